@@ -19,7 +19,7 @@ public abstract class Behaviour : Component
             if (enabled == value)
                 return;
             enabled = value;
-            Lifecycle.OnEnabledChanged(this);
+            RefreshLive();
         }
     }
 

@@ -32,8 +32,11 @@ public abstract class Component
 
     internal bool DestroyQueued { get; set; }
 
-    /// Whether the component itself wants to be live when its object is active.
+    /// Whether the component itself wants to be live when its object is active. Components with
+    /// their own enabled flag override this and call RefreshLive when the flag changes.
     internal virtual bool WantsLive => true;
+
+    internal void RefreshLive() => Lifecycle.OnEnabledChanged(this);
 
     internal void Attach(GameObject gameObject, long sequence)
     {

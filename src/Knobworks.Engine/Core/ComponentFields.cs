@@ -69,7 +69,7 @@ internal static class ComponentFields
             foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
                          | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsInitOnly && !field.IsNotSerialized)
+                if (!field.IsInitOnly && !field.IsDefined(typeof(NonSerializedAttribute), false))
                     fields.Add(field);
             }
         }

@@ -11,6 +11,13 @@ public static class EngineRuntime
         Destruction.Reset();
         CoroutineScheduler.Reset();
         Time.Reset();
+        Input.Reset();
+        Prefs.Reset();
+        Application.Reset();
+        Screen.Reset();
+        GameRandom.Reset();
+        Platform.Haptics.Reset();
+        Log.Reset();
         EngineSystems.ResetAll();
     }
 }

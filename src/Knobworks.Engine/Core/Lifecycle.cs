@@ -49,11 +49,12 @@ internal static class Lifecycle
             Wake(component);
     }
 
-    public static void OnEnabledChanged(Behaviour b)
+    /// The component's own wish to be live (WantsLive) changed.
+    public static void OnEnabledChanged(Component b)
     {
         if (b.Destroyed || b.Destroying || !b.GameObject.ActiveInHierarchy)
             return;
-        if (b.Enabled)
+        if (b.WantsLive)
         {
             if (!b.Awoken || Deferring)
                 QueueWakeOrWake(b);

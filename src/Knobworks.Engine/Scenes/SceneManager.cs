@@ -58,7 +58,7 @@ public static class SceneManager
     /// End-of-frame point of the loop.
     internal static void ApplyPendingLoad()
     {
-        if (pendingIndex < 0 || Time.FrameCount < pendingReadyFrame)
+        if (pendingIndex < 0 || Time.CurrentFrame < pendingReadyFrame)
             return;
         int index = pendingIndex;
         pendingIndex = -1;
@@ -100,7 +100,7 @@ public static class SceneManager
         if (index < 0)
             return;
         pendingIndex = index;
-        pendingReadyFrame = Time.FrameCount + framesToWait;
+        pendingReadyFrame = Time.CurrentFrame + framesToWait;
         if (operation is not null)
             WaitingOperations.Add(operation);
     }

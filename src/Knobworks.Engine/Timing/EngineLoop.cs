@@ -22,28 +22,39 @@ public sealed class EngineLoop
         if (!float.IsFinite(unscaledDeltaSeconds) || unscaledDeltaSeconds < 0f)
             unscaledDeltaSeconds = 0f;
         Time.BeginFrame(unscaledDeltaSeconds);
-        EngineSystems.FrameStart();
-        Lifecycle.RunPendingStarts();
-        RunFixedSteps();
-        BehaviourDispatch.RunUpdate();
-        CoroutineScheduler.RunPhase();
-        EngineSystems.AfterCoroutines();
-        BehaviourDispatch.RunLateUpdate();
-        Destruction.Flush();
-        SceneManager.ApplyPendingLoad();
-        EngineSystems.BeforeRender();
         try
         {
+            EngineSystems.FrameStart();
+            Lifecycle.RunPendingStarts();
+            RunFixedSteps();
+            BehaviourDispatch.RunUpdate();
+            CoroutineScheduler.RunPhase();
+            EngineSystems.AfterCoroutines();
+            BehaviourDispatch.RunLateUpdate();
+            Destruction.Flush();
+            SceneManager.ApplyPendingLoad();
+            EngineSystems.BeforeRender();
             Render?.Invoke();
         }
         catch (Exception e)
         {
-            CallbackErrors.Report(e, "Render");
+            // Game callbacks are caught where they run; what lands here is a Render handler.
+            CallbackErrors.Report(e, "Frame");
+        }
+        finally
+        {
+            Time.EndFrame();
         }
     }
 
     /// OnApplicationQuit to every behaviour of an active object, then the application's Quitting event.
-    public void Quit() => Lifecycle.BroadcastApplicationQuit();
+    public void Quit()
+    {
+        if (Application.IsQuitting)
+            return;
+        Lifecycle.BroadcastApplicationQuit();
+        Application.RaiseQuitting();
+    }
 
     private void RunFixedSteps()
     {

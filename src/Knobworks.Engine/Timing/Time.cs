@@ -43,16 +43,24 @@ public static class Time
 
     internal static double GameTimeExact => gameTime;
 
+    /// The frame in progress, or the next one to run when called between frames.
+    internal static int CurrentFrame => InFrame ? FrameCount : FrameCount + 1;
+
+    internal static bool InFrame { get; private set; }
+
     internal static double RealtimeExact => realtime;
 
     internal static void BeginFrame(float unscaledDelta)
     {
         FrameCount++;
+        InFrame = true;
         UnscaledDeltaTime = unscaledDelta;
         deltaTime = unscaledDelta * timeScale;
         gameTime += deltaTime;
         realtime += unscaledDelta;
     }
+
+    internal static void EndFrame() => InFrame = false;
 
     internal static void EnterFixedStep() => inFixedStep = true;
 
@@ -67,5 +75,6 @@ public static class Time
         UnscaledDeltaTime = 0f;
         FrameCount = 0;
         inFixedStep = false;
+        InFrame = false;
     }
 }
