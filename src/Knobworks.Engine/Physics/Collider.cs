@@ -8,8 +8,10 @@ namespace Knobworks.Engine.Physics;
 /// A collision shape on its object's layer, sized from the object's scale. Without a rigidbody on the
 /// object or a parent it is static and follows its transform before every query and step.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Component
 {
+    private bool enabled = true;
+
     // Runtime state owned by the physics world; never copied into clones.
     [NonSerialized] internal Rigidbody? attached;
     [NonSerialized] internal RigidBody? staticBody;
@@ -18,6 +20,19 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal Vector3 builtScale;
     [NonSerialized] internal bool shapeDirty;
     [NonSerialized] internal int generation = -1;
+
+    /// <summary>A disabled collider is out of the simulation and of every query.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            RefreshLive();
+        }
+    }
 
     public Rigidbody? AttachedRigidbody => attached;
 
@@ -36,9 +51,11 @@ public abstract class Collider : Behaviour
 
     public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
 
-    protected override void OnEnable() => PhysicsWorld.Instance.AddCollider(this);
+    internal override bool WantsLive => enabled;
 
-    protected override void OnDisable() => PhysicsWorld.Instance.RemoveCollider(this);
+    internal override void EngineEnable() => PhysicsWorld.Instance.AddCollider(this);
+
+    internal override void EngineDisable() => PhysicsWorld.Instance.RemoveCollider(this);
 
     /// <summary>Subclasses call this when a size or centre changes so the shape is rebuilt before the next query.</summary>
     private protected void MarkShapeChanged() => PhysicsWorld.Instance.MarkShapeChanged(this);
