@@ -75,6 +75,33 @@ public sealed class TweenLifecycleTests : TweenTestBase
     }
 
     [Fact]
+    public void Handles_keep_finding_their_own_tween_as_the_storage_grows_and_compacts()
+    {
+        const int n = 200;   // past the initial capacity
+        var values = new float[n];
+        var handles = new TweenHandle[n];
+        for (int i = 0; i < n; i++)
+        {
+            int k = i;
+            handles[i] = Tween.Float(values, () => values[k], v => values[k] = v, 1f, k % 3 == 0 ? 0.1f : 1f).SetEase(Ease.Linear);
+        }
+        Advance(0.1f);   // every third finishes and is dropped, the rest move down
+
+        var fresh = new TweenHandle[n / 3];
+        for (int i = 0; i < fresh.Length; i++)
+            fresh[i] = Tween.Float(this, () => 0f, _ => { }, 1f, 5f);   // reuse the freed slots
+        for (int i = 0; i < n; i++)
+        {
+            Assert.Equal(i % 3 != 0, handles[i].IsAlive);
+            handles[i].Kill(complete: i % 2 == 0);
+        }
+
+        for (int i = 0; i < n; i++)
+            Assert.Equal(i % 3 == 0 || i % 2 == 0 ? 1f : 0.1f, values[i], 5);
+        Assert.All(fresh, h => Assert.True(h.IsAlive));
+    }
+
+    [Fact]
     public void Kill_all_kills_without_completing_and_leaves_old_handles_stale()
     {
         Transform t = NewTransform();
