@@ -1,0 +1,23 @@
+namespace Knobworks.Desktop.Launch;
+
+// What the command line asked for. Null means "not given, use the default".
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataDirectory { get; init; }
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public string? Scene { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? ReplayPath { get; init; }
+    public string? StateDumpPath { get; init; }
+    public bool ExitWhenDone { get; init; }
+    public bool VSync { get; init; } = true;
+    public bool HapticPulse { get; init; } = true;
+    public bool ShowHelp { get; init; }
+}

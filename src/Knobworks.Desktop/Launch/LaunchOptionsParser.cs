@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace Knobworks.Desktop.Launch;
+
+public static class LaunchOptionsParser
+{
+    public const string Help = """
+        Usage: knobworks [options]
+
+          --data-dir DIR       where saves, logs and screenshots go (default: the per-user data directory)
+          --windowed           start in a window (default)
+          --fullscreen         start fullscreen; F11 or Alt+Enter toggles at any time
+          --size WxH           window size in pixels, e.g. 1280x720 (default 1280x720)
+          --scene NAME         start in this scene instead of the first one
+          --seed N             seed the random generator (repeatable runs)
+          --no-vsync           present as fast as possible (benchmarks)
+          --no-haptic-pulse    no on-screen pulse for haptic feedback
+          --help, -h           show this text
+
+        For tests and tools:
+          --frames N           run N frames, then exit 0
+          --screenshot PATH    save a PNG of the last frame before exiting
+          --replay FILE        play pointer events from FILE, one per line:
+                                 <seconds> down|move|up <x> <y>   window pixels, origin top-left
+                                 <seconds> key escape|home
+                               seconds count from the first frame; '#' starts a comment
+          --state-dump PATH    write a JSON dump of scene objects and device values before exiting
+          --exit               exit once the replay has finished (without --replay: after the first frame)
+
+        Keys: F11 / Alt+Enter fullscreen, F12 screenshot into <data-dir>/screenshots.
+        """;
+
+    // Either the options or one line saying what is wrong; never throws for bad input.
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h": options = options with { ShowHelp = true }; break;
+                case "--windowed": options = options with { Fullscreen = false }; break;
+                case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--exit": options = options with { ExitWhenDone = true }; break;
+                case "--no-vsync": options = options with { VSync = false }; break;
+                case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
+                    or "--size" or "--seed" or "--frames":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    {
+                        error = $"option {arg} needs a value";
+                        return false;
+                    }
+                    if (!TryApply(arg, args[++i], ref options, out error)) return false;
+                    break;
+                default:
+                    error = $"unknown option '{arg}' (see --help)";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryApply(string name, string value, ref LaunchOptions options, out string error)
+    {
+        error = "";
+        switch (name)
+        {
+            case "--data-dir": options = options with { DataDirectory = value }; return true;
+            case "--scene": options = options with { Scene = value }; return true;
+            case "--screenshot": options = options with { ScreenshotPath = value }; return true;
+            case "--replay": options = options with { ReplayPath = value }; return true;
+            case "--state-dump": options = options with { StateDumpPath = value }; return true;
+            case "--size":
+                if (!TryParseSize(value, out var w, out var h))
+                {
+                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{value}'";
+                    return false;
+                }
+                options = options with { Width = w, Height = h };
+                return true;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    error = $"--seed expects a whole number, got '{value}'";
+                    return false;
+                }
+                options = options with { Seed = seed };
+                return true;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                {
+                    error = $"--frames expects a positive whole number, got '{value}'";
+                    return false;
+                }
+                options = options with { Frames = frames };
+                return true;
+            default:
+                error = $"unknown option '{name}' (see --help)";
+                return false;
+        }
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 16384 && height is >= 120 and <= 16384;
+    }
+}

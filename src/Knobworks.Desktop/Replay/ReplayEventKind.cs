@@ -1,0 +1,10 @@
+namespace Knobworks.Desktop.Replay;
+
+public enum ReplayEventKind
+{
+    Down,
+    Move,
+    Up,
+    KeyEscape,
+    KeyHome,
+}

@@ -1,0 +1,8 @@
+namespace Knobworks.Engine.Audio.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+}

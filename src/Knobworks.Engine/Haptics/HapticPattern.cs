@@ -1,0 +1,9 @@
+namespace Knobworks.Engine.Platform;
+
+public enum HapticPattern
+{
+    LightImpact,
+    MediumImpact,
+    Success,
+    Failure,
+}

@@ -1,0 +1,6 @@
+namespace Knobworks.Engine.Platform;
+
+public interface IHaptics
+{
+    void Play(HapticPattern pattern);
+}

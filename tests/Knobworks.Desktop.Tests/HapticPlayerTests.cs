@@ -1,0 +1,53 @@
+using Knobworks.Desktop.Haptics;
+using Knobworks.Engine.Platform;
+
+namespace Knobworks.Desktop.Tests;
+
+public sealed class HapticPlayerTests
+{
+    [Theory]
+    [InlineData(HapticPattern.LightImpact)]
+    [InlineData(HapticPattern.MediumImpact)]
+    [InlineData(HapticPattern.Success)]
+    [InlineData(HapticPattern.Failure)]
+    public void Plays_every_pulse_of_the_pattern_in_order_then_stops(HapticPattern pattern)
+    {
+        var player = new HapticPlayer();
+        var started = new List<HapticPulse>();
+        player.PulseStarted += started.Add;
+
+        player.Play(pattern);
+        for (var t = 0f; t < HapticPatterns.Duration(pattern) + 0.1f; t += 0.01f) player.Update(0.01f);
+
+        Assert.Equal(HapticPatterns.Of(pattern).ToArray(), started);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(0f, player.Strength);
+    }
+
+    [Fact]
+    public void Strength_follows_the_pattern_and_a_new_pattern_replaces_the_old()
+    {
+        var player = new HapticPlayer();
+        player.Play(HapticPattern.Success);
+        Assert.Equal(HapticPatterns.Of(HapticPattern.Success)[0].Strength, player.Strength);
+
+        player.Update(HapticPatterns.Of(HapticPattern.Success)[0].Seconds + 0.001f);
+        Assert.Equal(0f, player.Strength);   // the pause between knocks
+
+        player.Play(HapticPattern.LightImpact);
+        Assert.Equal(HapticPatterns.PeakStrength(HapticPattern.LightImpact), player.Strength);
+        Assert.True(HapticPatterns.PeakStrength(HapticPattern.LightImpact) < HapticPatterns.PeakStrength(HapticPattern.MediumImpact));
+    }
+
+    [Fact]
+    public void One_long_frame_runs_through_several_pulses()
+    {
+        var player = new HapticPlayer();
+        var count = 0;
+        player.PulseStarted += _ => count++;
+        player.Play(HapticPattern.Failure);
+        player.Update(10f);
+        Assert.Equal(HapticPatterns.Of(HapticPattern.Failure).Length, count);
+        Assert.False(player.IsPlaying);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Knobworks.Desktop.Replay;
+
+namespace Knobworks.Desktop.Tests;
+
+public sealed class ReplayScriptTests
+{
+    [Fact]
+    public void Reads_pointer_and_key_events_skipping_comments_and_blank_lines()
+    {
+        const string text = """
+            # press the button
+            0.5 down 100 200
+            0.6   move 110.5 200   # drag a little
+
+            0.7 up 110.5 200
+            1 key escape
+            1 key home
+            """;
+
+        Assert.True(ReplayScript.TryParse(text, "r.txt", out var script, out var error), error);
+
+        Assert.Equal(
+        [
+            new ReplayEvent(0.5f, ReplayEventKind.Down, new Vector2(100, 200)),
+            new ReplayEvent(0.6f, ReplayEventKind.Move, new Vector2(110.5f, 200)),
+            new ReplayEvent(0.7f, ReplayEventKind.Up, new Vector2(110.5f, 200)),
+            new ReplayEvent(1f, ReplayEventKind.KeyEscape, Vector2.Zero),
+            new ReplayEvent(1f, ReplayEventKind.KeyHome, Vector2.Zero),
+        ], script.Events);
+        Assert.Equal(1f, script.Duration);
+    }
+
+    [Theory]
+    [InlineData("0.5 tap 1 2", "r.txt:1: unknown action 'tap' (down, move, up or key)")]
+    [InlineData("x down 1 2", "r.txt:1: expected a time in seconds, got 'x'")]
+    [InlineData("-1 down 1 2", "r.txt:1: expected a time in seconds, got '-1'")]
+    [InlineData("0.5 down 1", "r.txt:1: expected '<seconds> down|move|up <x> <y>' or '<seconds> key escape|home'")]
+    [InlineData("0.5 down a 2", "r.txt:1: expected pixel coordinates, got 'a 2'")]
+    [InlineData("0.5 key space", "r.txt:1: unknown key 'space' (escape or home)")]
+    [InlineData("1 down 1 2\n\n0.5 up 1 2", "r.txt:3: time 0.5 is earlier than the line before")]
+    public void Bad_lines_name_the_file_and_line(string text, string expected)
+    {
+        Assert.False(ReplayScript.TryParse(text, "r.txt", out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void A_missing_file_is_an_error_not_an_exception()
+    {
+        Assert.False(ReplayScript.TryLoad("/nonexistent/replay.txt", out _, out var error));
+        Assert.StartsWith("cannot read replay file '/nonexistent/replay.txt'", error);
+    }
+}
