@@ -9,7 +9,7 @@ public sealed class Animator : Behaviour, IListMember
     private int[] values = [];
     private AnimatorState? current;
     private float stateTime;
-    private int listIndex = -1;
+    [NonSerialized] private int listIndex = -1;
 
     public AnimatorController? Controller
     {
@@ -111,11 +111,10 @@ public sealed class Animator : Behaviour, IListMember
 
     protected override void OnDisable() => AnimationSystem.Animators.Remove(this);
 
-    protected override void CopyFrom(Component source)
+    protected internal override void CopyFrom(Component source)
     {
         base.CopyFrom(source);
         values = (int[])((Animator)source).values.Clone();
-        listIndex = -1;
     }
 
     private AnimatorTransition? FindTransition(AnimatorState state, float normalizedTime)

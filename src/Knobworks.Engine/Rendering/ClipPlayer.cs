@@ -6,7 +6,7 @@ namespace Knobworks.Engine.Rendering;
 public sealed class ClipPlayer : Behaviour, IListMember
 {
     private List<ClipState> states = [];
-    private int listIndex = -1;
+    [NonSerialized] private int listIndex = -1;
 
     public bool PlayAutomatically { get; set; } = true;
 
@@ -91,7 +91,7 @@ public sealed class ClipPlayer : Behaviour, IListMember
 
     protected override void OnDisable() => AnimationSystem.ClipPlayers.Remove(this);
 
-    protected override void CopyFrom(Component source)
+    protected internal override void CopyFrom(Component source)
     {
         base.CopyFrom(source);
         var other = (ClipPlayer)source;
@@ -103,6 +103,5 @@ public sealed class ClipPlayer : Behaviour, IListMember
             states.Add(copy);
             if (state == other.DefaultClip) DefaultClip = copy;
         }
-        listIndex = -1;
     }
 }

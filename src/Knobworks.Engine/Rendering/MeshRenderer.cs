@@ -9,7 +9,7 @@ public sealed class MeshRenderer : Behaviour, IListMember
 {
     private Material? material;
     private Material? sharedMaterial;
-    private int listIndex = -1;
+    [NonSerialized] private int listIndex = -1;
 
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
 
@@ -53,10 +53,9 @@ public sealed class MeshRenderer : Behaviour, IListMember
 
     protected override void OnDisable() => RenderRegistry.MeshRendererList.Remove(this);
 
-    protected override void CopyFrom(Component source)
+    protected internal override void CopyFrom(Component source)
     {
         base.CopyFrom(source);
-        listIndex = -1;
         var other = (MeshRenderer)source;
         material = other.material is null ? null : new Material(other.material);
     }

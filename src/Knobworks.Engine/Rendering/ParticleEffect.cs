@@ -19,14 +19,18 @@ public sealed class ParticleEffect : Behaviour, IListMember
     private float emitDebt;
     private bool playing;
     private bool emitting;
+    // Set on enable: the effect starts at its first use if PlayOnAwake is still on by then, so a
+    // builder can switch it off right after AddComponent.
+    private bool autoPlayPending;
     private uint rng = NextSeed();
     private int maxParticles = 1000;
-    private int listIndex = -1;
+    [NonSerialized] private int listIndex = -1;
 
     public float Duration { get; set; } = 5f;
     public bool Looping { get; set; } = true;
 
-    /// Starts playing whenever the component becomes enabled in an active object.
+    /// Starts playing whenever the component becomes enabled in an active object (decided at the
+    /// effect's first use after that: the next simulation step or call).
     public bool PlayOnAwake { get; set; } = true;
 
     public FloatRange StartLifetime { get; set; } = 5f;
@@ -68,8 +72,15 @@ public sealed class ParticleEffect : Behaviour, IListMember
         }
     }
 
-    public bool IsPlaying => playing;
-    public bool IsEmitting => emitting;
+    public bool IsPlaying
+    {
+        get { ResolveAutoPlay(); return playing; }
+    }
+
+    public bool IsEmitting
+    {
+        get { ResolveAutoPlay(); return emitting; }
+    }
 
     /// Seconds into the current cycle.
     public float Time => time;
@@ -101,19 +112,19 @@ public sealed class ParticleEffect : Behaviour, IListMember
 
     public void Clear(bool withChildren = true)
     {
-        if (!withChildren) { count = 0; return; }
+        if (!withChildren) { ClearSelf(); return; }
         CollectFamily();
-        for (var i = 0; i < Scratch.Count; i++) Scratch[i].count = 0;
+        for (var i = 0; i < Scratch.Count; i++) Scratch[i].ClearSelf();
         Scratch.Clear();
     }
 
     /// Playing or still showing particles.
     public bool IsAlive(bool withChildren = true)
     {
-        if (!withChildren) return playing || count > 0;
+        if (!withChildren) return IsAliveSelf();
         CollectFamily();
         var alive = false;
-        for (var i = 0; i < Scratch.Count && !alive; i++) alive = Scratch[i].playing || Scratch[i].count > 0;
+        for (var i = 0; i < Scratch.Count && !alive; i++) alive = Scratch[i].IsAliveSelf();
         Scratch.Clear();
         return alive;
     }
@@ -121,6 +132,7 @@ public sealed class ParticleEffect : Behaviour, IListMember
     /// Advances the effect by `dt` seconds: ages and moves live particles, then emits.
     internal void Simulate(float dt)
     {
+        ResolveAutoPlay();
         if (dt <= 0f) return;
         Age(dt);
         if (emitting) Emit(dt);
@@ -130,14 +142,12 @@ public sealed class ParticleEffect : Behaviour, IListMember
     protected override void OnEnable()
     {
         RenderRegistry.ParticleEffectList.Add(this);
-        if (!PlayOnAwake) return;
-        StopSelf(clear: true);
-        PlaySelf();
+        autoPlayPending = true;
     }
 
     protected override void OnDisable() => RenderRegistry.ParticleEffectList.Remove(this);
 
-    protected override void CopyFrom(Component source)
+    protected internal override void CopyFrom(Component source)
     {
         base.CopyFrom(source);
         var other = (ParticleEffect)source;
@@ -148,12 +158,35 @@ public sealed class ParticleEffect : Behaviour, IListMember
         emitDebt = 0f;
         playing = false;
         emitting = false;
+        autoPlayPending = false;
         rng = NextSeed();
-        listIndex = -1;
+    }
+
+    private void ResolveAutoPlay()
+    {
+        if (!autoPlayPending) return;
+        autoPlayPending = false;
+        if (!PlayOnAwake) return;
+        playing = false;
+        count = 0;
+        PlaySelf();
+    }
+
+    private bool IsAliveSelf()
+    {
+        ResolveAutoPlay();
+        return playing || count > 0;
+    }
+
+    private void ClearSelf()
+    {
+        ResolveAutoPlay();
+        count = 0;
     }
 
     private void PlaySelf()
     {
+        ResolveAutoPlay();
         if (playing) return;
         playing = true;
         emitting = true;
@@ -163,6 +196,7 @@ public sealed class ParticleEffect : Behaviour, IListMember
 
     private void StopSelf(bool clear)
     {
+        ResolveAutoPlay();
         playing = false;
         emitting = false;
         if (clear) count = 0;

@@ -8,7 +8,7 @@ public sealed class TextMesh : Behaviour, IListMember
     private Color color = Color.White;
     private float characterSize = 0.1f;
     private TextAnchor anchor = TextAnchor.MiddleCenter;
-    private int listIndex = -1;
+    [NonSerialized] private int listIndex = -1;
 
     public string Text
     {
@@ -45,10 +45,4 @@ public sealed class TextMesh : Behaviour, IListMember
     protected override void OnEnable() => RenderRegistry.TextMeshList.Add(this);
 
     protected override void OnDisable() => RenderRegistry.TextMeshList.Remove(this);
-
-    protected override void CopyFrom(Component source)
-    {
-        base.CopyFrom(source);
-        listIndex = -1;
-    }
 }

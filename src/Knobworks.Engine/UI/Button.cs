@@ -60,7 +60,7 @@ public sealed class Button : Behaviour
         IsPressed = false;
     }
 
-    protected override void CopyFrom(Component source)
+    protected internal override void CopyFrom(Component source)
     {
         base.CopyFrom(source);
         onClick = ((Button)source).onClick.Copy();

@@ -7,8 +7,8 @@ namespace Knobworks.Engine.UI;
 /// units scaled from `ReferenceResolution`. Canvases draw by `SortOrder`, later ones on top.
 public sealed class Canvas : Behaviour, IListMember
 {
-    private static int sequenceCounter;
-    private int listIndex = -1;
+    private static int enableCounter;
+    [NonSerialized] private int listIndex = -1;
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
@@ -20,7 +20,7 @@ public sealed class Canvas : Behaviour, IListMember
     public int SortOrder { get; set; }
 
     /// Order of enabling, to keep canvases of equal sort order in a stable order.
-    internal int Sequence { get; private set; }
+    internal int EnableOrder { get; private set; }
 
     /// Screen pixels per canvas unit.
     public float ScaleFactor
@@ -47,15 +47,9 @@ public sealed class Canvas : Behaviour, IListMember
 
     protected override void OnEnable()
     {
-        Sequence = ++sequenceCounter;
+        EnableOrder = ++enableCounter;
         UIRegistry.CanvasList.Add(this);
     }
 
     protected override void OnDisable() => UIRegistry.CanvasList.Remove(this);
-
-    protected override void CopyFrom(Component source)
-    {
-        base.CopyFrom(source);
-        listIndex = -1;
-    }
 }

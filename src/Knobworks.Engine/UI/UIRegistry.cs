@@ -27,7 +27,7 @@ public static class UIRegistry
         Roots.Clear();
         foreach (var canvas in CanvasList.Span)
             if (canvas.Transform.Parent?.GetComponentInParent<Canvas>() is null) Roots.Add(canvas);
-        Roots.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
+        Roots.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableOrder.CompareTo(b.EnableOrder));
         foreach (var root in Roots) Walk(root.Transform);
         Roots.Clear();
     }

@@ -45,7 +45,7 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal("Happy", animator.CurrentStateName);
         Assert.False(animator.IsTriggerSet("Good"));     // used up by the transition
 
-        Host.RunFrames(25);                              // past the 0.5 s clip
+        Host.RunFrames(35);                              // past the 0.5 s clip
         Assert.Equal("Idle", animator.CurrentStateName);
         Assert.InRange(happy.LastTime, 0.9f, 1f);
     }

@@ -6,8 +6,8 @@ public abstract class EngineTest : IDisposable
     protected EngineTest()
     {
         EngineRuntime.Reset();
-        Log = LogCapture.Start();
         Host = new HeadlessHost();
+        Log = LogCapture.Start();
     }
 
     protected HeadlessHost Host { get; }

@@ -12,7 +12,7 @@ public sealed class ButtonClickTests : UITest
     public ButtonClickTests()
     {
         var face = Element<Image>("Play", Canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(120, 40));
-        button = face.AddComponent<Button>();
+        button = face.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(() => clicks++);
         centre = Centre(face);
     }
@@ -89,8 +89,9 @@ public sealed class ButtonClickTests : UITest
     [Fact]
     public void The_pointer_over_the_button_highlights_it_and_tints_its_graphic()
     {
+        Host.Input.Press(new Vector2(20, 20));
         Host.Input.MoveTo(centre);
-        Host.RunFrames(1);
+        Host.RunFrames(2);
 
         Assert.Equal(ButtonState.Highlighted, button.State);
         Assert.Equal(button.HighlightedTint, button.TargetGraphic!.DrawColor);

@@ -49,7 +49,7 @@ public sealed class HitTestTests : UITest
     public void A_button_is_found_through_its_label_and_blocked_by_a_graphic_above_it()
     {
         var face = Panel("Button");
-        var button = face.AddComponent<Button>();
+        var button = face.GameObject.AddComponent<Button>();
         var label = Element<Text>("Label", face.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 20));
 
         Assert.Same(label, UIHitTest.Raycast(Middle));
