@@ -134,6 +134,8 @@ internal static class TweenRunner
         if (!MoveTo(index, progress))
             return false;
         ref TweenData moved = ref Storage[index];
+        if (moved.Has(TweenFlags.Dead))
+            return false;   // killed by its own getter or setter
         if (progress >= 1f)
             moved.Flags |= TweenFlags.Stepped | TweenFlags.Completed;
         else if (moved.OnUpdate is not null)
@@ -168,19 +170,21 @@ internal static class TweenRunner
             return;
         }
         int epoch = Storage.Epoch;
-        if (!entry.Has(TweenFlags.Completed) && !MoveTo(index, 1f))
+        bool atEnd = entry.Has(TweenFlags.Completed);
+        Action? onUpdate = entry.OnUpdate;
+        Action? onComplete = entry.OnComplete;
+        // Released before it moves, so a setter or callback that kills it again finds nothing left
+        // to complete. The entry stays at its index until the next compaction.
+        Storage.Release(ref entry);
+        if (!atEnd && !MoveTo(index, 1f))
             return;
-        ref TweenData done = ref Storage[index];
-        Action? onUpdate = done.OnUpdate;
-        Action? onComplete = done.OnComplete;
-        Storage.Release(ref done);
         Invoke(onUpdate);
         if (Storage.Epoch == epoch)
             Invoke(onComplete);
     }
 
-    // Begins the tween if needed and sets its value for the progress; false when the tween died
-    // or the storage was reset on the way (only value tweens run user code here).
+    // Begins the tween if needed and sets its value for the progress; false when a getter or
+    // setter failed or reset the storage (only value tweens run user code here).
     private static bool MoveTo(int index, float progress)
     {
         ref TweenData entry = ref Storage[index];
@@ -210,8 +214,6 @@ internal static class TweenRunner
                 if (Storage.Epoch != epoch)
                     return false;
                 entry = ref Storage[index];
-                if (entry.Has(TweenFlags.Dead))
-                    return false;
                 entry.From = from;
                 entry.Flags |= TweenFlags.Started;
             }
@@ -227,7 +229,7 @@ internal static class TweenRunner
                 Storage.Release(ref Storage[index]);
             return false;
         }
-        return Storage.Epoch == epoch && !Storage[index].Has(TweenFlags.Dead);
+        return Storage.Epoch == epoch;
     }
 
     private static bool IsTargetAlive(object target) => target switch

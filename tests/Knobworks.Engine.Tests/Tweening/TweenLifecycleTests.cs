@@ -186,6 +186,29 @@ public sealed class TweenLifecycleTests : TweenTestBase
     }
 
     [Fact]
+    public void A_tween_that_completes_itself_from_its_own_setter_or_callback_completes_once()
+    {
+        float value = 0f;
+        int completions = 0;
+        TweenHandle fromSetter = default;
+        fromSetter = Tween.Float(this, () => value, v =>
+        {
+            value = v;
+            fromSetter.Kill(complete: true);
+        }, 1f, 1f).OnComplete(() => completions++);
+        TweenHandle fromCallback = default;
+        fromCallback = Tween.Float(this, () => 0f, _ => { }, 1f, 1f)
+            .OnUpdate(() => fromCallback.Kill(complete: true))
+            .OnComplete(() => completions++);
+
+        Advance(0.1f);
+        Advance(0.1f);
+
+        Assert.Equal(1f, value);
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
     public void A_destroyed_target_ends_its_tweens_quietly()
     {
         LogCapture log = LogCapture.Start();
