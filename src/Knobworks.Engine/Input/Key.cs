@@ -1,0 +1,13 @@
+namespace Knobworks.Engine;
+
+/// Keys the game and the desktop host read. Escape doubles as the phone's back key.
+/// Values index a bit mask, so they stay below 64.
+public enum Key
+{
+    Escape,
+    Home,
+    Enter,
+    LeftAlt,
+    F11,
+    F12,
+}

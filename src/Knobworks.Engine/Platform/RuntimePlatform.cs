@@ -1,0 +1,8 @@
+namespace Knobworks.Engine;
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+    IPhonePlayer,
+}

@@ -1,0 +1,65 @@
+using Microsoft.Extensions.Logging;
+
+namespace Knobworks.Engine.Tests;
+
+public sealed class LogTests : ServiceTest
+{
+    public static TheoryData<string> Texts =>
+    [
+        "plain text",
+        "Application quitting, we won't allow to create anything new from now on for Foo Bar",
+        "braces {0} and {name} are not templates",
+        "unbalanced { brace",
+        "percent %s and tab\tinside",
+        "",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Texts_arrive_unchanged_at_every_level(string text)
+    {
+        Log.Info(text);
+        Log.Warning(text);
+        Log.Error(text);
+
+        Assert.Equal(
+            [new LogLine(LogLevel.Information, text), new LogLine(LogLevel.Warning, text), new LogLine(LogLevel.Error, text)],
+            Captured.Lines);
+    }
+
+    [Fact]
+    public void Contains_matches_level_and_whole_text()
+    {
+        Log.Warning("Scene 'x' is not in the build list");
+
+        Assert.True(Captured.Contains(LogLevel.Warning, "Scene 'x' is not in the build list"));
+        Assert.False(Captured.Contains(LogLevel.Error, "Scene 'x' is not in the build list"));
+        Assert.False(Captured.Contains(LogLevel.Warning, "Scene 'x'"));
+        Assert.Equal(1, Captured.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Clear_forgets_earlier_lines_and_a_new_capture_takes_over()
+    {
+        Log.Info("before");
+        Captured.Clear();
+        Log.Info("after");
+        Assert.Equal([new LogLine(LogLevel.Information, "after")], Captured.Lines);
+
+        var next = LogCapture.Start();
+        Log.Info("later");
+
+        Assert.Equal([new LogLine(LogLevel.Information, "after")], Captured.Lines);
+        Assert.Equal([new LogLine(LogLevel.Information, "later")], next.Lines);
+    }
+
+    [Fact]
+    public void The_default_console_log_accepts_lines_after_reset()
+    {
+        Log.Reset();
+
+        Log.Info("to the console");
+
+        Assert.Empty(Captured.Lines);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Knobworks.Engine.Tests;
+
+/// A writer process killed outright must lose none of the sets it finished.
+public sealed class StoreDurabilityTests : ServiceTest, IDisposable
+{
+    private const int RoundsBeforeKill = 200;
+    private readonly TempDirectory temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void Every_finished_set_survives_a_killed_process()
+    {
+        var storePath = temp.File("prefs.db");
+        using var probe = StartProbe(storePath, rounds: 100_000);
+
+        // Kill while the probe is still writing: the last round it reported is the floor we check.
+        var lastReported = -1;
+        try
+        {
+            while (lastReported < RoundsBeforeKill)
+            {
+                var line = probe.StandardOutput.ReadLine()
+                    ?? throw new InvalidOperationException($"Probe ended early: {probe.StandardError.ReadToEnd()}");
+                if (int.TryParse(line, CultureInfo.InvariantCulture, out var round))
+                    lastReported = round;
+            }
+        }
+        finally
+        {
+            probe.Kill(entireProcessTree: true);
+            probe.WaitForExit();
+        }
+
+        Assert.True(File.Exists(storePath + "-wal"), "the kill should leave the write-ahead log behind");
+        using var store = new SqliteKeyValueStore(storePath);
+        for (var i = 0; i <= lastReported; i++)
+        {
+            Assert.True(store.TryGetInt($"int{i}", out var n) && n == i, $"int{i}");
+            Assert.True(store.TryGetFloat($"float{i}", out var f) && f == i + 0.25f, $"float{i}");
+            Assert.True(store.TryGetString($"text{i}", out var s) && s == $"value {i}", $"text{i}");
+        }
+    }
+
+    private static Process StartProbe(string storePath, int rounds)
+    {
+        var probeDll = typeof(StoreDurabilityTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "StoreProbePath").Value!;
+        Assert.True(File.Exists(probeDll), $"probe not built at {probeDll}");
+
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(probeDll);
+        start.ArgumentList.Add(storePath);
+        start.ArgumentList.Add(rounds.ToString(CultureInfo.InvariantCulture));
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start the probe.");
+    }
+}
