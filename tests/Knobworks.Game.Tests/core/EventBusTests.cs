@@ -189,17 +189,18 @@ public sealed class EventBusTests : EngineTest
     public void A_nested_post_of_the_same_name_keeps_queued_changes_off_the_outer_walk()
     {
         var a = Make("a");
-        Make("b");
+        var b = Make("b");
         var late = Make("late", subscribe: false);
         a.during = () =>
         {
             a.during = null;
             late.Subscribe(Topic, late.Handle);
+            b.GameObject.SetActive(false);
             poster.OnEvent(Topic);
         };
 
         Assert.Equal(["a", "a", "b", "b"], Post());
-        Assert.Equal(["a", "b", "late"], Post());
+        Assert.Equal(["a", "late"], Post());
     }
 
     [Fact]
