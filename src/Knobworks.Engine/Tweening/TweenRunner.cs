@@ -17,7 +17,8 @@ internal static class TweenRunner
 
     public static int Count => Storage.Count;
 
-    public static TweenHandle Start(in TweenData data) => Storage.Add(data);
+    public static ref TweenData Start(TweenKind kind, object target, float duration, out TweenHandle handle) =>
+        ref Storage.Add(kind, target, duration, out handle);
 
     public static bool IsAlive(TweenHandle handle) => Storage.IndexOf(handle) >= 0;
 

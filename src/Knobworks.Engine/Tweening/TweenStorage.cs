@@ -32,20 +32,27 @@ internal sealed class TweenStorage
     /// <summary>The entry at a dense index. The reference is only good until the next <see cref="Add"/>.</summary>
     public ref TweenData this[int index] => ref _entries[index];
 
-    public TweenHandle Add(in TweenData data)
+    /// <summary>
+    /// Appends a tween and returns its entry for the caller to fill in place (entries past the end
+    /// are always cleared). The reference is only good until the next <see cref="Add"/>.
+    /// </summary>
+    public ref TweenData Add(TweenKind kind, object target, float duration, out TweenHandle handle)
     {
         if (_count == _entries.Length)
             Array.Resize(ref _entries, _entries.Length * 2);
         int slot = TakeSlot();
         int id = NextId();
         int index = _count++;
-        ref TweenData entry = ref _entries[index];
-        entry = data;
-        entry.Id = id;
-        entry.Slot = slot;
         _slotIds[slot] = id;
         _slotIndex[slot] = index;
-        return new TweenHandle(slot, id);
+        handle = new TweenHandle(slot, id);
+        ref TweenData entry = ref _entries[index];
+        entry.Id = id;
+        entry.Slot = slot;
+        entry.Kind = kind;
+        entry.Target = target;
+        entry.Duration = duration;
+        return ref entry;
     }
 
     /// <summary>Dense index of the handle's tween, or -1 when the handle is stale.</summary>

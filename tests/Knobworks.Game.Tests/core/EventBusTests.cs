@@ -204,6 +204,34 @@ public sealed class EventBusTests : EngineTest
     }
 
     [Fact]
+    public void A_change_queued_inside_a_post_of_another_name_waits_for_its_own_name_to_unlock()
+    {
+        var a = Make("a");
+        var inner = Make("inner", subscribe: false);
+        var late = Make("late", subscribe: false);
+        inner.Subscribe(OtherTopic, inner.Handle);
+        inner.during = () =>
+        {
+            inner.during = null;
+            late.Subscribe(Topic, late.Handle);
+            late.Subscribe(OtherTopic, late.Handle);
+        };
+        var innerPostHeard = Array.Empty<string>();
+        a.during = () =>
+        {
+            a.during = null;
+            poster.OnEvent(OtherTopic);
+            // The other name's post has ended: its change is applied, this name's is still queued.
+            innerPostHeard = Post(OtherTopic);
+        };
+
+        poster.OnEvent(Topic);
+
+        Assert.Equal(["inner", "late"], innerPostHeard);
+        Assert.Equal(["a", "late"], Post());
+    }
+
+    [Fact]
     public void A_receiver_subscribed_while_inactive_is_listed_once_when_it_becomes_active()
     {
         var a = Make("a", subscribe: false);
