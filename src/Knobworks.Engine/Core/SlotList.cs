@@ -1,0 +1,87 @@
+namespace Knobworks.Engine;
+
+/// Ordered membership list whose items own their index: O(1) removal leaves a hole, holes are
+/// squeezed out (order kept) only when nobody is walking the list. Items appended during a walk
+/// sit beyond the walk's captured end, so a walk never sees members added after it began.
+internal sealed class SlotList<T> where T : class
+{
+    public const int NoSlot = -1;
+
+    private readonly Action<T, int> setSlot;
+    private T?[] items = new T?[16];
+    private int count;
+    private int holes;
+    private int walkers;
+
+    public SlotList(Action<T, int> setSlot) => this.setSlot = setSlot;
+
+    /// Upper bound for index walks; entries may be null.
+    public int End => count;
+
+    public int Live => count - holes;
+
+    public T? this[int index] => items[index];
+
+    public void Add(T item)
+    {
+        if (walkers == 0 && holes > 0 && holes * 2 >= count)
+            Compact();
+        if (count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        items[count] = item;
+        setSlot(item, count);
+        count++;
+    }
+
+    public void Remove(T item, int slot)
+    {
+        if (slot < 0 || slot >= count || !ReferenceEquals(items[slot], item))
+            return;
+        items[slot] = null;
+        setSlot(item, NoSlot);
+        holes++;
+    }
+
+    /// Callers pair this with EndWalk in a finally block.
+    public int BeginWalk()
+    {
+        if (walkers == 0 && holes > 0)
+            Compact();
+        walkers++;
+        return count;
+    }
+
+    public void EndWalk() => walkers--;
+
+    public void Clear()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (items[i] is { } item)
+                setSlot(item, NoSlot);
+        }
+        Array.Clear(items, 0, count);
+        count = 0;
+        holes = 0;
+        walkers = 0;
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < count; read++)
+        {
+            if (items[read] is not { } item)
+                continue;
+            if (write != read)
+            {
+                items[write] = item;
+                setSlot(item, write);
+            }
+            write++;
+        }
+        Array.Clear(items, write, count - write);
+        count = write;
+        holes = 0;
+    }
+}

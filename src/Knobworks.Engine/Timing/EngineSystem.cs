@@ -1,0 +1,33 @@
+namespace Knobworks.Engine;
+
+/// A subsystem outside the object model (input, physics, tweens, UI, audio) hooked into the loop.
+internal abstract class EngineSystem
+{
+    /// Lower runs first within each hook.
+    public virtual int Order => 0;
+
+    /// First thing in the frame (input poll).
+    public virtual void FrameStart()
+    {
+    }
+
+    /// After the behaviours' FixedUpdate of each fixed step (physics).
+    public virtual void FixedStep(float dt)
+    {
+    }
+
+    /// After the coroutine phase (tweens).
+    public virtual void AfterCoroutines()
+    {
+    }
+
+    /// After the scene switch, before the Render event.
+    public virtual void BeforeRender()
+    {
+    }
+
+    /// Back to the just-started state; called by EngineRuntime.Reset. The system stays registered.
+    public virtual void Reset()
+    {
+    }
+}
