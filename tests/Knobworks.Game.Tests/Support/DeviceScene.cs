@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Physics;
 using Knobworks.Game.Content;
 
 namespace Knobworks.Game.Tests.Support;
@@ -53,6 +54,13 @@ public sealed class DeviceScene : IDisposable
         Bus.Listen(EventNames.OnInteractStart);
         Host.RunFrames(1);
         return this;
+    }
+
+    // The middle of the top face of the object's collider, where a finger touches it.
+    public static Vector3 TopOf(GameObject device)
+    {
+        var bounds = (device.GetComponent<Collider>() ?? throw new InvalidOperationException($"'{device.Name}' has no collider")).Bounds;
+        return new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z);
     }
 
     public void Dispose() => Host.Dispose();
