@@ -32,8 +32,11 @@ public static class Input
     /// True in every frame the key is held, the first one included.
     public static bool GetKey(Key key) => Frame.IsHeld(key);
 
+    internal static IInputSource? Source => source;
+
     public static void Use(IInputSource? inputSource)
     {
+        EngineSystems.Register(InputSystem.Instance);
         source = inputSource;
         ClearFrame();
     }

@@ -28,7 +28,15 @@ public static class Application
             if (persistentDataPath is null)
             {
                 persistentDataPath = DefaultDataPath();
-                Directory.CreateDirectory(persistentDataPath);
+                try
+                {
+                    Directory.CreateDirectory(persistentDataPath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Reading the path must not end the game; writes into it will report their own failure.
+                    Log.Warning($"Data directory '{persistentDataPath}' could not be created: {e.Message}");
+                }
             }
             return persistentDataPath;
         }

@@ -10,6 +10,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     // SQLite primary result codes that mean the file's content is unusable (as opposed to
     // busy, locked or unwritable, where moving the file aside would throw the player's data away).
+    // The generic error comes from reading a database whose table is not ours.
+    private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -86,9 +88,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         try
         {
-            using var checkpoint = connection.CreateCommand();
-            checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-            checkpoint.ExecuteNonQuery();
+            ExecuteSql(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
         }
         catch (SqliteException e)
         {
@@ -165,7 +165,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             opened.Dispose();
             MoveAside(problem);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
             opened?.Dispose();
             MoveAside(OneLine(e.Message));
@@ -211,39 +211,48 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return result == "ok" ? null : $"integrity check failed: {OneLine(result ?? "no result")}";
     }
 
+    // Reads before it changes anything, so a file that turns out not to be ours is moved aside as it was.
     private void Initialise(SqliteConnection opened)
     {
-        using (var setup = opened.CreateCommand())
-        {
+        ExecuteSql(opened,
             // No declared type on value: integers and text are kept exactly as bound.
-            setup.CommandText =
-                "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; " +
-                "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;";
-            setup.ExecuteNonQuery();
+            "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID");
+
+        using (var read = opened.CreateCommand())
+        {
+            read.CommandText = "SELECT key, kind, value FROM entries";
+            using var rows = read.ExecuteReader();
+            while (rows.Read())
+                Load(rows.GetString(0), (StoredKind)rows.GetInt64(1), rows);
         }
 
-        using var read = opened.CreateCommand();
-        read.CommandText = "SELECT key, kind, value FROM entries";
-        using var rows = read.ExecuteReader();
-        while (rows.Read())
+        ExecuteSql(opened, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+    }
+
+    private void Load(string key, StoredKind kind, SqliteDataReader row)
+    {
+        switch (kind)
         {
-            var key = rows.GetString(0);
-            switch ((StoredKind)rows.GetInt64(1))
-            {
-                case StoredKind.Int:
-                    cache.SetInt(key, (int)rows.GetInt64(2));
-                    break;
-                case StoredKind.Float:
-                    cache.SetFloat(key, BitConverter.Int32BitsToSingle((int)rows.GetInt64(2)));
-                    break;
-                case StoredKind.String:
-                    cache.SetString(key, rows.GetString(2));
-                    break;
-                default:
-                    // A kind this build does not know: left in the file untouched, read as absent.
-                    break;
-            }
+            case StoredKind.Int:
+                cache.SetInt(key, (int)row.GetInt64(2));
+                break;
+            case StoredKind.Float:
+                cache.SetFloat(key, BitConverter.Int32BitsToSingle((int)row.GetInt64(2)));
+                break;
+            case StoredKind.String:
+                cache.SetString(key, row.GetString(2));
+                break;
+            default:
+                // A kind this build does not know: left in the file untouched, read as absent.
+                break;
         }
+    }
+
+    private static void ExecuteSql(SqliteConnection opened, string sql)
+    {
+        using var command = opened.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private void MoveAside(string problem)

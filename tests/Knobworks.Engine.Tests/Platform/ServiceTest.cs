@@ -1,16 +1,11 @@
 namespace Knobworks.Engine.Tests;
 
-/// Puts the services back to their start-up state before each test and captures the log.
+/// Starts each test from a reset engine, with the log captured.
 public abstract class ServiceTest
 {
     protected ServiceTest()
     {
-        Log.Reset();
-        Prefs.Reset();
-        Application.Reset();
-        GameRandom.Reset();
-        Screen.Reset();
-        Input.Reset();
+        EngineRuntime.Reset();
         Captured = LogCapture.Start();
     }
 

@@ -66,7 +66,7 @@ public sealed class SqliteKeyValueStoreTests : ServiceTest, IDisposable
         Assert.True(reopened.TryGetInt("x", out var x) && x == 5);
     }
 
-    public static TheoryData<string> Corruptions => ["garbage", "damaged pages"];
+    public static TheoryData<string> Corruptions => ["garbage", "damaged pages", "foreign table"];
 
     [Theory]
     [MemberData(nameof(Corruptions))]
@@ -114,6 +114,18 @@ public sealed class SqliteKeyValueStoreTests : ServiceTest, IDisposable
             new Random(1).NextBytes(bytes);
             File.WriteAllBytes(StorePath, bytes);
             return bytes;
+        }
+
+        if (corruption == "foreign table")
+        {
+            using (var other = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+            {
+                other.Open();
+                using var create = other.CreateCommand();
+                create.CommandText = "CREATE TABLE entries (id INTEGER PRIMARY KEY, payload BLOB); INSERT INTO entries VALUES (1, x'00');";
+                create.ExecuteNonQuery();
+            }
+            return File.ReadAllBytes(StorePath);
         }
 
         using (var store = new SqliteKeyValueStore(StorePath))

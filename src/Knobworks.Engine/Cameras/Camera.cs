@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Knobworks.Engine;
+
+/// <summary>
+/// A perspective camera posed by its transform. The engine owns its view and projection matrices
+/// (left-handed, z forward); picking and drawing both use them, so what is clicked is what is drawn.
+/// Screen points are pixels with the origin at the lower-left corner.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraName = "MainCamera";
+
+    private float fieldOfView = 60f;
+    private float nearClipPlane = 0.3f;
+    private float farClipPlane = 1000f;
+
+    /// <summary>
+    /// The first enabled camera on an object named "MainCamera", otherwise the first enabled camera.
+    /// </summary>
+    public static Camera? Main => CameraRegistry.Instance.Main;
+
+    /// <summary>Vertical field of view in degrees, within (0, 180).</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set
+        {
+            if (!(value > 0f && value < 180f))
+                throw new ArgumentOutOfRangeException(nameof(FieldOfView), value, "Field of view must be between 0 and 180 degrees");
+            fieldOfView = value;
+        }
+    }
+
+    public float NearClipPlane
+    {
+        get => nearClipPlane;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(NearClipPlane), value, "Near plane must be positive");
+            nearClipPlane = value;
+        }
+    }
+
+    public float FarClipPlane
+    {
+        get => farClipPlane;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(FarClipPlane), value, "Far plane must be positive");
+            farClipPlane = value;
+        }
+    }
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Screen width over height.</summary>
+    public float Aspect => (float)Screen.Width / Screen.Height;
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Transform t = Transform;
+            Vector3 position = t.Position;
+            Quaternion rotation = t.Rotation;
+            return Matrix4x4.CreateLookAtLeftHanded(position, position + Vector3.Transform(Vector3.UnitZ, rotation),
+                Vector3.Transform(Vector3.UnitY, rotation));
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            // A far plane at or inside the near one would make a singular matrix; keep a sliver of depth.
+            float far = MathF.Max(farClipPlane, nearClipPlane * 1.001f);
+            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * (MathF.PI / 180f), Aspect,
+                nearClipPlane, far);
+        }
+    }
+
+    /// <summary>The ray from the near plane through a pixel (lower-left origin).</summary>
+    public Ray ScreenPointToRay(Vector2 pixel)
+    {
+        Matrix4x4.Invert(ViewMatrix * ProjectionMatrix, out Matrix4x4 clipToWorld);
+        float x = 2f * pixel.X / Screen.Width - 1f;
+        float y = 2f * pixel.Y / Screen.Height - 1f;
+        Vector3 near = Unproject(new Vector4(x, y, 0f, 1f), clipToWorld);
+        Vector3 far = Unproject(new Vector4(x, y, 1f, 1f), clipToWorld);
+        return new Ray(near, far - near);
+    }
+
+    /// <summary>Pixel position (lower-left origin) of a world point, with its depth in front of the camera in z.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);
+        // w is the view-space depth; a point in the camera plane has no screen position.
+        float w = clip.W == 0f ? float.Epsilon : clip.W;
+        return new Vector3(
+            (clip.X / w + 1f) * 0.5f * Screen.Width,
+            (clip.Y / w + 1f) * 0.5f * Screen.Height,
+            clip.W);
+    }
+
+    private static Vector3 Unproject(Vector4 clip, Matrix4x4 clipToWorld)
+    {
+        Vector4 world = Vector4.Transform(clip, clipToWorld);
+        return new Vector3(world.X, world.Y, world.Z) / world.W;
+    }
+
+    protected override void OnEnable() => CameraRegistry.Instance.Add(this);
+
+    protected override void OnDisable() => CameraRegistry.Instance.Remove(this);
+}

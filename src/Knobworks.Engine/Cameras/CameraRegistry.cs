@@ -1,0 +1,41 @@
+namespace Knobworks.Engine;
+
+/// <summary>Enabled cameras in the order they were enabled; cleared on engine reset.</summary>
+internal sealed class CameraRegistry : EngineSystem
+{
+    private static CameraRegistry? instance;
+
+    private readonly List<Camera> cameras = [];
+
+    public static CameraRegistry Instance
+    {
+        get
+        {
+            if (instance == null)
+            {
+                instance = new CameraRegistry();
+                EngineSystems.Register(instance);
+            }
+            return instance;
+        }
+    }
+
+    public Camera? Main
+    {
+        get
+        {
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].GameObject.Name == Camera.MainCameraName)
+                    return cameras[i];
+            }
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    public void Add(Camera camera) => cameras.Add(camera);
+
+    public void Remove(Camera camera) => cameras.Remove(camera);
+
+    public override void Reset() => cameras.Clear();
+}

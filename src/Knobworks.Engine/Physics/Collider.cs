@@ -1,0 +1,97 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Knobworks.Engine.Physics;
+
+/// <summary>
+/// A collision shape on its object's layer, sized from the object's scale. Without a rigidbody on the
+/// object or a parent it is static and follows its transform before every query and step.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool enabled = true;
+
+    // Runtime state owned by the physics world; never copied into clones.
+    [NonSerialized] internal Rigidbody? attached;
+    [NonSerialized] internal RigidBody? staticBody;
+    [NonSerialized] internal int staticIndex = -1;
+    [NonSerialized] internal int seenVersion;
+    [NonSerialized] internal Vector3 builtScale;
+    [NonSerialized] internal bool shapeDirty;
+    [NonSerialized] internal int generation = -1;
+
+    /// <summary>A disabled collider is out of the simulation and of every query.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            RefreshLive();
+        }
+    }
+
+    public Rigidbody? AttachedRigidbody => attached;
+
+    /// <summary>World axis-aligned box around the collider at its transform's current pose.</summary>
+    public Bounds Bounds => ComputeBounds(Transform.TransformPoint(LocalCenter), Transform.Rotation, Abs(Transform.LossyScale));
+
+    /// <summary>The point of the collider nearest to <paramref name="point"/>; the point itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        Vector3 center = Transform.TransformPoint(LocalCenter);
+        Quaternion rotation = Transform.Rotation;
+        Vector3 local = Vector3.Transform(point - center, Quaternion.Conjugate(rotation));
+        Vector3 nearest = ClosestPointLocal(local, Abs(Transform.LossyScale));
+        return center + Vector3.Transform(nearest, rotation);
+    }
+
+    public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
+
+    internal override bool WantsLive => enabled;
+
+    internal override void EngineEnable() => PhysicsWorld.Instance.AddCollider(this);
+
+    internal override void EngineDisable() => PhysicsWorld.Instance.RemoveCollider(this);
+
+    /// <summary>Subclasses call this when a size or centre changes so the shape is rebuilt before the next query.</summary>
+    private protected void MarkShapeChanged() => PhysicsWorld.Instance.MarkShapeChanged(this);
+
+    private protected static void RequireFinite(Vector3 v, string name)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+            throw new ArgumentOutOfRangeException(name, v, "Collider values must be finite");
+    }
+
+    private protected static void RequireNonNegative(float v, string name)
+    {
+        if (!(v >= 0) || float.IsPositiveInfinity(v))
+            throw new ArgumentOutOfRangeException(name, v, "Collider sizes must be finite and not negative");
+    }
+
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>The Jitter shape in solver units for the given absolute scale, tagged with this collider.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 absScale);
+
+    internal abstract Bounds ComputeBounds(Vector3 worldCenter, Quaternion rotation, Vector3 absScale);
+
+    /// <summary>Nearest point in the collider's frame (origin at its centre, unscaled, unrotated).</summary>
+    internal abstract Vector3 ClosestPointLocal(Vector3 local, Vector3 absScale);
+
+    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    /// <summary>Half extents on the world axes of a box with the given half extents and rotation.</summary>
+    internal static Vector3 RotatedExtents(Vector3 half, Quaternion rotation)
+    {
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
+        // Row-vector convention: row i is the image of local axis i.
+        return new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+    }
+}
