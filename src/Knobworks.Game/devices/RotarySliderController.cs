@@ -1,3 +1,4 @@
+using Knobworks.Engine;
 using System.Numerics;
 
 // A wheel rolled by dragging: the straight drag length moves it, up or right counting upwards.
