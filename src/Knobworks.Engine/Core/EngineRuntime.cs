@@ -18,6 +18,7 @@ public static class EngineRuntime
         GameRandom.Reset();
         Platform.Haptics.Reset();
         Log.Reset();
+        Resources.Reset();
         EngineSystems.ResetAll();
     }
 }

@@ -1,0 +1,11 @@
+namespace Knobworks.Engine.Tweening;
+
+internal enum TweenKind : byte
+{
+    Move,
+    MoveLocal,
+    RotateEuler,
+    RotateBy,
+    ShakeScale,
+    Value,
+}

@@ -1,0 +1,151 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+using Knobworks.Engine;
+
+// The process-wide bus of string-named events. A name's handler list is never edited while a post
+// of that name walks it: changes arriving then are queued and applied once a post ends with the
+// name unlocked. A post is one dictionary lookup and one call per handler; nothing is copied.
+public sealed partial class EventManager : Behaviour
+{
+    private Dictionary<string, HandlerList> handlers;
+    private Dictionary<string, NameLock> locks;
+    private List<DelayedActionData> delayedAdd;
+    private List<DelayedActionData> delayedRemove;
+
+    public EventManager() => Init();
+
+    [MemberNotNull(nameof(handlers), nameof(locks), nameof(delayedAdd), nameof(delayedRemove))]
+    public EventManager Init()
+    {
+        handlers = new Dictionary<string, HandlerList>();
+        locks = new Dictionary<string, NameLock>();
+        delayedAdd = new List<DelayedActionData>();
+        delayedRemove = new List<DelayedActionData>();
+        return this;
+    }
+
+    protected override void Awake()
+    {
+        var current = EventManagerGameObjectExtension.EventManager;
+        if (!current.IsAlive())
+            EventManagerGameObjectExtension.EventManager = this;
+        else if (current != this)
+            Objects.Destroy(this);
+        Objects.DontDestroyOnLoad(GameObject);
+    }
+
+    // A copy gets tables of its own (from the constructor), never the template's.
+    protected override void CopyFrom(Component source)
+    {
+    }
+
+    public void AddListener(string eventName, EventHandler handler, GameObject receiver, bool isServiceMessage)
+    {
+        if (!handlers.TryGetValue(eventName, out var list))
+        {
+            list = new HandlerList(GetLock(eventName));
+            handlers.Add(eventName, list);
+        }
+        if (list.Lock.IsLocked)
+        {
+            delayedAdd.Add(new DelayedActionData(eventName, handler, receiver, isServiceMessage));
+            return;
+        }
+        if (isServiceMessage)
+        {
+            list.Handlers.Add(handler);
+            return;
+        }
+        // A receiver destroyed before its queued subscription was applied has already left the bus.
+        if (!receiver.IsAlive())
+            return;
+        var helper = receiver.AddComponent<EventManagerHelper>();
+        helper.Setup(eventName, handler, this);
+        // An inactive receiver is listed by its helper when it first becomes active, not twice.
+        if (helper.IsListed)
+            list.Handlers.Add(handler);
+    }
+
+    public void RemoveListener(string eventName, EventHandler handler, GameObject receiver, bool isServiceMessage)
+    {
+        if (!handlers.TryGetValue(eventName, out var list) || !list.Handlers.Contains(handler))
+            return;
+        if (list.Lock.IsLocked)
+        {
+            delayedRemove.Add(new DelayedActionData(eventName, handler, receiver, isServiceMessage));
+            return;
+        }
+        list.Handlers.Remove(handler);
+        if (!isServiceMessage)
+            EventManagerHelper.DetachFrom(receiver, eventName, handler);
+        if (list.Handlers.Count == 0)
+            handlers.Remove(eventName);
+    }
+
+    // A failing handler ends the post and its exception reaches the poster as from a plain call;
+    // the name then stays locked until the next post of that name runs to its end.
+    public void PostNotification(string eventName, Component? sender, object? param)
+    {
+        if (!handlers.TryGetValue(eventName, out var list))
+            return;
+        var nameLock = list.Lock;
+        nameLock.IsLocked = true;
+        nameLock.RunningPosts++;
+        try
+        {
+            // Safe to walk in place: the list cannot change while its name is locked.
+            foreach (var handler in CollectionsMarshal.AsSpan(list.Handlers))
+                handler(sender, param);
+        }
+        finally
+        {
+            nameLock.RunningPosts--;
+        }
+        // Nested posts of one name keep it locked until the outermost one ends, so queued changes
+        // never reach a list that an outer post is still walking.
+        if (nameLock.RunningPosts == 0)
+            nameLock.IsLocked = false;
+        if (delayedRemove.Count > 0)
+            HandleDelayedRemove();
+        if (delayedAdd.Count > 0)
+            HandleDelaydAdd();
+    }
+
+    public void UpdateLock(string eventName, bool value) => GetLock(eventName).IsLocked = value;
+
+    public void HandleDelaydAdd() => ApplyUnlocked(delayedAdd, isAdd: true);
+
+    public void HandleDelayedRemove() => ApplyUnlocked(delayedRemove, isAdd: false);
+
+    private void ApplyUnlocked(List<DelayedActionData> queue, bool isAdd)
+    {
+        var i = 0;
+        while (i < queue.Count)
+        {
+            var entry = queue[i];
+            if (IsLocked(entry.eventName))
+            {
+                i++;
+                continue;
+            }
+            // Taken out before it is applied, so an entry the change queues in turn is seen by this walk.
+            queue.RemoveAt(i);
+            if (isAdd)
+                AddListener(entry.eventName, entry.handler, entry.receiver, entry.isService);
+            else
+                RemoveListener(entry.eventName, entry.handler, entry.receiver, entry.isService);
+        }
+    }
+
+    private bool IsLocked(string eventName) => locks.TryGetValue(eventName, out var nameLock) && nameLock.IsLocked;
+
+    private NameLock GetLock(string eventName)
+    {
+        if (!locks.TryGetValue(eventName, out var nameLock))
+        {
+            nameLock = new NameLock();
+            locks.Add(eventName, nameLock);
+        }
+        return nameLock;
+    }
+}

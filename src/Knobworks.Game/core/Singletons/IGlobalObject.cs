@@ -1,0 +1,7 @@
+// A plain object outside the scene graph, kept by GlobalObjectManager.
+public interface IGlobalObject
+{
+    void Active();
+
+    void Release();
+}

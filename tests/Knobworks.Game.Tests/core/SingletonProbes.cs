@@ -1,0 +1,36 @@
+using Kelp;
+
+namespace Knobworks.Game.Tests.Core;
+
+public sealed class KelpProbe : Kelp.Singleton<KelpProbe>
+{
+}
+
+public sealed class AutoProbe : AutoSingleton<AutoProbe>
+{
+}
+
+// Quitting sets a flag for the rest of the run, so only the quit test uses this type.
+public sealed class QuittingAutoProbe : AutoSingleton<QuittingAutoProbe>
+{
+}
+
+public sealed class PersistentProbe : PersistentSingleton<PersistentProbe>
+{
+}
+
+public sealed class ProbeConfig : ScriptableObjectSingleton<ProbeConfig>
+{
+}
+
+[ScriptableSingletonFolder("Configs")]
+public sealed class FolderedConfig : ScriptableObjectSingleton<FolderedConfig>
+{
+}
+
+public sealed class ProbeGlobal : GlobalObject<ProbeGlobal>
+{
+    public int inits;
+
+    protected override void Init() => inits++;
+}
