@@ -50,6 +50,10 @@ public sealed class RotaryTests : IDisposable
         Assert.Equal(0, updates.Count);
         Assert.Equal(0f, knob.Value);
 
+        scene.Finger.Up();
+
+        // A fresh gesture: within one gesture a move of a tenth of a pixel is dropped as a repeat.
+        scene.Finger.Down(start);
         scene.Finger.MoveTo(start + new Vector2(10f, 0f));
         Assert.Equal(1, updates.Count);
         Assert.True(knob.Value > 0f);

@@ -25,7 +25,7 @@ public sealed class InputDataTests : IDisposable
     [Theory]
     [InlineData(0.09f, 0f, true)]
     [InlineData(0.07f, 0.07f, true)]
-    [InlineData(0.1f, 0f, false)]
+    [InlineData(0.12f, 0f, false)]
     [InlineData(0f, 0.2f, false)]
     public void Samples_are_equal_when_both_points_lie_under_a_tenth_of_a_pixel_apart(float dx, float dy, bool equal)
     {

@@ -121,8 +121,9 @@ public sealed class TouchInputHandlerTests : IDisposable
     [Fact]
     public void A_gesture_that_began_while_input_was_off_moves_with_zero_points()
     {
+        // Without the closing sample, so the zero points are not already the last posted sample.
+        scene.Touch.sendZeroOnDisable = false;
         scene.Touch.ReceiveUserControll = false;
-        scene.Bus.Posts.Clear();
         scene.Finger.Down(new Vector2(100f, 100f));
         scene.Touch.ReceiveUserControll = true;
 
