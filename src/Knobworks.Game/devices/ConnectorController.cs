@@ -35,11 +35,17 @@ public sealed class ConnectorController : BaseInteractableToogle
         connectedTo.IsConnected = true;
     }
 
-    // For scene wiring: no type check, no notification.
+    // For scene wiring: no type check, no notification. A plug moved on from another socket frees
+    // that one, so no socket stays marked as holding a plug that left it.
     public void Connect(ConnectorFemale? socket)
     {
         if (socket is null || socket.IsConnected)
             return;
+        if (connectedTo is not null)
+        {
+            connectedTo.IsConnected = false;
+            connectedTo.IsConnectionCorrect = false;
+        }
         connectedTo = socket;
         isEnabled = Accepts(socket);
         socket.IsConnected = true;

@@ -8,7 +8,8 @@ using Knobworks.Engine.Tweening;
 public sealed class ConnectorVisual : BaseInteractableObjectVisual<ConnectorController>
 {
     private const float RestProbeLength = 0.05f;
-    private const float PushAcceleration = 30f;
+    // Just above what friction holds at our metre scale, so a plug slides out instead of flying off the table.
+    private const float PushAcceleration = 6f;
 
     public float groundDist;
     public float wireDist;
