@@ -27,33 +27,37 @@ internal static class BehaviourDispatch
         FixedUpdates.Remove(b, b.FixedUpdateSlot);
     }
 
-    public static void RunUpdate() => Run(Updates, HookMask.Update);
+    public static void RunUpdate() => Run<UpdateHook>(Updates);
 
-    public static void RunLateUpdate() => Run(LateUpdates, HookMask.LateUpdate);
+    public static void RunLateUpdate() => Run<LateUpdateHook>(LateUpdates);
 
-    public static void RunFixedUpdate() => Run(FixedUpdates, HookMask.FixedUpdate);
+    public static void RunFixedUpdate() => Run<FixedUpdateHook>(FixedUpdates);
 
-    private static void Run(SlotList<Behaviour> channel, HookMask hook)
+    /// Generic over a struct so the JIT emits one tight loop per hook; the try block sits outside
+    /// the loop and the walk resumes after a failing behaviour.
+    private static void Run<THook>(SlotList<Behaviour> channel) where THook : struct, IHook
     {
         int end = channel.BeginWalk();
         try
         {
-            for (int i = 0; i < end; i++)
+            int i = 0;
+            while (i < end)
             {
-                if (channel[i] is not { } b)
-                    continue;
                 try
                 {
-                    switch (hook)
+                    for (; i < end; i++)
                     {
-                        case HookMask.Update: b.InvokeUpdate(); break;
-                        case HookMask.LateUpdate: b.InvokeLateUpdate(); break;
-                        default: b.InvokeFixedUpdate(); break;
+                        if (channel[i] is { } b)
+                            default(THook).Invoke(b);
                     }
                 }
                 catch (Exception e)
                 {
-                    CallbackErrors.Report(e, b, hook.ToString());
+                    if (channel[i] is { } failed)
+                        CallbackErrors.Report(e, failed, default(THook).Name);
+                    else
+                        CallbackErrors.Report(e, default(THook).Name);
+                    i++;
                 }
             }
         }
@@ -68,5 +72,33 @@ internal static class BehaviourDispatch
         Updates.Clear();
         LateUpdates.Clear();
         FixedUpdates.Clear();
+    }
+
+    private interface IHook
+    {
+        string Name { get; }
+
+        void Invoke(Behaviour b);
+    }
+
+    private readonly struct UpdateHook : IHook
+    {
+        public string Name => "Update";
+
+        public void Invoke(Behaviour b) => b.InvokeUpdate();
+    }
+
+    private readonly struct LateUpdateHook : IHook
+    {
+        public string Name => "LateUpdate";
+
+        public void Invoke(Behaviour b) => b.InvokeLateUpdate();
+    }
+
+    private readonly struct FixedUpdateHook : IHook
+    {
+        public string Name => "FixedUpdate";
+
+        public void Invoke(Behaviour b) => b.InvokeFixedUpdate();
     }
 }

@@ -5,6 +5,8 @@ public static class Haptics
 {
     private static IHaptics backend = NullHaptics.Instance;
 
+    static Haptics() => EngineSystems.Register(new ResetHook());
+
     public static bool Enabled { get; set; } = true;
     public static IHaptics Backend => backend;
 
@@ -28,5 +30,10 @@ public static class Haptics
     {
         backend = NullHaptics.Instance;
         Enabled = true;
+    }
+
+    private sealed class ResetHook : EngineSystem
+    {
+        public override void Reset() => Haptics.Reset();
     }
 }

@@ -26,6 +26,11 @@ public static class Input
 
     public static Vector2 PointerPosition => Frame.PointerPosition;
 
+    /// Every touch of the frame, those taken by the UI included (the UI follows its own touches).
+    internal static int RawTouchCount => Frame.TouchCount;
+
+    internal static Touch GetRawTouch(int index) => Frame.GetTouch(index);
+
     /// True only in the frame the key went down.
     public static bool GetKeyDown(Key key) => Frame.IsDown(key);
 

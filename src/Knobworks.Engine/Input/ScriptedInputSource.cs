@@ -76,6 +76,21 @@ public sealed class ScriptedInputSource : IInputSource
         Release();
     }
 
+    /// Press where a world point appears through the main camera (projected now, when queued).
+    public void PressAt(Vector3 worldPoint) => Press(ToScreen(worldPoint, nameof(PressAt)));
+
+    public void MoveToWorld(Vector3 worldPoint) => MoveTo(ToScreen(worldPoint, nameof(MoveToWorld)));
+
+    /// Like Drag, with the steps spaced evenly in the world rather than on the screen.
+    public void DragWorld(Vector3 from, Vector3 to, int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
+        PressAt(from);
+        for (var i = 1; i <= frames; i++)
+            MoveToWorld(Vector3.Lerp(from, to, i / (float)frames));
+        Release();
+    }
+
     /// The key reads as gone down in the next polled frame.
     public void KeyDown(Key key)
     {
@@ -119,6 +134,16 @@ public sealed class ScriptedInputSource : IInputSource
                 frame.AddTouch(new Touch(FingerId, position, TouchPhase.Stationary));
                 break;
         }
+    }
+
+    private static Vector2 ToScreen(Vector3 worldPoint, string action)
+    {
+        var camera = Camera.Main
+            ?? throw new InvalidOperationException($"{action} needs an enabled camera to project through.");
+        var screen = camera.WorldToScreenPoint(worldPoint);
+        if (!(screen.Z > 0f))
+            throw new InvalidOperationException($"{action}: {worldPoint} is not in front of the camera.");
+        return new Vector2(screen.X, screen.Y);
     }
 
     private void RequirePressed(string action)

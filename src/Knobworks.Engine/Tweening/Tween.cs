@@ -33,22 +33,18 @@ public static partial class Tween
     public static TweenHandle ShakeScale(Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90,
         bool fadeOut = true)
     {
+        ArgumentNullException.ThrowIfNull(t);
+        RequireSeconds(duration, nameof(duration));
         ArgumentOutOfRangeException.ThrowIfLessThan(vibrato, 1);
         if (!(randomness >= 0f && randomness <= 180f))
             throw new ArgumentOutOfRangeException(nameof(randomness), randomness, "Randomness is an angle from 0 to 180 degrees");
-        ArgumentNullException.ThrowIfNull(t);
-        RequireSeconds(duration, nameof(duration));
-        return TweenRunner.Start(new TweenData
-        {
-            Kind = TweenKind.ShakeScale,
-            Flags = fadeOut ? TweenFlags.FadeOut : TweenFlags.None,
-            Target = t,
-            Duration = duration,
-            To = new Vector4(strength, 0f),
-            Vibrato = vibrato,
-            Randomness = randomness,
-            Seed = (uint)GameRandom.Range(int.MinValue, int.MaxValue),
-        });
+        ref TweenData entry = ref TweenRunner.Start(TweenKind.ShakeScale, t, duration, out TweenHandle handle);
+        entry.Flags = fadeOut ? TweenFlags.FadeOut : TweenFlags.None;
+        entry.To = new Vector4(strength, 0f);
+        entry.Vibrato = vibrato;
+        entry.Randomness = randomness;
+        entry.Seed = (uint)GameRandom.Range(int.MinValue, int.MaxValue);
+        return handle;
     }
 
     public static TweenHandle Float(object target, Func<float> getter, Action<float> setter, float to, float duration) =>
@@ -92,14 +88,10 @@ public static partial class Tween
     {
         ArgumentNullException.ThrowIfNull(t);
         RequireSeconds(duration, nameof(duration));
-        return TweenRunner.Start(new TweenData
-        {
-            Kind = kind,
-            Flags = flags,
-            Target = t,
-            Duration = duration,
-            To = new Vector4(to, 0f),
-        });
+        ref TweenData entry = ref TweenRunner.Start(kind, t, duration, out TweenHandle handle);
+        entry.Flags = flags;
+        entry.To = new Vector4(to, 0f);
+        return handle;
     }
 
     private static TweenHandle StartValue(ValueAccess access, object target, Delegate getter, Delegate setter, Vector4 to, float duration)
@@ -108,15 +100,11 @@ public static partial class Tween
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         RequireSeconds(duration, nameof(duration));
-        return TweenRunner.Start(new TweenData
-        {
-            Kind = TweenKind.Value,
-            Target = target,
-            Duration = duration,
-            Access = access,
-            Getter = getter,
-            Setter = setter,
-            To = to,
-        });
+        ref TweenData entry = ref TweenRunner.Start(TweenKind.Value, target, duration, out TweenHandle handle);
+        entry.Access = access;
+        entry.Getter = getter;
+        entry.Setter = setter;
+        entry.To = to;
+        return handle;
     }
 }

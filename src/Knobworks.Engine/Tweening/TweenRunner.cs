@@ -13,11 +13,13 @@ internal static class TweenRunner
 {
     private static readonly TweenStorage Storage = new();
 
-    static TweenRunner() => TweenSystem.Register();
+    // The frame hook joins the loop with the first use of tweens and stays for the process.
+    static TweenRunner() => EngineSystems.Register(new TweenSystem());
 
     public static int Count => Storage.Count;
 
-    public static TweenHandle Start(in TweenData data) => Storage.Add(data);
+    public static ref TweenData Start(TweenKind kind, object target, float duration, out TweenHandle handle) =>
+        ref Storage.Add(kind, target, duration, out handle);
 
     public static bool IsAlive(TweenHandle handle) => Storage.IndexOf(handle) >= 0;
 
@@ -134,6 +136,8 @@ internal static class TweenRunner
         if (!MoveTo(index, progress))
             return false;
         ref TweenData moved = ref Storage[index];
+        if (moved.Has(TweenFlags.Dead))
+            return false;   // killed by its own getter or setter
         if (progress >= 1f)
             moved.Flags |= TweenFlags.Stepped | TweenFlags.Completed;
         else if (moved.OnUpdate is not null)
@@ -168,19 +172,21 @@ internal static class TweenRunner
             return;
         }
         int epoch = Storage.Epoch;
-        if (!entry.Has(TweenFlags.Completed) && !MoveTo(index, 1f))
+        bool atEnd = entry.Has(TweenFlags.Completed);
+        Action? onUpdate = entry.OnUpdate;
+        Action? onComplete = entry.OnComplete;
+        // Released before it moves, so a setter or callback that kills it again finds nothing left
+        // to complete. The entry stays at its index until the next compaction.
+        Storage.Release(ref entry);
+        if (!atEnd && !MoveTo(index, 1f))
             return;
-        ref TweenData done = ref Storage[index];
-        Action? onUpdate = done.OnUpdate;
-        Action? onComplete = done.OnComplete;
-        Storage.Release(ref done);
         Invoke(onUpdate);
         if (Storage.Epoch == epoch)
             Invoke(onComplete);
     }
 
-    // Begins the tween if needed and sets its value for the progress; false when the tween died
-    // or the storage was reset on the way (only value tweens run user code here).
+    // Begins the tween if needed and sets its value for the progress; false when a getter or
+    // setter failed or reset the storage (only value tweens run user code here).
     private static bool MoveTo(int index, float progress)
     {
         ref TweenData entry = ref Storage[index];
@@ -210,8 +216,6 @@ internal static class TweenRunner
                 if (Storage.Epoch != epoch)
                     return false;
                 entry = ref Storage[index];
-                if (entry.Has(TweenFlags.Dead))
-                    return false;
                 entry.From = from;
                 entry.Flags |= TweenFlags.Started;
             }
@@ -227,7 +231,7 @@ internal static class TweenRunner
                 Storage.Release(ref Storage[index]);
             return false;
         }
-        return Storage.Epoch == epoch && !Storage[index].Has(TweenFlags.Dead);
+        return Storage.Epoch == epoch;
     }
 
     private static bool IsTargetAlive(object target) => target switch

@@ -36,4 +36,29 @@ public sealed class FixedStepTests
         Assert.Equal(1.8f, rb.Velocity.X, 1e-4f);
         Assert.True(box.Transform.Position.X > 0.02f);
     }
+
+    [Fact]
+    public void Loading_a_scene_removes_the_old_scene_colliders_and_keeps_survivors()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = ["first", "second"],
+            Populate = scene =>
+            {
+                if (scene.Name == "first")
+                    Box("old", new Vector3(0, 0, 3));
+                else
+                    Box("new", new Vector3(0, 0, 6));
+            },
+        });
+        BoxCollider survivor = Box("survivor", new Vector3(0, 0, 9));
+        Objects.DontDestroyOnLoad(survivor.GameObject);
+        Assert.Equal("old", Cast(Vector3.Zero, Vector3.UnitZ).Collider.Name);
+
+        SceneManager.LoadScene("second");
+        host.RunFrames(1);
+
+        Assert.Equal("new", Cast(Vector3.Zero, Vector3.UnitZ).Collider.Name);
+        Assert.Equal("survivor", Cast(new Vector3(0, 0, 7), Vector3.UnitZ).Collider.Name);
+    }
 }

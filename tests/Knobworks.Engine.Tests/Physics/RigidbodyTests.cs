@@ -191,6 +191,32 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_copied_body_is_its_own_body()
+    {
+        BoxCollider original = Box("plug", new Vector3(0, 5, 0), PlugSize);
+        Rigidbody rb = Body(original, gravity: false, mass: 3f);
+        original.Enabled = false;
+
+        GameObject copy = Objects.Instantiate(original.GameObject);
+        copy.Transform.Position = new Vector3(0, 5, 2);
+        var copyCollider = copy.GetComponent<BoxCollider>()!;
+        var copyBody = copy.GetComponent<Rigidbody>()!;
+
+        Assert.False(copyCollider.Enabled);
+        copyCollider.Enabled = true;
+        Assert.Equal(PlugSize, copyCollider.Size);
+        Assert.Equal(3f, copyBody.Mass);
+        Assert.Same(copyBody, copyCollider.AttachedRigidbody);
+        Assert.Same(copyCollider, Cast(new Vector3(0, 10, 2), -Vector3.UnitY).Collider);
+        Assert.False(Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out _));
+
+        copyBody.Velocity = new Vector3(1, 0, 0);
+        Steps(10);
+        Near(new Vector3(0, 5, 0), rb.Transform.Position);
+        Near(new Vector3(0.2f, 5, 2), copy.Transform.Position);
+    }
+
+    [Fact]
     public void Bad_body_values_are_refused()
     {
         Rigidbody rb = Body(Box("box", Vector3.Zero));

@@ -13,7 +13,7 @@ public sealed class StoreDurabilityTests : ServiceTest, IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void Every_finished_set_survives_a_killed_process()
+    public async Task Every_finished_set_survives_a_killed_process()
     {
         var storePath = temp.File("prefs.db");
         using var probe = StartProbe(storePath, rounds: 100_000);
@@ -24,8 +24,9 @@ public sealed class StoreDurabilityTests : ServiceTest, IDisposable
         {
             while (lastReported < RoundsBeforeKill)
             {
-                var line = probe.StandardOutput.ReadLine()
-                    ?? throw new InvalidOperationException($"Probe ended early: {probe.StandardError.ReadToEnd()}");
+                // A bound only so a hung probe fails the test instead of stalling the run.
+                var line = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(2))
+                    ?? throw new InvalidOperationException($"Probe ended early: {await probe.StandardError.ReadToEndAsync()}");
                 if (int.TryParse(line, CultureInfo.InvariantCulture, out var round))
                     lastReported = round;
             }
@@ -33,7 +34,7 @@ public sealed class StoreDurabilityTests : ServiceTest, IDisposable
         finally
         {
             probe.Kill(entireProcessTree: true);
-            probe.WaitForExit();
+            await probe.WaitForExitAsync();
         }
 
         Assert.True(File.Exists(storePath + "-wal"), "the kill should leave the write-ahead log behind");

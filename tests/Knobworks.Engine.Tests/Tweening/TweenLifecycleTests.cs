@@ -75,6 +75,33 @@ public sealed class TweenLifecycleTests : TweenTestBase
     }
 
     [Fact]
+    public void Handles_keep_finding_their_own_tween_as_the_storage_grows_and_compacts()
+    {
+        const int n = 200;   // past the initial capacity
+        var values = new float[n];
+        var handles = new TweenHandle[n];
+        for (int i = 0; i < n; i++)
+        {
+            int k = i;
+            handles[i] = Tween.Float(values, () => values[k], v => values[k] = v, 1f, k % 3 == 0 ? 0.1f : 1f).SetEase(Ease.Linear);
+        }
+        Advance(0.1f);   // every third finishes and is dropped, the rest move down
+
+        var fresh = new TweenHandle[n / 3];
+        for (int i = 0; i < fresh.Length; i++)
+            fresh[i] = Tween.Float(this, () => 0f, _ => { }, 1f, 5f);   // reuse the freed slots
+        for (int i = 0; i < n; i++)
+        {
+            Assert.Equal(i % 3 != 0, handles[i].IsAlive);
+            handles[i].Kill(complete: i % 2 == 0);
+        }
+
+        for (int i = 0; i < n; i++)
+            Assert.Equal(i % 3 == 0 || i % 2 == 0 ? 1f : 0.1f, values[i], 5);
+        Assert.All(fresh, h => Assert.True(h.IsAlive));
+    }
+
+    [Fact]
     public void Kill_all_kills_without_completing_and_leaves_old_handles_stale()
     {
         Transform t = NewTransform();
@@ -156,6 +183,29 @@ public sealed class TweenLifecycleTests : TweenTestBase
         Advance(0.1f);
         Assert.Equal(2, order.Count);
         Assert.Equal(0, TweenRunner.Count);
+    }
+
+    [Fact]
+    public void A_tween_that_completes_itself_from_its_own_setter_or_callback_completes_once()
+    {
+        float value = 0f;
+        int completions = 0;
+        TweenHandle fromSetter = default;
+        fromSetter = Tween.Float(this, () => value, v =>
+        {
+            value = v;
+            fromSetter.Kill(complete: true);
+        }, 1f, 1f).OnComplete(() => completions++);
+        TweenHandle fromCallback = default;
+        fromCallback = Tween.Float(this, () => 0f, _ => { }, 1f, 1f)
+            .OnUpdate(() => fromCallback.Kill(complete: true))
+            .OnComplete(() => completions++);
+
+        Advance(0.1f);
+        Advance(0.1f);
+
+        Assert.Equal(1f, value);
+        Assert.Equal(2, completions);
     }
 
     [Fact]

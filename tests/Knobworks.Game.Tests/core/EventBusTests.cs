@@ -189,17 +189,46 @@ public sealed class EventBusTests : EngineTest
     public void A_nested_post_of_the_same_name_keeps_queued_changes_off_the_outer_walk()
     {
         var a = Make("a");
-        Make("b");
+        var b = Make("b");
         var late = Make("late", subscribe: false);
         a.during = () =>
         {
             a.during = null;
             late.Subscribe(Topic, late.Handle);
+            b.GameObject.SetActive(false);
             poster.OnEvent(Topic);
         };
 
         Assert.Equal(["a", "a", "b", "b"], Post());
-        Assert.Equal(["a", "b", "late"], Post());
+        Assert.Equal(["a", "late"], Post());
+    }
+
+    [Fact]
+    public void A_change_queued_inside_a_post_of_another_name_waits_for_its_own_name_to_unlock()
+    {
+        var a = Make("a");
+        var inner = Make("inner", subscribe: false);
+        var late = Make("late", subscribe: false);
+        inner.Subscribe(OtherTopic, inner.Handle);
+        inner.during = () =>
+        {
+            inner.during = null;
+            late.Subscribe(Topic, late.Handle);
+            late.Subscribe(OtherTopic, late.Handle);
+        };
+        var innerPostHeard = Array.Empty<string>();
+        a.during = () =>
+        {
+            a.during = null;
+            poster.OnEvent(OtherTopic);
+            // The other name's post has ended: its change is applied, this name's is still queued.
+            innerPostHeard = Post(OtherTopic);
+        };
+
+        poster.OnEvent(Topic);
+
+        Assert.Equal(["inner", "late"], innerPostHeard);
+        Assert.Equal(["a", "late"], Post());
     }
 
     [Fact]

@@ -25,6 +25,29 @@ public sealed class SceneWiringTests : EngineTest
     }
 
     [Fact]
+    public void A_copied_subscriber_receives_on_its_own_and_owns_its_action_list()
+    {
+        var runs = new List<string>();
+        var template = new GameObject("template");
+        template.SetActive(false);
+        var subscriber = template.AddComponent<EventSubscriber>();
+        subscriber.eventName = "WIRED";
+        subscriber.onEvent.AddListener(() => runs.Add("wired"));
+        template.SetActive(true);
+        var sender = new GameObject("sender").AddComponent<EventSender>();
+
+        var copy = Objects.Instantiate(template);
+        copy.GetComponent<EventSubscriber>()!.onEvent.AddListener(() => runs.Add("copy only"));
+        sender.SendEvent("WIRED");
+        Assert.Equal(["wired", "wired", "copy only"], runs);
+
+        runs.Clear();
+        Objects.DestroyImmediate(copy);
+        sender.SendEvent("WIRED");
+        Assert.Equal(["wired"], runs);
+    }
+
+    [Fact]
     public void A_throwing_listener_is_logged_and_the_rest_still_run_in_order()
     {
         var order = new List<int>();

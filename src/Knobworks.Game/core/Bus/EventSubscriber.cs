@@ -14,6 +14,13 @@ public sealed class EventSubscriber : Behaviour
         this.Subscribe(eventName, HandleEvent);
     }
 
+    // A copied subscriber starts with the template's actions but must not share its list.
+    protected override void CopyFrom(Component source)
+    {
+        base.CopyFrom(source);
+        onEvent = ((EventSubscriber)source).onEvent.Copy();
+    }
+
     public void HandleEvent(Component? sender, object? param)
     {
         if (isEnabled)

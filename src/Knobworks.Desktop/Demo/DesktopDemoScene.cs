@@ -1,0 +1,118 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Physics;
+using Knobworks.Engine.Rendering;
+using Knobworks.Engine.UI;
+
+namespace Knobworks.Desktop.Demo;
+
+// A stand-in scene for the window until the game's own levels are registered: a table with a few
+// box and cylinder devices under a camera, a label, a few sparkles and one UI button that switches
+// a lamp on and off (so tests can see a click land).
+public static class DesktopDemoScene
+{
+    public const string Name = "DesktopDemo";
+
+    public static void Populate()
+    {
+        var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 5.2f, -6.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.4f, 0.3f));
+        camera.BackgroundColor = new Color(0.16f, 0.2f, 0.28f);
+
+        Solid("Table", PrimitiveMesh.Box, new Vector3(0f, -0.15f, 0f), new Vector3(8f, 0.3f, 5f), new Color(0.55f, 0.36f, 0.22f));
+        for (var i = 0; i < 3; i++)
+        {
+            var button = Solid($"PushButton{i + 1}", PrimitiveMesh.Box, new Vector3(-2.6f + i * 1.1f, 0.15f, -1f), new Vector3(0.7f, 0.3f, 0.7f),
+                new Color(0.85f, 0.2f + i * 0.25f, 0.2f));
+            button.AddComponent<BoxCollider>();
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            var knob = Solid($"Knob{i + 1}", PrimitiveMesh.Cylinder, new Vector3(1.2f + i * 1.5f, 0.2f, -0.8f), new Vector3(0.9f, 0.4f, 0.9f),
+                new Color(0.75f, 0.75f, 0.8f));
+            knob.AddComponent<BoxCollider>();
+            Solid($"Knob{i + 1}Pointer", PrimitiveMesh.Box, new Vector3(1.2f + i * 1.5f, 0.42f, -1.05f), new Vector3(0.08f, 0.06f, 0.4f),
+                new Color(0.15f, 0.15f, 0.18f));
+        }
+        Solid("SliderTrack", PrimitiveMesh.Box, new Vector3(0f, 0.03f, 1.3f), new Vector3(4f, 0.06f, 0.25f), new Color(0.12f, 0.12f, 0.14f));
+        Solid("SliderHandle", PrimitiveMesh.Box, new Vector3(-0.8f, 0.15f, 1.3f), new Vector3(0.35f, 0.25f, 0.5f), new Color(0.95f, 0.8f, 0.3f))
+            .AddComponent<BoxCollider>();
+        var lamp = Solid("Lamp", PrimitiveMesh.Sphere, new Vector3(3f, 0.5f, 1.4f), new Vector3(0.7f, 0.7f, 0.7f), new Color(1f, 0.85f, 0.4f));
+        lamp.GetComponent<MeshRenderer>()!.Material.EmissionColor = new Color(0.6f, 0.45f, 0.1f);
+
+        var label = new GameObject("Title");
+        label.Transform.Position = new Vector3(0f, 0.6f, 2.3f);
+        label.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
+        var text = label.AddComponent<TextMesh>();
+        text.Text = "Knobworks";
+        text.CharacterSize = 0.6f;
+        text.Color = new Color(0.98f, 0.93f, 0.8f);
+
+        var sparkles = new GameObject("Sparkles");
+        sparkles.Transform.Position = new Vector3(3f, 0.9f, 1.4f);
+        sparkles.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+        var effect = sparkles.AddComponent<ParticleEffect>();
+        effect.StartLifetime = new FloatRange(0.6f, 1.2f);
+        effect.StartSpeed = new FloatRange(0.4f, 1f);
+        effect.StartSize = new FloatRange(0.08f, 0.16f);
+        effect.StartColor = new Color(1f, 0.9f, 0.5f, 1f);
+        effect.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
+        effect.RateOverTime = 25f;
+
+        BuildUi(lamp);
+    }
+
+    private static void BuildUi(GameObject lamp)
+    {
+        var canvasObject = new GameObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+
+        var bar = Element("ProgressBar", canvasObject, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 22f));
+        bar.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.12f, 0.8f);
+        var fill = Element("ProgressFill", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 22f)).AddComponent<Image>();
+        fill.Color = new Color(0.4f, 0.85f, 0.45f);
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0.35f;
+        fill.RaycastTarget = false;
+
+        var buttonObject = Element("LampButton", canvasObject, new Vector2(1f, 0f), new Vector2(-150f, 70f), new Vector2(220f, 64f));
+        var background = buttonObject.AddComponent<Image>();
+        background.Color = new Color(0.22f, 0.5f, 0.85f);
+        var button = buttonObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        var caption = Element("Caption", buttonObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 64f)).AddComponent<Text>();
+        caption.Content = "Lamp on/off";
+        caption.FontSize = 26;
+        caption.Alignment = TextAnchor.MiddleCenter;
+        caption.RaycastTarget = false;
+
+        var presses = 0;
+        button.OnClick.AddListener(() =>
+        {
+            presses++;
+            lamp.SetActive(!lamp.ActiveSelf);
+            Log.Info($"Demo lamp button pressed ({presses}), lamp {(lamp.ActiveSelf ? "on" : "off")}");
+        });
+    }
+
+    private static GameObject Element(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.AddComponent<UIRect>().Place(anchor, position, size);
+        return o;
+    }
+
+    private static GameObject Solid(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
+    {
+        var o = new GameObject(name);
+        o.Transform.Position = position;
+        o.Transform.LocalScale = scale;
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material.Color = color;
+        return o;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Reflection;
+using System.Text.Json;
+using Knobworks.Engine;
+using Knobworks.Engine.UI;
+using Knobworks.Engine.Rendering;
+
+namespace Knobworks.Desktop.Diagnostics;
+
+// A JSON picture of the running scene for tests: every object with its path, active flags,
+// component types, any numeric or boolean `Value` a component exposes (device values) and texts.
+public static class StateDump
+{
+    public static void Write(string path, int frames)
+    {
+        var transforms = new List<Transform>();
+        Objects.FindObjectsOfType(transforms, includeInactive: true);
+        var components = new List<Component>();
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("frames", frames);
+        json.WriteString("scene", SceneManager.ActiveScene?.Name ?? "");
+        json.WriteStartArray("objects");
+        foreach (var t in transforms)
+        {
+            var o = t.GameObject;
+            json.WriteStartObject();
+            json.WriteString("name", o.Name);
+            json.WriteString("path", PathOf(t));
+            json.WriteBoolean("activeSelf", o.ActiveSelf);
+            json.WriteBoolean("activeInHierarchy", o.ActiveInHierarchy);
+            components.Clear();
+            o.GetComponents(components);
+            json.WriteStartArray("components");
+            foreach (var c in components) json.WriteStringValue(c.GetType().Name);
+            json.WriteEndArray();
+            json.WriteStartObject("values");
+            foreach (var c in components) WriteValues(json, c);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteValues(Utf8JsonWriter json, Component c)
+    {
+        var typeName = c.GetType().Name;
+        switch (c)
+        {
+            case Text text: json.WriteString($"{typeName}.Content", text.Content); return;
+            case TextMesh mesh: json.WriteString($"{typeName}.Text", mesh.Text); return;
+            case ParticleEffect effect: json.WriteNumber($"{typeName}.ParticleCount", effect.ParticleCount); return;
+        }
+        var property = c.GetType().GetProperty("Value", BindingFlags.Public | BindingFlags.Instance);
+        if (property is null || property.GetIndexParameters().Length > 0) return;
+        object? value;
+        try
+        {
+            value = property.GetValue(c);
+        }
+        catch (TargetInvocationException)
+        {
+            return;
+        }
+        switch (value)
+        {
+            case float f: json.WriteNumber($"{typeName}.Value", f); break;
+            case double d: json.WriteNumber($"{typeName}.Value", d); break;
+            case int i: json.WriteNumber($"{typeName}.Value", i); break;
+            case bool b: json.WriteBoolean($"{typeName}.Value", b); break;
+        }
+    }
+
+    private static string PathOf(Transform t) => t.Parent is null ? t.GameObject.Name : PathOf(t.Parent) + "/" + t.GameObject.Name;
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Raylib_cs;
+
+namespace Knobworks.Desktop.Input;
+
+// The window's mouse and touch screen as engine touches. The left button is finger 0; when raylib
+// reports more than one touch point those are used with their own ids. Positions are flipped to
+// the engine's lower-left origin and scaled to render pixels (they differ on high-DPI screens).
+public sealed class RaylibInputSource : IInputSource
+{
+    private readonly TouchTracker tracker = new();
+    private readonly int[] ids = new int[TouchTracker.MaxFingers];
+    private readonly Vector2[] points = new Vector2[TouchTracker.MaxFingers];
+
+    public void Poll(InputFrame frame)
+    {
+        var pointer = ToEngine(Raylib.GetMousePosition());
+        frame.PointerPosition = pointer;
+        var n = 0;
+        var touches = Raylib.GetTouchPointCount();
+        if (touches > 1)
+        {
+            for (var i = 0; i < touches && n < ids.Length; i++, n++)
+            {
+                ids[n] = Raylib.GetTouchPointId(i);
+                points[n] = ToEngine(Raylib.GetTouchPosition(i));
+            }
+        }
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            ids[0] = 0;
+            points[0] = pointer;
+            n = 1;
+        }
+        tracker.Update(ids.AsSpan(0, n), points.AsSpan(0, n), frame);
+        ReadKey(frame, KeyboardKey.Escape, Key.Escape);
+        ReadKey(frame, KeyboardKey.Home, Key.Home);
+        ReadKey(frame, KeyboardKey.Enter, Key.Enter);
+        ReadKey(frame, KeyboardKey.LeftAlt, Key.LeftAlt);
+        ReadKey(frame, KeyboardKey.F11, Key.F11);
+        ReadKey(frame, KeyboardKey.F12, Key.F12);
+    }
+
+    public static Vector2 ToEngine(Vector2 windowTopLeft)
+    {
+        var scaleX = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
+        var scaleY = (float)Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
+        return new Vector2(windowTopLeft.X * scaleX, Screen.Height - windowTopLeft.Y * scaleY);
+    }
+
+    private static void ReadKey(InputFrame frame, KeyboardKey raylibKey, Key key)
+    {
+        if (Raylib.IsKeyPressed(raylibKey)) frame.KeyDown(key);
+        else if (Raylib.IsKeyDown(raylibKey)) frame.KeyHeld(key);
+    }
+}

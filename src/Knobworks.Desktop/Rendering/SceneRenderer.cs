@@ -1,0 +1,108 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Knobworks.Engine.Rendering.Material;
+
+namespace Knobworks.Desktop.Rendering;
+
+// Draws what the engine holds through the engine camera's own view and projection matrices, so
+// the picture and picking agree exactly. The engine's projection is left-handed with depth in
+// [0, 1]; GL wants [-1, 1], so depth is remapped (z' = 2z - w) and x/y stay untouched. Seen this
+// way the raylib meshes' outward faces wind clockwise, hence front-face culling.
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Matrix4x4 DepthToGl = new(
+        1, 0, 0, 0,
+        0, 1, 0, 0,
+        0, 0, 2, 0,
+        0, 0, -1, 1);
+
+    private static readonly Raylib_cs.Color EmptyBackground = new(24, 26, 32, 255);
+
+    private readonly LitShader shader = new();
+    private readonly MeshLibrary meshes = new();
+    private readonly TextureCache textures;
+    private readonly ParticleDrawer particles = new();
+    private readonly FontSet fonts;
+    private Raylib_cs.Material gpuMaterial;
+    private readonly Camera3D placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    public SceneRenderer(FontSet fonts, TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+        gpuMaterial = Raylib.LoadMaterialDefault();
+        gpuMaterial.Shader = shader.Shader;
+    }
+
+    public LitShader Shader => shader;
+    public MeshLibrary Meshes => meshes;
+
+    public void Draw()
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(EmptyBackground);
+            return;
+        }
+        Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+        Begin(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position);
+
+        var renderers = RenderRegistry.MeshRenderers;
+        // Opaque first, then see-through ones over them.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var r in renderers)
+            {
+                var material = r.DrawMaterial;
+                if ((material.Color.A < 0.999f) != (pass == 1)) continue;
+                DrawMesh(r.Mesh, r.Transform.LocalToWorldMatrix, material);
+            }
+        }
+
+        // Glyphs and particles are flat quads seen from either side. The batch draws when flushed,
+        // so culling stays off until then.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var text in RenderRegistry.TextMeshes) WorldTextDrawer.Draw(fonts.Font, text);
+        particles.Draw(RenderRegistry.ParticleEffects, camera.Transform.Right, camera.Transform.Up);
+        End();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // Also used by the bare benchmark loop so both draw through the same path.
+    public void Begin(in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye)
+    {
+        Raylib.BeginMode3D(placeholder);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * DepthToGl));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(0);
+        shader.SetViewPosition(eye);
+    }
+
+    public static void End()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+    }
+
+    public unsafe void DrawMesh(PrimitiveMesh kind, in Matrix4x4 model, EngineMaterial material)
+    {
+        var map = &gpuMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = material.Color.ToRaylib();
+        map->Texture = material.MainTexture is { } texture ? textures.Get(texture) : DefaultTexture;
+        shader.SetEmission(material.EmissionColor.ToVector4());
+        meshes.Draw(kind, model, gpuMaterial);
+    }
+
+    private static Raylib_cs.Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void Dispose()
+    {
+        particles.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

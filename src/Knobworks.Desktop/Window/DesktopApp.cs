@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using Knobworks.Desktop.Demo;
+using Knobworks.Desktop.Diagnostics;
+using Knobworks.Desktop.Launch;
+using Knobworks.Desktop.Replay;
+using Knobworks.Engine;
+using Raylib_cs;
+
+namespace Knobworks.Desktop.Window;
+
+// The executable's run: checks the options, opens the window, drives frames until asked to stop.
+public static class DesktopApp
+{
+    // Frames to keep running after the replay's last event, so its effects are seen and dumped.
+    private const int SettleFrames = 10;
+
+    // Set by the start-up benchmark: print a monotonic timestamp once the first frame is shown.
+    public const string FirstFrameStampVariable = "KNOBWORKS_FIRST_FRAME_STAMP";
+
+    public static int Run(LaunchOptions options)
+    {
+        if (!TryPrepareData(options, out var dataDirectory, out var error)) return Fail(error, 1);
+        ReplayScript? script = null;
+        if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+
+        SceneCatalog.Configure();
+        if (options.Scene is { } name && !SceneManager.BuildList.Contains(name))
+            return Fail($"unknown scene '{name}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
+
+        if (!WindowOpener.TryOpen(options, out error)) return Fail(error, 1);
+        try
+        {
+            using var session = new DesktopSession(script, options.HapticPulse);
+            session.Start(options.Scene);
+            RunFrames(session, options, dataDirectory);
+            if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);
+            session.Quit();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory)
+    {
+        var stampFirstFrame = Environment.GetEnvironmentVariable(FirstFrameStampVariable) == "1";
+        var settle = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            // The first frame has no previous one; a stalled frame (a drag of the window) must not
+            // turn into a leap of game time.
+            var dt = session.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            HandleWindowKeys(out var screenshotNow);
+            session.Update(dt);
+
+            Raylib.BeginDrawing();
+            session.Draw();
+            if (options.ExitWhenDone && session.ReplayFinished) settle++;
+            var last = Application.QuitRequested
+                || (options.Frames is { } frames && session.Frames >= frames)
+                || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
+            if (screenshotNow) Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
+            if (last && options.ScreenshotPath is { } shot) Screenshots.Save(shot);
+            Raylib.EndDrawing();
+
+            if (stampFirstFrame && session.Frames == 1) Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
+            if (last) break;
+        }
+    }
+
+    private static void HandleWindowKeys(out bool screenshot)
+    {
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+        screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    private static bool TryPrepareData(LaunchOptions options, out string directory, out string error)
+    {
+        error = "";
+        directory = "";
+        try
+        {
+            if (options.DataDirectory is { } given)
+            {
+                Directory.CreateDirectory(given);
+                Application.PersistentDataPath = given;
+            }
+            directory = Application.PersistentDataPath;
+            Directory.CreateDirectory(directory);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot use data directory '{options.DataDirectory ?? directory}': {e.Message}";
+            return false;
+        }
+    }
+
+    private static int Fail(string message, int code)
+    {
+        Console.Error.WriteLine($"knobworks: {message}");
+        return code;
+    }
+}

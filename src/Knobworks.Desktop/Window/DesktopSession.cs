@@ -1,0 +1,112 @@
+using System.Numerics;
+using Knobworks.Desktop.Audio;
+using Knobworks.Desktop.Haptics;
+using Knobworks.Desktop.Input;
+using Knobworks.Desktop.Rendering;
+using Knobworks.Desktop.Replay;
+using Knobworks.Engine;
+using Knobworks.Engine.Audio;
+using Knobworks.Engine.Physics;
+using Knobworks.Engine.UI;
+using Raylib_cs;
+using EngineHaptics = Knobworks.Engine.Platform.Haptics;
+
+namespace Knobworks.Desktop.Window;
+
+// Everything the engine needs from an open window, and one frame of it: clock, screen size,
+// input, engine tick, drawing. The window itself is opened and closed by the caller.
+public sealed class DesktopSession : IDisposable
+{
+    private readonly EngineLoop loop = new();
+    private readonly FontSet fonts;
+    private readonly TextureCache textures = new();
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly HapticPulseOverlay pulse = new();
+    private readonly DesktopHaptics haptics;
+    private readonly RaylibAudioBackend? audio;
+    private readonly ReplayInputSource? replay;
+    private MouseCursor cursor = MouseCursor.Default;
+
+    public DesktopSession(ReplayScript? replayScript, bool hapticPulse)
+    {
+        fonts = FontSet.Load();
+        scene = new SceneRenderer(fonts, textures);
+        ui = new UiRenderer(fonts, textures);
+        audio = RaylibAudioBackend.TryOpen();
+        if (audio is not null) AudioOutput.Use(audio);
+        else Log.Warning("No audio device: the game runs silent");
+        haptics = new DesktopHaptics(SdlRumble.TryOpen(), hapticPulse);
+        EngineHaptics.Use(haptics);
+        if (replayScript is not null) replay = new ReplayInputSource(replayScript);
+        Knobworks.Engine.Input.Use(replay is not null ? replay : new RaylibInputSource());
+        SyncScreen();
+    }
+
+    public SceneRenderer Scene => scene;
+    public bool ReplayFinished => replay?.Finished ?? true;
+    public int Frames { get; private set; }
+
+    // Starts in the named scene, or in the build list's first one.
+    public void Start(string? sceneName)
+    {
+        if (sceneName is null) loop.Start();
+        else SceneManager.LoadScene(sceneName);
+    }
+
+    public void Update(float deltaSeconds)
+    {
+        SyncScreen();
+        replay?.Advance(deltaSeconds);
+        loop.Tick(deltaSeconds);
+        haptics.Update(deltaSeconds);
+        UpdateCursor();
+    }
+
+    // Between BeginDrawing and EndDrawing.
+    public void Draw()
+    {
+        scene.Draw();
+        ui.Draw();
+        var p = Knobworks.Engine.Input.PointerPosition;
+        pulse.Draw(haptics, new Vector2(p.X, Screen.Height - p.Y));
+        Frames++;
+    }
+
+    public void Quit() => loop.Quit();
+
+    public void Dispose()
+    {
+        AudioOutput.Use(new NullAudioBackend());
+        audio?.Dispose();
+        EngineHaptics.Use(Knobworks.Engine.Platform.NullHaptics.Instance);
+        haptics.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+    }
+
+    private static void SyncScreen()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width > 0 && height > 0 && (width != Screen.Width || height != Screen.Height)) Screen.SetSize(width, height);
+        var dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        if (dpi > 0f && dpi != Screen.Dpi) Screen.SetDpi(dpi);
+    }
+
+    // A hand over anything that can be touched: an interactive button, or a collider under the pointer.
+    private void UpdateCursor()
+    {
+        var pointer = Knobworks.Engine.Input.PointerPosition;
+        var wanted = UIHitTest.IsOverInteractive(pointer) || OverCollider(pointer) ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (wanted == cursor) return;
+        cursor = wanted;
+        Raylib.SetMouseCursor(wanted);
+    }
+
+    private static bool OverCollider(Vector2 pointer)
+    {
+        var camera = Camera.Main;
+        return camera is not null && Physics.Raycast(camera.ScreenPointToRay(pointer), out _);
+    }
+}

@@ -1,0 +1,40 @@
+using Knobworks.Desktop.Launch;
+using Raylib_cs;
+
+namespace Knobworks.Desktop.Window;
+
+// Opens the raylib window with our flags, or says in one line why it could not.
+public static class WindowOpener
+{
+    public const string Title = "Knobworks";
+
+    public static bool TryOpen(LaunchOptions options, out string error)
+    {
+        error = "";
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display: DISPLAY is not set (run under a desktop session or Xvfb)";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "could not open a window with an OpenGL 3.3 context (is the display reachable and Mesa/GL installed?)";
+            return false;
+        }
+        var icon = WindowIcon.Create();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        Raylib.SetWindowMinSize(320, 240);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!options.VSync) Raylib.SetTargetFPS(0);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+}

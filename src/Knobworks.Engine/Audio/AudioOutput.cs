@@ -1,0 +1,29 @@
+namespace Knobworks.Engine.Audio;
+
+// Where audio sources play: the silent backend until the host installs a device.
+public static class AudioOutput
+{
+    private static IAudioBackend backend = new NullAudioBackend();
+
+    static AudioOutput() => EngineSystems.Register(new AudioSystem());
+
+    public static IAudioBackend Backend => backend;
+
+    // Sources started on the previous backend notice the change and reopen their voice.
+    public static void Use(IAudioBackend audioBackend)
+    {
+        ArgumentNullException.ThrowIfNull(audioBackend);
+        backend = audioBackend;
+    }
+
+    internal static void Reset() => backend = new NullAudioBackend();
+
+    private sealed class AudioSystem : EngineSystem
+    {
+        public override int Order => 950;
+
+        public override void BeforeRender() => backend.Update(Time.UnscaledDeltaTime);
+
+        public override void Reset() => AudioOutput.Reset();
+    }
+}

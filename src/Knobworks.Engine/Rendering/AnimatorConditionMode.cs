@@ -1,0 +1,11 @@
+namespace Knobworks.Engine.Rendering;
+
+public enum AnimatorConditionMode
+{
+    /// The trigger is set.
+    Trigger,
+    Equals,
+    NotEqual,
+    Greater,
+    Less,
+}

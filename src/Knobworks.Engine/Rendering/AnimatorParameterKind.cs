@@ -1,0 +1,8 @@
+namespace Knobworks.Engine.Rendering;
+
+public enum AnimatorParameterKind
+{
+    /// Set until a transition that tests it fires (or `ResetTrigger`).
+    Trigger,
+    Integer,
+}

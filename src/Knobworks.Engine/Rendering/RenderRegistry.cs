@@ -1,0 +1,23 @@
+namespace Knobworks.Engine.Rendering;
+
+/// What the renderer draws this frame: every enabled renderer, text and particle effect on an
+/// active object. Members list themselves on enable and leave on disable.
+public static class RenderRegistry
+{
+    internal static readonly ActiveList<MeshRenderer> MeshRendererList = new();
+    internal static readonly ActiveList<TextMesh> TextMeshList = new();
+    internal static readonly ActiveList<ParticleEffect> ParticleEffectList = new();
+
+    static RenderRegistry() => EngineSystems.Register(new RenderingSystem());
+
+    public static ReadOnlySpan<MeshRenderer> MeshRenderers => MeshRendererList.Span;
+    public static ReadOnlySpan<TextMesh> TextMeshes => TextMeshList.Span;
+    public static ReadOnlySpan<ParticleEffect> ParticleEffects => ParticleEffectList.Span;
+
+    internal static void Clear()
+    {
+        MeshRendererList.Clear();
+        TextMeshList.Clear();
+        ParticleEffectList.Clear();
+    }
+}

@@ -1,0 +1,133 @@
+using Knobworks.Engine.Audio;
+
+namespace Knobworks.Engine.Tests.Audio;
+
+public sealed class AudioSourceTests : IDisposable
+{
+    // Records what the source asks of the device, on top of the silent backend's timing.
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        private readonly NullAudioBackend inner = new();
+        public List<string> Calls { get; } = [];
+        public float LastVolume { get; private set; } = -1f;
+        public int Created { get; private set; }
+        public int Released { get; private set; }
+
+        public int CreateVoice() { Created++; return inner.CreateVoice(); }
+        public void ReleaseVoice(int voice) { Released++; inner.ReleaseVoice(voice); }
+        public void Play(int voice, AudioClip clip, bool loop, int priority) { Calls.Add($"play {clip.Name} loop={loop} priority={priority}"); inner.Play(voice, clip, loop, priority); }
+        public void Stop(int voice) { Calls.Add("stop"); inner.Stop(voice); }
+        public void SetVolume(int voice, float volume) => LastVolume = volume;
+        public bool IsPlaying(int voice) => inner.IsPlaying(voice);
+        public void Update(float unscaledDeltaTime) => inner.Update(unscaledDeltaTime);
+    }
+
+    private static readonly AudioClip Beep = new("beep", new short[AudioClip.DefaultSampleRate / 10]);   // 0.1 s
+    private readonly HeadlessHost host = new();
+    private readonly RecordingBackend backend = new();
+    private readonly AudioSource source;
+
+    public AudioSourceTests()
+    {
+        AudioOutput.Use(backend);
+        source = new GameObject("Speaker").AddComponent<AudioSource>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void A_one_shot_plays_for_its_length_as_the_frames_pass()
+    {
+        source.Clip = Beep;
+        source.Play();
+        Assert.True(source.IsPlaying);
+
+        host.RunSeconds(0.05f);
+        Assert.True(source.IsPlaying);
+        host.RunSeconds(0.1f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_restarts_from_the_start_with_the_clip_loop_and_priority_of_that_moment()
+    {
+        source.Clip = Beep;
+        source.Loop = true;
+        source.Priority = 300;
+        source.Play();
+        source.Loop = false;
+        source.Priority = -5;
+        source.Play();
+
+        Assert.Equal(["play beep loop=True priority=256", "play beep loop=False priority=0"], backend.Calls);
+        Assert.Equal(1, backend.Created);
+    }
+
+    [Fact]
+    public void Mute_silences_without_stopping_and_unmute_restores_the_volume()
+    {
+        source.Clip = Beep;
+        source.Loop = true;
+        source.Volume = 0.4f;
+        source.Play();
+
+        source.Mute = true;
+        Assert.Equal(0f, backend.LastVolume);
+        host.RunSeconds(1f);
+        Assert.True(source.IsPlaying);
+
+        source.Mute = false;
+        Assert.Equal(0.4f, backend.LastVolume);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void Volume_is_kept_within_zero_and_one(float given, float kept)
+    {
+        source.Volume = given;
+        Assert.Equal(kept, source.Volume);
+    }
+
+    [Fact]
+    public void Without_a_clip_nothing_plays_and_nothing_fails()
+    {
+        source.Play();
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        Assert.Empty(backend.Calls);
+    }
+
+    [Fact]
+    public void Disabling_stops_and_destroying_gives_the_voice_back()
+    {
+        source.Clip = Beep;
+        source.Loop = true;
+        source.Play();
+
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.False(source.IsPlaying);
+
+        Objects.DestroyImmediate(source.GameObject);
+        Assert.Equal(1, backend.Released);
+    }
+
+    [Fact]
+    public void A_new_backend_gets_a_fresh_voice_and_reset_returns_to_silence()
+    {
+        source.Clip = Beep;
+        source.Play();
+        var other = new RecordingBackend();
+        AudioOutput.Use(other);
+
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.Equal(1, other.Created);
+
+        EngineRuntime.Reset();
+        Assert.IsType<NullAudioBackend>(AudioOutput.Backend);
+    }
+}
