@@ -31,11 +31,14 @@ public static class DesktopApp
         if (!WindowOpener.TryOpen(options, out error)) return Fail(error, 1);
         try
         {
+            using var store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db"));
+            Prefs.Use(store);
             using var session = new DesktopSession(script, options.HapticPulse);
             session.Start(options.Scene);
             RunFrames(session, options, dataDirectory);
             if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);
             session.Quit();
+            Prefs.Use(new MemoryKeyValueStore());
         }
         finally
         {

@@ -107,6 +107,7 @@ internal sealed class PhysicsWorld : EngineSystem
         rb.colliders.Clear();
         rb.pendingAcceleration = Vector3.Zero;
         rb.followPending = false;
+        rb.wasActive = true;
         ApplyMotion(rb);
         body.AffectedByGravity = false;
         // No linear drag, so a body keeps the velocity it is given; Jitter's small angular damping stays.
@@ -434,8 +435,11 @@ internal sealed class PhysicsWorld : EngineSystem
             rb.followPending = false;
             return;
         }
-        if (!body.IsActive)
+        // The step a body falls asleep in still moved it a little; write that one back too.
+        bool active = body.IsActive;
+        if (!active && !rb.wasActive)
             return;
+        rb.wasActive = active;
         Transform t = rb.Transform;
         Quaternion rotation = body.Orientation;
         t.Position = (Vector3)body.Position * PhysicsUnits.ToMetres - Vector3.Transform(rb.originOffset, rotation);
@@ -461,7 +465,8 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         hit = default;
         float lengthSquared = direction.LengthSquared();
-        if (!(lengthSquared > 0f) || !float.IsFinite(lengthSquared) || !(maxDistance > 0f))
+        if (!(lengthSquared > 0f) || !float.IsFinite(lengthSquared) || !(maxDistance > 0f)
+            || !float.IsFinite(origin.X + origin.Y + origin.Z))
             return false;
         if (MathF.Abs(lengthSquared - 1f) > 1e-5f)
             direction /= MathF.Sqrt(lengthSquared);

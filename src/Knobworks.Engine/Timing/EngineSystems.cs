@@ -60,6 +60,14 @@ internal static class EngineSystems
             {
                 CallbackErrors.Report(e, $"{system.GetType().Name}.{hook}");
             }
+            // A system registered lazily inside a hook (a first physics query, a first tween) may be
+            // inserted before this one; continue after this one so no system runs twice.
+            if (i >= Systems.Count || Systems[i] != system)
+            {
+                int at = Systems.IndexOf(system);
+                if (at >= 0)
+                    i = at;
+            }
         }
     }
 }

@@ -39,6 +39,25 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_replayed_drop_ends_in_exactly_the_same_pose()
+    {
+        (Vector3, Quaternion) Drop()
+        {
+            EngineRuntime.Reset();
+            Table();
+            BoxCollider plug = Box("plug", new Vector3(0, 0.2f, 0), PlugSize, rotation: Rotations.Euler(20, 10, 35));
+            Body(plug, mass: 0.08f);
+            // Two more plugs land on it, so contact order matters.
+            Body(Box("second", new Vector3(0.03f, 0.3f, 0.02f), PlugSize), mass: 0.08f);
+            Body(Box("third", new Vector3(-0.02f, 0.4f, 0), PlugSize), mass: 0.08f);
+            Steps(60);
+            return (plug.Transform.Position, plug.Transform.Rotation);
+        }
+
+        Assert.Equal(Drop(), Drop());
+    }
+
+    [Fact]
     public void A_resting_box_falls_when_its_table_is_removed()
     {
         BoxCollider table = Table();

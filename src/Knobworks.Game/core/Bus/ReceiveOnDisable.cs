@@ -1,6 +1,6 @@
 using Knobworks.Engine;
 
 // Marker: subscriptions of an object carrying it stay on the bus while the object is disabled.
-public sealed class ReceiveOnDisable : Behaviour
+public sealed class ReceiveOnDisable : Component
 {
 }
