@@ -30,7 +30,6 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly DynamicTree.RayCastFilterPost postFilter;
     private uint queryMask;
     private int generation;
-    private Vector3 gravity = DefaultGravity;
 
     private PhysicsWorld()
     {
@@ -56,15 +55,8 @@ internal sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    public Vector3 Gravity
-    {
-        get => gravity;
-        set => gravity = value;
-    }
-
-    internal int StaticCount => statics.Count;
-
-    internal int BodyCount => bodies.Count;
+    /// <summary>Metres per second squared.</summary>
+    public Vector3 Gravity { get; set; } = DefaultGravity;
 
     public override void Reset()
     {
@@ -386,7 +378,7 @@ internal sealed class PhysicsWorld : EngineSystem
     // step; adding it here lets it act within the step. Sleeping bodies are left asleep.
     private void ApplyGravity(float dt)
     {
-        JVector dv = gravity * (dt * PhysicsUnits.PerMetre);
+        JVector dv = Gravity * (dt * PhysicsUnits.PerMetre);
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
