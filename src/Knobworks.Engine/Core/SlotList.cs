@@ -15,9 +15,6 @@ internal sealed class SlotList<T> where T : class
 
     public SlotList(Action<T, int> setSlot) => this.setSlot = setSlot;
 
-    /// Upper bound for index walks; entries may be null.
-    public int End => count;
-
     public int Live => count - holes;
 
     public T? this[int index] => items[index];
