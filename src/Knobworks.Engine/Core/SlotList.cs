@@ -15,6 +15,9 @@ internal sealed class SlotList<T> where T : class
 
     public SlotList(Action<T, int> setSlot) => this.setSlot = setSlot;
 
+    /// Upper bound for index walks (holes included).
+    public int Count => count;
+
     public int Live => count - holes;
 
     public T? this[int index] => items[index];
