@@ -9,7 +9,34 @@ dotnet restore Knobworks.sln --verbosity quiet || { echo "restore failed"; exit 
 dotnet build Knobworks.sln --no-restore --verbosity quiet -nologo || { echo "build failed"; exit 1; }
 
 results=$(mktemp -d)
-trap 'rm -rf "$results"' EXIT
+xvfb_pid=""
+trap 'rm -rf "$results"; [ -z "$xvfb_pid" ] || kill "$xvfb_pid" 2>/dev/null' EXIT
+
+# Window tests need a display: the one we are given, else a virtual one (Xvfb with Mesa's
+# software GL), installed through apt when we may (root or CI). Without either they are skipped,
+# except under CI, where they must run.
+window_packages=(xvfb libgl1-mesa-dri fonts-dejavu-core)
+if [ -z "${DISPLAY:-}" ]; then
+  missing=()
+  for p in "${window_packages[@]}"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done
+  if [ ${#missing[@]} -gt 0 ] && { [ "$(id -u)" = 0 ] || [ "${CI:-}" = true ]; } && command -v apt-get >/dev/null; then
+    echo "installing for the window tests: ${missing[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get update -qq >/dev/null && apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null \
+      || echo "could not install ${missing[*]}"
+  fi
+  if command -v Xvfb >/dev/null; then
+    for n in $(seq 90 140); do
+      [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
+      Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+      xvfb_pid=$!
+      for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+      if [ -e "/tmp/.X11-unix/X$n" ]; then export DISPLAY=":$n"; break; fi
+      kill "$xvfb_pid" 2>/dev/null; xvfb_pid=""
+    done
+  fi
+  [ -n "${DISPLAY:-}" ] || echo "window tests skipped: no display, and Xvfb is not installed (it is installed automatically as root or under CI)"
+fi
 status=0
 for proj in tests/*/*.csproj; do
   name=$(basename "$proj" .csproj)

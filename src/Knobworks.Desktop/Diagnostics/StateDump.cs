@@ -31,6 +31,16 @@ public static class StateDump
             json.WriteString("path", PathOf(t));
             json.WriteBoolean("activeSelf", o.ActiveSelf);
             json.WriteBoolean("activeInHierarchy", o.ActiveInHierarchy);
+            // Where the main camera sees the object's origin (pixels, lower-left), so tests can
+            // look for it in a screenshot.
+            if (Camera.Main is { } camera && camera.WorldToScreenPoint(t.Position) is var screen
+                && screen.Z > 0f && float.IsFinite(screen.X) && float.IsFinite(screen.Y))
+            {
+                json.WriteStartArray("screen");
+                json.WriteNumberValue(MathF.Round(screen.X, 1));
+                json.WriteNumberValue(MathF.Round(screen.Y, 1));
+                json.WriteEndArray();
+            }
             components.Clear();
             o.GetComponents(components);
             json.WriteStartArray("components");

@@ -98,6 +98,6 @@ public static class Rotations
         float r = degrees % 360f;
         if (r < 0f)
             r += 360f;
-        return r >= 360f ? 0f : r;
+        return r >= 360f ? 0f : r + 0f;   // + 0 turns -0 into 0
     }
 }

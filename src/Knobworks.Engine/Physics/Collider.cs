@@ -14,6 +14,7 @@ public abstract class Collider : Component
 
     // Runtime state owned by the physics world; never copied into clones.
     [NonSerialized] internal Rigidbody? attached;
+    [NonSerialized] internal Transform? joinedParent;
     [NonSerialized] internal RigidBody? staticBody;
     [NonSerialized] internal int staticIndex = -1;
     [NonSerialized] internal int seenVersion;
@@ -37,7 +38,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => attached;
 
     /// <summary>World axis-aligned box around the collider at its transform's current pose.</summary>
-    public Bounds Bounds => ComputeBounds(Transform.TransformPoint(LocalCenter), Transform.Rotation, Abs(Transform.LossyScale));
+    public Bounds Bounds => ComputeBounds(Transform.TransformPoint(LocalCenter), Transform.Rotation, Vector3.Abs(Transform.LossyScale));
 
     /// <summary>The point of the collider nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 point)
@@ -45,7 +46,7 @@ public abstract class Collider : Component
         Vector3 center = Transform.TransformPoint(LocalCenter);
         Quaternion rotation = Transform.Rotation;
         Vector3 local = Vector3.Transform(point - center, Quaternion.Conjugate(rotation));
-        Vector3 nearest = ClosestPointLocal(local, Abs(Transform.LossyScale));
+        Vector3 nearest = ClosestPointLocal(local, Vector3.Abs(Transform.LossyScale));
         return center + Vector3.Transform(nearest, rotation);
     }
 
@@ -81,8 +82,6 @@ public abstract class Collider : Component
 
     /// <summary>Nearest point in the collider's frame (origin at its centre, unscaled, unrotated).</summary>
     internal abstract Vector3 ClosestPointLocal(Vector3 local, Vector3 absScale);
-
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 
     /// <summary>Half extents on the world axes of a box with the given half extents and rotation.</summary>
     internal static Vector3 RotatedExtents(Vector3 half, Quaternion rotation)

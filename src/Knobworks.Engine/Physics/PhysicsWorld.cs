@@ -30,7 +30,6 @@ internal sealed class PhysicsWorld : EngineSystem
     private readonly DynamicTree.RayCastFilterPost postFilter;
     private uint queryMask;
     private int generation;
-    private Vector3 gravity = DefaultGravity;
 
     private PhysicsWorld()
     {
@@ -56,15 +55,8 @@ internal sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    public Vector3 Gravity
-    {
-        get => gravity;
-        set => gravity = value;
-    }
-
-    internal int StaticCount => statics.Count;
-
-    internal int BodyCount => bodies.Count;
+    /// <summary>Metres per second squared.</summary>
+    public Vector3 Gravity { get; set; } = DefaultGravity;
 
     public override void Reset()
     {
@@ -107,6 +99,7 @@ internal sealed class PhysicsWorld : EngineSystem
         rb.colliders.Clear();
         rb.pendingAcceleration = Vector3.Zero;
         rb.followPending = false;
+        rb.wasActive = true;
         ApplyMotion(rb);
         body.AffectedByGravity = false;
         // No linear drag, so a body keeps the velocity it is given; Jitter's small angular damping stays.
@@ -209,6 +202,7 @@ internal sealed class PhysicsWorld : EngineSystem
     private static void Attach(Collider collider, Rigidbody rb)
     {
         collider.attached = rb;
+        collider.joinedParent = collider.Transform.Parent;
         rb.colliders.Add(collider);
         rb.shapesDirty = true;
     }
@@ -334,6 +328,14 @@ internal sealed class PhysicsWorld : EngineSystem
             Transform t = collider.Transform;
             if (t.Version == collider.seenVersion && !collider.shapeDirty)
                 continue;
+            // Prefab builders often parent a finished part under a body after its collider woke up.
+            if (t.Parent != null && FindOwner(t) is { } owner)
+            {
+                Detach(collider);
+                Attach(collider, owner);
+                i--; // the last static was swapped into this slot
+                continue;
+            }
             if (collider.shapeDirty || Vector3.Abs(t.LossyScale) != collider.builtScale)
                 RebuildStatic(collider);
             else
@@ -342,6 +344,7 @@ internal sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
+            ReattachMovedColliders(rb);
             Transform t = rb.Transform;
             if (t.Version == rb.seenVersion && !rb.shapesDirty)
                 continue;
@@ -359,6 +362,19 @@ internal sealed class PhysicsWorld : EngineSystem
                 rb.stepRotation = stepRotation;
                 rb.followPending = true;
             }
+        }
+    }
+
+    // A collider re-parented since it joined the body may now belong to another body, or none.
+    private void ReattachMovedColliders(Rigidbody rb)
+    {
+        for (int k = rb.colliders.Count - 1; k >= 0; k--)
+        {
+            Collider collider = rb.colliders[k];
+            if (collider.Transform.Parent == collider.joinedParent)
+                continue;
+            Detach(collider);
+            AddCollider(collider);
         }
     }
 
@@ -385,7 +401,7 @@ internal sealed class PhysicsWorld : EngineSystem
     // step; adding it here lets it act within the step. Sleeping bodies are left asleep.
     private void ApplyGravity(float dt)
     {
-        JVector dv = gravity * (dt * PhysicsUnits.PerMetre);
+        JVector dv = Gravity * (dt * PhysicsUnits.PerMetre);
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
@@ -434,8 +450,11 @@ internal sealed class PhysicsWorld : EngineSystem
             rb.followPending = false;
             return;
         }
-        if (!body.IsActive)
+        // The step a body falls asleep in still moved it a little; write that one back too.
+        bool active = body.IsActive;
+        if (!active && !rb.wasActive)
             return;
+        rb.wasActive = active;
         Transform t = rb.Transform;
         Quaternion rotation = body.Orientation;
         t.Position = (Vector3)body.Position * PhysicsUnits.ToMetres - Vector3.Transform(rb.originOffset, rotation);
@@ -461,7 +480,8 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         hit = default;
         float lengthSquared = direction.LengthSquared();
-        if (!(lengthSquared > 0f) || !float.IsFinite(lengthSquared) || !(maxDistance > 0f))
+        if (!(lengthSquared > 0f) || !float.IsFinite(lengthSquared) || !(maxDistance > 0f)
+            || !float.IsFinite(origin.X + origin.Y + origin.Z))
             return false;
         if (MathF.Abs(lengthSquared - 1f) > 1e-5f)
             direction /= MathF.Sqrt(lengthSquared);

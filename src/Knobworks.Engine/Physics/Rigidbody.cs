@@ -27,6 +27,7 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Vector3 originOffset;         // body origin relative to the object's pivot, in its rotated frame
     [NonSerialized] internal Vector3 pendingAcceleration;  // metres per second squared, consumed by the next step
     [NonSerialized] internal bool followPending;
+    [NonSerialized] internal bool wasActive = true;
     [NonSerialized] internal Vector3 stepPosition;         // solver units: where the last step left a kinematic body
     [NonSerialized] internal Quaternion stepRotation = Quaternion.Identity;
 

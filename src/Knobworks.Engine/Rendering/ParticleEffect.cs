@@ -7,8 +7,6 @@ namespace Knobworks.Engine.Rendering;
 /// running effect allocates nothing. Stopping ends emission; particles already out run their course.
 public sealed class ParticleEffect : Behaviour, IListMember
 {
-    // Standard earth gravity; `GravityModifier` scales it.
-    private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
     private static readonly List<ParticleEffect> Scratch = [];
     private static uint seedCounter = 0x9E3779B9u;
 
@@ -44,6 +42,7 @@ public sealed class ParticleEffect : Behaviour, IListMember
     /// Size at death as a factor of the start size (1 keeps it constant).
     public float EndSizeFactor { get; set; } = 1f;
 
+    /// Factor on the physics gravity.
     public float GravityModifier { get; set; }
 
     /// Particles per second while emitting.
@@ -210,7 +209,7 @@ public sealed class ParticleEffect : Behaviour, IListMember
 
     private void Age(float dt)
     {
-        var gravity = Gravity * (GravityModifier * dt);
+        var gravity = GravityModifier == 0f ? Vector3.Zero : Physics.Physics.Gravity * (GravityModifier * dt);
         var i = 0;
         while (i < count)
         {

@@ -4,7 +4,7 @@ namespace Knobworks.Engine.Rendering;
 /// `CharacterSize` is the world height of one line at scale 1.
 public sealed class TextMesh : Behaviour, IListMember
 {
-    private Utf8Label label = new("");
+    private readonly Utf8Label label = new();
     private Color color = Color.White;
     private float characterSize = 0.1f;
     private TextAnchor anchor = TextAnchor.MiddleCenter;
@@ -18,6 +18,12 @@ public sealed class TextMesh : Behaviour, IListMember
 
     /// The text as zero-terminated UTF-8, encoded once per change.
     public ReadOnlySpan<byte> Utf8 => label.Bytes;
+
+    /// Sets the text to `prefix` + `value` + `suffix` without allocating (for counters).
+    public void SetNumber(int value, string prefix = "", string suffix = "")
+    {
+        if (label.SetNumber(prefix, value, suffix)) Version++;
+    }
 
     public float CharacterSize
     {
@@ -45,4 +51,10 @@ public sealed class TextMesh : Behaviour, IListMember
     protected override void OnEnable() => RenderRegistry.TextMeshList.Add(this);
 
     protected override void OnDisable() => RenderRegistry.TextMeshList.Remove(this);
+
+    protected internal override void CopyFrom(Component source)
+    {
+        base.CopyFrom(source);
+        label.CopyFrom(((TextMesh)source).label);
+    }
 }

@@ -109,11 +109,16 @@ public static class SceneManager
     {
         Scene old = ActiveScene;
         List<GameObject> roots = ListPool<GameObject>.Rent();
-        old.GetRootGameObjects(roots);
-        foreach (GameObject root in roots)
-            Destruction.Immediate(root);
+        // OnDestroy may create objects in the scene being left; they go too (a few rounds at most).
+        for (int round = 0; round < 8 && old.Objects.Live > 0; round++)
+        {
+            old.GetRootGameObjects(roots);
+            foreach (GameObject root in roots)
+                Destruction.Immediate(root);
+            roots.Clear();
+        }
         ListPool<GameObject>.Return(roots);
-        old.IsLoaded = false;
+        AbandonAll(old);
 
         var scene = new Scene(buildList[index], index);
         ActiveScene = scene;

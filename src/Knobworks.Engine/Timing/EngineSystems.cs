@@ -15,8 +15,6 @@ internal static class EngineSystems
 
     private static readonly List<EngineSystem> Systems = new();
 
-    public static IReadOnlyList<EngineSystem> All => Systems;
-
     /// Registering the same instance again does nothing.
     public static void Register(EngineSystem system)
     {
@@ -59,6 +57,14 @@ internal static class EngineSystems
             catch (Exception e)
             {
                 CallbackErrors.Report(e, $"{system.GetType().Name}.{hook}");
+            }
+            // A system registered lazily inside a hook (a first physics query, a first tween) may be
+            // inserted before this one; continue after this one so no system runs twice.
+            if (i >= Systems.Count || Systems[i] != system)
+            {
+                int at = Systems.IndexOf(system);
+                if (at >= 0)
+                    i = at;
             }
         }
     }

@@ -13,7 +13,8 @@ internal static class TweenRunner
 {
     private static readonly TweenStorage Storage = new();
 
-    static TweenRunner() => TweenSystem.Register();
+    // The frame hook joins the loop with the first use of tweens and stays for the process.
+    static TweenRunner() => EngineSystems.Register(new TweenSystem());
 
     public static int Count => Storage.Count;
 

@@ -9,28 +9,28 @@ internal sealed class TweenStorage
 {
     private const int InitialCapacity = 64;
 
-    private TweenData[] _entries = new TweenData[InitialCapacity];
-    private int _count;
+    private TweenData[] entries = new TweenData[InitialCapacity];
+    private int count;
 
-    private int[] _slotIds = new int[InitialCapacity];      // id of the live tween in the slot, 0 when free
-    private int[] _slotIndex = new int[InitialCapacity];    // its index in _entries
-    private int[] _freeSlots = new int[InitialCapacity];
-    private int _freeCount;
-    private int _slotsUsed;                                  // slots ever handed out since the last clear
-    private int _deadCount;                                  // released entries still waiting for Compact
+    private int[] slotIds = new int[InitialCapacity];    // id of the live tween in the slot, 0 when free
+    private int[] slotIndex = new int[InitialCapacity];  // its index in entries
+    private int[] freeSlots = new int[InitialCapacity];
+    private int freeCount;
+    private int slotsUsed;                               // slots ever handed out since the last clear
+    private int deadCount;                               // released entries still waiting for Compact
 
     // Not reset by Clear: ids stay unique for the whole process, across kill-all and engine resets.
-    private int _lastId;
+    private int lastId;
 
-    public int Count => _count;
+    public int Count => count;
 
-    public bool HasDead => _deadCount > 0;
+    public bool HasDead => deadCount > 0;
 
     /// <summary>Bumped by <see cref="Clear"/>; loops that run user code compare it to notice a reset under them.</summary>
     public int Epoch { get; private set; }
 
     /// <summary>The entry at a dense index. The reference is only good until the next <see cref="Add"/>.</summary>
-    public ref TweenData this[int index] => ref _entries[index];
+    public ref TweenData this[int index] => ref entries[index];
 
     /// <summary>
     /// Appends a tween and returns its entry for the caller to fill in place (entries past the end
@@ -38,15 +38,15 @@ internal sealed class TweenStorage
     /// </summary>
     public ref TweenData Add(TweenKind kind, object target, float duration, out TweenHandle handle)
     {
-        if (_count == _entries.Length)
-            Array.Resize(ref _entries, _entries.Length * 2);
+        if (count == entries.Length)
+            Array.Resize(ref entries, entries.Length * 2);
         int slot = TakeSlot();
         int id = NextId();
-        int index = _count++;
-        _slotIds[slot] = id;
-        _slotIndex[slot] = index;
+        int index = count++;
+        slotIds[slot] = id;
+        slotIndex[slot] = index;
         handle = new TweenHandle(slot, id);
-        ref TweenData entry = ref _entries[index];
+        ref TweenData entry = ref entries[index];
         entry.Id = id;
         entry.Slot = slot;
         entry.Kind = kind;
@@ -59,9 +59,9 @@ internal sealed class TweenStorage
     public int IndexOf(TweenHandle handle)
     {
         int slot = handle.Slot;
-        if (handle.Id == 0 || (uint)slot >= (uint)_slotsUsed || _slotIds[slot] != handle.Id)
+        if (handle.Id == 0 || (uint)slot >= (uint)slotsUsed || slotIds[slot] != handle.Id)
             return -1;
-        return _slotIndex[slot];
+        return slotIndex[slot];
     }
 
     /// <summary>Marks the entry dead and frees its slot at once; the entry itself goes at <see cref="Compact"/>.</summary>
@@ -70,9 +70,9 @@ internal sealed class TweenStorage
         if (entry.Has(TweenFlags.Dead))
             return;
         entry.Flags |= TweenFlags.Dead;
-        _deadCount++;
-        _slotIds[entry.Slot] = 0;
-        _freeSlots[_freeCount++] = entry.Slot;
+        deadCount++;
+        slotIds[entry.Slot] = 0;
+        freeSlots[freeCount++] = entry.Slot;
         entry.Slot = -1;
     }
 
@@ -80,54 +80,54 @@ internal sealed class TweenStorage
     public void Compact()
     {
         int write = 0;
-        for (int read = 0; read < _count; read++)
+        for (int read = 0; read < count; read++)
         {
-            ref TweenData entry = ref _entries[read];
+            ref TweenData entry = ref entries[read];
             if (entry.Has(TweenFlags.Dead))
                 continue;
             if (write != read)
             {
-                _entries[write] = entry;
-                _slotIndex[entry.Slot] = write;
+                entries[write] = entry;
+                slotIndex[entry.Slot] = write;
             }
             write++;
         }
-        Array.Clear(_entries, write, _count - write);
-        _count = write;
-        _deadCount = 0;
+        Array.Clear(entries, write, count - write);
+        count = write;
+        deadCount = 0;
     }
 
     /// <summary>Forgets every tween (and the references they hold); capacity is kept for reuse.</summary>
     public void Clear()
     {
-        Array.Clear(_entries, 0, _count);
-        Array.Clear(_slotIds, 0, _slotsUsed);
-        _count = 0;
-        _freeCount = 0;
-        _slotsUsed = 0;
-        _deadCount = 0;
+        Array.Clear(entries, 0, count);
+        Array.Clear(slotIds, 0, slotsUsed);
+        count = 0;
+        freeCount = 0;
+        slotsUsed = 0;
+        deadCount = 0;
         Epoch++;
     }
 
     private int TakeSlot()
     {
-        if (_freeCount > 0)
-            return _freeSlots[--_freeCount];
-        if (_slotsUsed == _slotIds.Length)
+        if (freeCount > 0)
+            return freeSlots[--freeCount];
+        if (slotsUsed == slotIds.Length)
         {
-            int size = _slotIds.Length * 2;
-            Array.Resize(ref _slotIds, size);
-            Array.Resize(ref _slotIndex, size);
-            Array.Resize(ref _freeSlots, size);
+            int size = slotIds.Length * 2;
+            Array.Resize(ref slotIds, size);
+            Array.Resize(ref slotIndex, size);
+            Array.Resize(ref freeSlots, size);
         }
-        return _slotsUsed++;
+        return slotsUsed++;
     }
 
     private int NextId()
     {
-        _lastId++;
-        if (_lastId == 0)
-            _lastId = 1;
-        return _lastId;
+        lastId++;
+        if (lastId == 0)
+            lastId = 1;
+        return lastId;
     }
 }

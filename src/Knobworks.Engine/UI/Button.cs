@@ -5,6 +5,7 @@ namespace Knobworks.Engine.UI;
 public sealed class Button : Behaviour
 {
     private UIEvent onClick = new();
+    private UIGraphic? targetGraphic;
 
     public UIEvent OnClick => onClick;
 
@@ -14,10 +15,12 @@ public sealed class Button : Behaviour
     public UIGraphic? TargetGraphic
     {
         get => targetGraphic.IsAlive() ? targetGraphic : GetComponent<UIGraphic>();
-        set => targetGraphic = value;
+        set
+        {
+            targetGraphic = value;
+            if (value is not null) value.TintSource = this;
+        }
     }
-
-    private UIGraphic? targetGraphic;
 
     public Color NormalTint { get; set; } = Color.White;
     public Color HighlightedTint { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);

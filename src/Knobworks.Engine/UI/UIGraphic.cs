@@ -21,12 +21,16 @@ public abstract class UIGraphic : Behaviour
         get { UILayout.OwnRect(GameObject, out _, out var unit); return unit; }
     }
 
-    /// The colour to draw with: own colour times the tint of a button using this graphic.
+    /// A button that named this graphic its target, possibly from another object.
+    internal Button? TintSource { get; set; }
+
+    /// The colour to draw with: own colour times the tint of the button showing its state with it.
     public Color DrawColor
     {
         get
         {
-            var tint = GetComponent<Button>() is { } button && button.TargetGraphic == this ? button.Tint : Color.White;
+            var button = TintSource.IsAlive() ? TintSource : GetComponent<Button>();
+            var tint = button is not null && button.TargetGraphic == this ? button.Tint : Color.White;
             var c = Color;
             return new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         }

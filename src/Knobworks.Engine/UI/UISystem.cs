@@ -81,8 +81,17 @@ internal sealed class UISystem : EngineSystem
 
     private static void Release(int index)
     {
-        Presses[index].Button.IsPressed = false;
+        var button = Presses[index].Button;
         Presses.RemoveAt(index);
+        // Another finger may still hold the same button.
+        button.IsPressed = IndexOf(button) >= 0;
+    }
+
+    private static int IndexOf(Button button)
+    {
+        for (var i = 0; i < Presses.Count; i++)
+            if (Presses[i].Button == button) return i;
+        return -1;
     }
 
     private static int IndexOf(int fingerId)

@@ -95,4 +95,23 @@ public sealed class SceneTests : EngineTest
         Assert.Equal(1f, op.Progress);
         Assert.Equal("level", SceneManager.ActiveScene.Name);
     }
+
+    [Fact]
+    public void Objects_made_by_OnDestroy_while_a_scene_is_left_do_not_linger()
+    {
+        SceneManager.Configure(BuildList, _ => new GameObject("mourner").AddComponent<Mourner>());
+        SceneManager.LoadFirstScene();
+        SceneManager.LoadScene(1);
+        Host.RunFrames(1);
+        Assert.Single(Objects.FindObjectsOfType<Mourner>());
+        Assert.NotNull(Mourner.Wreath);
+        Assert.False(Mourner.Wreath.IsAlive());
+    }
+
+    private sealed class Mourner : Behaviour
+    {
+        public static GameObject? Wreath;
+
+        protected override void OnDestroy() => Wreath = new GameObject("wreath");
+    }
 }

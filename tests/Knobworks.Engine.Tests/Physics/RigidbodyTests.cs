@@ -39,6 +39,25 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_replayed_drop_ends_in_exactly_the_same_pose()
+    {
+        (Vector3, Quaternion) Drop()
+        {
+            EngineRuntime.Reset();
+            Table();
+            BoxCollider plug = Box("plug", new Vector3(0, 0.2f, 0), PlugSize, rotation: Rotations.Euler(20, 10, 35));
+            Body(plug, mass: 0.08f);
+            // Two more plugs land on it, so contact order matters.
+            Body(Box("second", new Vector3(0.03f, 0.3f, 0.02f), PlugSize), mass: 0.08f);
+            Body(Box("third", new Vector3(-0.02f, 0.4f, 0), PlugSize), mass: 0.08f);
+            Steps(60);
+            return (plug.Transform.Position, plug.Transform.Rotation);
+        }
+
+        Assert.Equal(Drop(), Drop());
+    }
+
+    [Fact]
     public void A_resting_box_falls_when_its_table_is_removed()
     {
         BoxCollider table = Table();
@@ -173,6 +192,36 @@ public sealed class RigidbodyTests
         Steps(10);
         Near(new Vector3(1, 2, 0), child.Transform.Position, 1e-3f);
         Assert.Same(child, Cast(new Vector3(1, 10, 0), -Vector3.UnitY).Collider);
+    }
+
+    [Fact]
+    public void Colliders_parented_under_a_body_after_waking_join_it_and_leave_when_taken_out()
+    {
+        var root = new GameObject("plug");
+        root.Transform.Position = new Vector3(0, 3, 0);
+        Rigidbody rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var part = new GameObject("part");
+        BoxCollider pin = Box("pin", new Vector3(1, 3, 0), new Vector3(0.5f));
+        pin.Transform.SetParent(part.Transform);
+        BoxCollider cap = Box("cap", new Vector3(-1, 3, 0), new Vector3(0.5f));
+
+        part.Transform.SetParent(root.Transform);
+        cap.Transform.SetParent(root.Transform);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(1, 10, 0), -Vector3.UnitY), out _));
+
+        Assert.Same(rb, pin.AttachedRigidbody);
+        Assert.Same(rb, cap.AttachedRigidbody);
+        rb.Velocity = new Vector3(0, -1, 0);
+        Steps(50);
+        Near(new Vector3(1, 2, 0), pin.Transform.Position, 1e-3f);
+        Near(2.25f, Cast(new Vector3(-1, 10, 0), -Vector3.UnitY).Point.Y, 1e-3f);
+
+        cap.Transform.SetParent(null);
+        Steps(10);
+        Assert.Null(cap.AttachedRigidbody);
+        Near(new Vector3(-1, 2, 0), cap.Transform.Position, 1e-3f);
+        Assert.Same(rb, pin.AttachedRigidbody);
     }
 
     [Fact]

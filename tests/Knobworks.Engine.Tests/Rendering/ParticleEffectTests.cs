@@ -160,7 +160,11 @@ public sealed class ParticleEffectTests : EngineTest
         fx.Transform.Position = new Vector3(0f, 5f, 0f);
         fx.Bursts.Add(new ParticleBurst(0f, 1));
 
-        Host.RunFrames(61);                     // born in the first frame, then one second
+        // Born in the first frame, then one second. The first frame is also where the physics
+        // world comes to life, from inside the simulation: it must not simulate twice.
+        Host.RunFrames(1);
+        Assert.Equal(0f, fx.Particles[0].Age);
+        Host.RunFrames(60);
 
         var p = Assert.Single(fx.Particles.ToArray());
         Assert.InRange(p.Velocity.Y, -9.9f, -9.7f);

@@ -98,4 +98,27 @@ public sealed class RendererTests : EngineTest
         Assert.Equal("8\0"u8.ToArray(), label.Utf8.ToArray());
         Assert.Contains(label, RenderRegistry.TextMeshes.ToArray());
     }
+
+    [Fact]
+    public void Numbers_set_the_text_and_only_a_new_number_counts_as_a_change()
+    {
+        var label = new GameObject("Counter").AddComponent<TextMesh>();
+        label.SetNumber(42, "Level ", "!");
+        var version = label.Version;
+
+        label.SetNumber(42, "Level ", "!");
+        Assert.Equal(version, label.Version);
+        Assert.Equal("Level 42!", label.Text);
+        Assert.Equal("Level 42!\0"u8.ToArray(), label.Utf8.ToArray());
+
+        label.SetNumber(-7);
+        Assert.Equal("-7", label.Text);
+        label.Text = "-7";
+        Assert.Equal(version + 1, label.Version);
+
+        var copy = Objects.Instantiate(label.GameObject).GetComponent<TextMesh>()!;
+        copy.SetNumber(3);
+        Assert.Equal("-7", label.Text);
+        Assert.Equal("3", copy.Text);
+    }
 }

@@ -96,4 +96,15 @@ public sealed class ButtonClickTests : UITest
         Assert.Equal(ButtonState.Highlighted, button.State);
         Assert.Equal(button.HighlightedTint, button.TargetGraphic!.DrawColor);
     }
+
+    [Fact]
+    public void A_target_graphic_on_another_object_shows_the_state_and_the_buttons_own_graphic_does_not()
+    {
+        var icon = Element<Image>("Icon", button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        button.TargetGraphic = icon;
+        button.Interactable = false;
+
+        Assert.Equal(button.DisabledTint, icon.DrawColor);
+        Assert.Equal(Color.White, button.GetComponent<Image>()!.DrawColor);
+    }
 }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Physics;
+
+namespace Knobworks.Game.Content;
+
+public sealed record PlugParams : DeviceParams
+{
+    public EConnectorType Type { get; init; }
+
+    // Id of the socket that accepts the plug; -1 for any socket of its type.
+    public int SocketId { get; init; } = -1;
+    public ConnectorFemale? ConnectedTo { get; init; }
+    public float GroundDist { get; init; } = 0.03f;
+    public float WireDist { get; init; } = 0.04f;
+    public float Duration { get; init; } = 0.15f;
+}
+
+// A 2 x 2 x 3 cm plug under physics; low enough that its rest probe reaches the table.
+public static class PlugPrefab
+{
+    public static readonly Vector3 Size = new(0.02f, 0.02f, 0.03f);
+
+    public static GameObject Build(PlugParams p, Transform? parent = null)
+    {
+        var root = PrefabParts.Root("Plug", p, parent);
+        PrefabParts.Box(root, Size, Vector3.Zero);
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 0.05f;
+
+        var plug = root.AddComponent<ConnectorController>();
+        plug.isInteractable = p.IsInteractable;
+        plug.connectorType = p.Type;
+        plug.fID = p.SocketId;
+        plug.connectedTo = p.ConnectedTo;
+        plug.fMask = Layers.SocketMask;
+        plug.groundMask = Layers.GroundMask;
+
+        var visual = root.AddComponent<ConnectorVisual>();
+        visual.groundDist = p.GroundDist;
+        visual.wireDist = p.WireDist;
+        visual.duration = p.Duration;
+        visual.groundMask = Layers.GroundMask;
+
+        // Visuals: the plug's mesh, and a cable if it has one.
+        return PrefabParts.Finish(root);
+    }
+}

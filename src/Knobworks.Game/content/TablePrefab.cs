@@ -1,0 +1,26 @@
+using System.Numerics;
+using Knobworks.Engine;
+
+namespace Knobworks.Game.Content;
+
+public sealed record TableParams : PlacementParams
+{
+    public Vector2 Size { get; init; } = new(1.2f, 0.8f);
+}
+
+// The table top the devices stand on: a static slab whose upper face is at the root's height,
+// on the ground layer that plugs are dragged over and come to rest on.
+public static class TablePrefab
+{
+    public const float Thickness = 0.04f;
+
+    public static GameObject Build(TableParams p, Transform? parent = null)
+    {
+        var root = PrefabParts.Root("Table", p, parent);
+        root.Layer = Layers.Ground;
+        PrefabParts.Box(root, new Vector3(p.Size.X, Thickness, p.Size.Y), new Vector3(0f, -0.5f * Thickness, 0f));
+
+        // Visuals: the table's mesh.
+        return PrefabParts.Finish(root);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Knobworks.Engine;
+
+namespace Knobworks.Game.Content;
+
+public sealed record VinylParams : DeviceParams
+{
+    // Distance of the marker from the record's centre, in metres.
+    public Vector2 OffsetLimits { get; init; } = new(0.03f, 0.07f);
+
+    // Needle arm angle range (degrees about y) and start position within it.
+    public Vector2 NeedleRange { get; init; } = new(200f, 250f);
+    public float NeedleValue { get; init; }
+    public float RecordValue { get; init; }
+}
+
+// A record player on a 20 cm plinth: a platter turned as a knob carrying a hidden marker, and a
+// needle arm turned as a knob whose tip probes straight down for the marker.
+public static class VinylPrefab
+{
+    public const float PlatterRadius = 0.08f;
+    public const float ArmLength = 0.11f;
+    public static readonly Vector3 ArmPivot = new(0.085f, 0.045f, 0.085f);
+
+    public static GameObject Build(VinylParams p, Transform? parent = null)
+    {
+        // The record player's own part comes last, so the marker and the needle are live when it
+        // places the marker and probes at creation.
+        var root = PrefabParts.Root("Vinyl", p, parent);
+
+        var record = PrefabParts.Part("Record", root.Transform, new Vector3(0f, 0.04f, 0f), Layers.Device);
+        var platter = PrefabParts.Part("Platter", record.Transform, Vector3.Zero);
+        platter.Transform.LocalEulerAngles = new Vector3(0f, 360f * p.RecordValue, 0f);
+        PrefabParts.Box(record, new Vector3(2f * PlatterRadius, 0.006f, 2f * PlatterRadius), new Vector3(0f, 0.003f, 0f));
+        var marker = PrefabParts.Part("Marker", platter.Transform, Vector3.Zero, Layers.Marker);
+        PrefabParts.Box(marker, new Vector3(0.02f, 0.004f, 0.02f), new Vector3(0f, 0.002f, 0f));
+        var recordKnob = record.AddComponent<RotaryController>();
+        RotaryPrefab.Author(recordKnob, new RotaryParams { Value = p.RecordValue, WorldMove = true });
+        record.AddComponent<IndirectControll>();
+
+        var needle = PrefabParts.Part("Needle", root.Transform, ArmPivot, Layers.Device);
+        // Posed as the needle's start angle, so the first probe at creation looks from the right place.
+        var arm = PrefabParts.Part("Arm", needle.Transform, Vector3.Zero);
+        arm.Transform.LocalEulerAngles = new Vector3(0f, p.NeedleRange.X + p.NeedleValue * (p.NeedleRange.Y - p.NeedleRange.X), 0f);
+        var tip = PrefabParts.Part("Tip", arm.Transform, new Vector3(0f, 0f, ArmLength));
+        tip.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        PrefabParts.Box(needle, new Vector3(0.04f, 0.02f, 0.04f), Vector3.Zero);
+        var needleKnob = needle.AddComponent<RotaryController>();
+        RotaryPrefab.Author(needleKnob, new RotaryParams { Value = p.NeedleValue, Range = p.NeedleRange, WorldMove = true });
+        needle.AddComponent<IndirectControll>();
+
+        var plinth = PrefabParts.Part("Plinth", root.Transform, Vector3.Zero, Layers.Device);
+        PrefabParts.Box(plinth, new Vector3(0.2f, 0.04f, 0.2f), new Vector3(0f, 0.02f, 0f));
+        var vinyl = plinth.AddComponent<VinylController>();
+        // Passed on to the needle and the record when the record player wakes.
+        vinyl.isInteractable = p.IsInteractable;
+        vinyl.needle = needleKnob;
+        vinyl.needlePoint = tip.Transform;
+        vinyl.record = recordKnob;
+        vinyl.correct = marker.Transform;
+        vinyl.mask = Layers.MarkerMask;
+        vinyl.offsetLimits = p.OffsetLimits;
+
+        // Visuals: meshes for "Plinth", "Platter" and "Arm"; RotaryVisuals turning "Platter" and "Arm".
+        return PrefabParts.Finish(root);
+    }
+}

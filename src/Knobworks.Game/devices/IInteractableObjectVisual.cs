@@ -1,0 +1,4 @@
+public interface IInteractableObjectVisual<out T> where T : BaseInteractableObject
+{
+    T? Interactable { get; }
+}

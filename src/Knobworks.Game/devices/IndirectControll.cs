@@ -1,0 +1,6 @@
+using Knobworks.Engine;
+
+// Marks a device whose lock the level controller leaves alone.
+public sealed class IndirectControll : Component
+{
+}

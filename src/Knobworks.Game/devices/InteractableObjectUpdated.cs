@@ -1,0 +1,2 @@
+// Tells only that a device changed; listeners read what they need from it.
+public delegate void InteractableObjectUpdated();

@@ -1,0 +1,46 @@
+namespace Knobworks.Desktop.Tests;
+
+// The executable's answers to bad or informational command lines: one clear line, the right
+// exit code, never a stack trace. None of these needs a display.
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--scene", "NoSuchScene" }, 2, "knobworks: unknown scene 'NoSuchScene'; the scenes are: ")]
+    [InlineData(new[] { "--size", "big" }, 2, "knobworks: --size expects WxH")]
+    [InlineData(new[] { "--wat" }, 2, "knobworks: unknown option '--wat' (see --help)")]
+    [InlineData(new[] { "--replay", "/nonexistent/r.txt" }, 2, "knobworks: cannot read replay file '/nonexistent/r.txt'")]
+    public void Bad_input_exits_non_zero_with_one_line(string[] args, int code, string start)
+    {
+        var run = GameProcess.Run([.. args, "--data-dir", GameProcess.TempDirectory()]);
+
+        Assert.Equal(code, run.ExitCode);
+        Assert.StartsWith(start, run.Errors);
+        Assert.Single(run.Errors.Trim().Split('\n'));
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
+
+    [Fact]
+    public void An_unknown_scene_lists_the_scenes_that_exist()
+    {
+        var run = GameProcess.Run(["--scene", "Nope", "--data-dir", GameProcess.TempDirectory()]);
+        Assert.Contains(Demo.DesktopDemoScene.Name, run.Errors);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_non_zero()
+    {
+        var run = GameProcess.Run(["--frames", "1", "--data-dir", GameProcess.TempDirectory()], display: "");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("knobworks: no display: DISPLAY is not set (run under a desktop session or Xvfb)", run.Errors.Trim());
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_zero()
+    {
+        var run = GameProcess.Run(["--help"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("--replay FILE", run.Output);
+        Assert.Contains("--state-dump PATH", run.Output);
+    }
+}

@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Knobworks.Desktop.Tests;
+
+// The real executable in a real window (Xvfb with software GL under test.sh).
+public sealed class WindowTests
+{
+    private readonly string dir = GameProcess.TempDirectory();
+
+    private GameRun Run(params string[] args) => GameProcess.Run([.. args, "--data-dir", dir, "--size", "1280x720", "--seed", "1"]);
+
+    [WindowFact]
+    public void Renders_the_table_and_devices_where_the_camera_says_they_are_then_exits_zero()
+    {
+        var shot = Path.Combine(dir, "frame.png");
+        var dump = Path.Combine(dir, "state.json");
+
+        var run = Run("--frames", "20", "--screenshot", shot, "--state-dump", dump);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var state = new StateDumpFile(dump);
+        Assert.Equal(20, state.Frames);
+        using var image = new Screenshot(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 40, "the frame looks blank");
+        // What the engine's camera projects is what was drawn: sample each object's colour there.
+        AssertReddish(image.At(state.ScreenPosition("PushButton1").X, state.ScreenPosition("PushButton1").Y));
+        AssertBrownish(image.At(state.ScreenPosition("Table").X, state.ScreenPosition("Table").Y - 40));
+        var background = image.At(20, image.Height - 20);
+        Assert.True(background.B > background.R, $"background {background} is not the camera's blue");
+    }
+
+    [WindowFact]
+    public void A_replayed_click_presses_the_ui_button()
+    {
+        var replay = Path.Combine(dir, "click.txt");
+        File.WriteAllText(replay, """
+            # the lamp button sits at the lower right of a 1280x720 window
+            0.10 move 1130 650
+            0.20 down 1130 650
+            0.30 up 1130 650
+            """);
+        var dump = Path.Combine(dir, "state.json");
+        var shot = Path.Combine(dir, "after.png");
+
+        var run = Run("--replay", replay, "--exit", "--state-dump", dump, "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains("Demo lamp button pressed (1), lamp off", run.Output);
+        Assert.False(new StateDumpFile(dump).Active("Lamp"));
+    }
+
+    [WindowFact]
+    public void A_press_that_misses_the_button_changes_nothing()
+    {
+        var replay = Path.Combine(dir, "miss.txt");
+        File.WriteAllText(replay, "0.1 down 200 100\n0.2 move 260 120\n0.3 up 260 120\n");
+        var dump = Path.Combine(dir, "state.json");
+
+        var run = Run("--replay", replay, "--exit", "--state-dump", dump);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.DoesNotContain("Demo lamp button pressed", run.Output);
+        Assert.True(new StateDumpFile(dump).Active("Lamp"));
+    }
+
+    [WindowFact]
+    public void Without_a_sound_card_it_runs_silent_with_one_warning()
+    {
+        var run = Run("--frames", "3");
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var warnings = run.Output.Split('\n').Count(l => l.Contains("No audio device"));
+        // A machine with sound has none; one without has exactly one.
+        Assert.InRange(warnings, 0, 1);
+        Assert.DoesNotContain("ALSA lib", run.Errors);
+    }
+
+    private static void AssertReddish(Color c) => Assert.True(c.R > 150 && c.G < 110 && c.B < 110, $"expected a red button, got {c}");
+
+    private static void AssertBrownish(Color c) => Assert.True(c.R > c.G && c.G > c.B && c.R > 90, $"expected the brown table, got {c}");
+}

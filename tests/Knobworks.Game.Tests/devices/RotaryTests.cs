@@ -1,0 +1,61 @@
+using System.Numerics;
+using Knobworks.Game.Content;
+using Knobworks.Game.Tests.Support;
+
+namespace Knobworks.Game.Tests.Devices;
+
+public sealed class RotaryTests : IDisposable
+{
+    private readonly DeviceScene scene = new();
+    private readonly RotaryController knob;
+    private readonly UpdateCounter updates;
+    private readonly Vector3 top;
+
+    public RotaryTests()
+    {
+        var root = RotaryPrefab.Build(new RotaryParams { IsInteractable = true, Bias = 30f, WorldMove = true });
+        knob = root.GetComponent<RotaryController>()!;
+        updates = new UpdateCounter(knob);
+        top = DeviceScene.TopOf(root);
+        scene.Begin();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    // A point on the knob's plane in the given direction (yaw in degrees) from its centre.
+    private static Vector3 AtYaw(float yaw, float radius = 0.1f) =>
+        new(radius * MathF.Sin(yaw * MathF.PI / 180f), 0f, radius * MathF.Cos(yaw * MathF.PI / 180f));
+
+    [Theory]
+    [InlineData(90f, 120f, 1f / 3f)]
+    [InlineData(200f, 230f, 230f / 360f)]
+    [InlineData(350f, 360f, 1f)]
+    public void The_knob_follows_the_pointer_plus_bias_and_clamps_instead_of_wrapping(float yaw, float root, float value)
+    {
+        scene.Finger.DownAt(top);
+        scene.Finger.MoveToWorld(AtYaw(yaw));
+
+        Assert.Equal(root, knob.RootValue, 2);
+        Assert.Equal(value, knob.Value, 3);
+        Assert.Equal(1, updates.Count);
+    }
+
+    [Fact]
+    public void The_first_ten_pixels_of_a_drag_are_ignored()
+    {
+        // Whole pixels, so the drag lengths are exact.
+        var start = Vector2.Round(Finger.ScreenOf(AtYaw(90f, 0.02f)));
+        scene.Finger.Down(start);
+        scene.Finger.MoveTo(start + new Vector2(9.9f, 0f));
+        Assert.Equal(0, updates.Count);
+        Assert.Equal(0f, knob.Value);
+
+        scene.Finger.Up();
+
+        // A fresh gesture: within one gesture a move of a tenth of a pixel is dropped as a repeat.
+        scene.Finger.Down(start);
+        scene.Finger.MoveTo(start + new Vector2(10f, 0f));
+        Assert.Equal(1, updates.Count);
+        Assert.True(knob.Value > 0f);
+    }
+}

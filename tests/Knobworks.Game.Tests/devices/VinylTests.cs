@@ -1,0 +1,93 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Game.Content;
+using Knobworks.Game.Tests.Support;
+
+namespace Knobworks.Game.Tests.Devices;
+
+public sealed class VinylTests : IDisposable
+{
+    private readonly DeviceScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private VinylController Place(VinylParams p)
+    {
+        var vinyl = VinylPrefab.Build(p).GetComponentInChildren<VinylController>()!;
+        scene.Begin();
+        return vinyl;
+    }
+
+    // The marker placement (angle, distance) that puts it right under the needle tip.
+    private static Vector2 UnderTip(VinylController vinyl)
+    {
+        var local = vinyl.correct!.Transform.Parent!.InverseTransformPoint(vinyl.needlePoint!.Position);
+        return new Vector2(MathF.Atan2(local.X, local.Z) * 180f / MathF.PI, new Vector2(local.X, local.Z).Length());
+    }
+
+    [Fact]
+    public void The_record_player_passes_its_lock_to_needle_and_record()
+    {
+        var vinyl = Place(new VinylParams { IsInteractable = true });
+        Assert.True(vinyl.needle!.IsInteractable);
+        Assert.True(vinyl.record!.IsInteractable);
+
+        vinyl.IsInteractable = false;
+
+        Assert.False(vinyl.needle.IsInteractable);
+        Assert.False(vinyl.record.IsInteractable);
+    }
+
+    [Fact]
+    public void It_is_on_while_the_needle_tip_points_at_the_marker()
+    {
+        var vinyl = Place(new VinylParams { IsInteractable = true });
+        var updates = new UpdateCounter(vinyl);
+        var under = UnderTip(vinyl);
+        Assert.InRange(under.Y, vinyl.OffsetLimits.X, vinyl.OffsetLimits.Y);
+
+        vinyl.Point = under;
+        Assert.Equal(1f, vinyl.Value);
+        vinyl.Point = under + new Vector2(180f, 0f);
+        Assert.Equal(0f, vinyl.Value);
+        Assert.Equal(2, updates.Count);
+
+        // The record player follows its needle's notifications: turning the needle re-probes.
+        vinyl.Point = under;
+        updates.Reset();
+        scene.Finger.DownAt(DeviceScene.TopOf(vinyl.needle!.GameObject));
+        scene.Finger.MoveBy(new Vector2(-30f, 0f));
+        scene.Finger.Up();
+        Assert.Equal(1f, vinyl.Value);
+        Assert.True(updates.Count > 0);
+    }
+
+    [Fact]
+    public void A_marker_distance_outside_the_limits_is_placed_at_the_nearest_limit()
+    {
+        var vinyl = Place(new VinylParams { OffsetLimits = new Vector2(0.03f, 0.07f) });
+
+        vinyl.Point = new Vector2(90f, 0.5f);
+
+        Assert.Equal(new Vector2(90f, 0.5f), vinyl.Point);
+        var marker = vinyl.correct!.LocalPosition;
+        Assert.Equal(0.07f, marker.X, 5);
+        Assert.Equal(0f, marker.Z, 5);
+
+        vinyl.Point = new Vector2(0f, -1f);
+        Assert.Equal(0.03f, vinyl.correct.LocalPosition.Z, 5);
+    }
+
+    [Fact]
+    public void The_marker_starts_at_a_random_spot_within_the_limits()
+    {
+        for (var seed = 0; seed < 20; seed++)
+        {
+            GameRandom.Seed(seed);
+            var vinyl = VinylPrefab.Build(new VinylParams()).GetComponentInChildren<VinylController>()!;
+            Assert.InRange(vinyl.Point.X, 0f, 359f);
+            Assert.Equal(MathF.Floor(vinyl.Point.X), vinyl.Point.X);
+            Assert.InRange(vinyl.Point.Y, vinyl.OffsetLimits.X, vinyl.OffsetLimits.Y);
+        }
+    }
+}
