@@ -2,8 +2,10 @@ using System.Diagnostics;
 using Knobworks.Desktop.Demo;
 using Knobworks.Desktop.Diagnostics;
 using Knobworks.Desktop.Launch;
+using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
 using Knobworks.Engine;
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
 namespace Knobworks.Desktop.Window;
@@ -28,12 +30,22 @@ public static class DesktopApp
         if (options.Scene is { } name && !SceneManager.BuildList.Contains(name))
             return Fail($"unknown scene '{name}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
 
-        if (!WindowOpener.TryOpen(options, out error)) return Fail(error, 1);
+        // Work that needs no window runs while the window opens: it is most of the start-up time.
+        var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
+        var fontReady = FontSet.PrepareAsync();
+        var loggerReady = Task.Run(() => LoggerFactory.Create(static b => b.AddSimpleConsole(static o => o.SingleLine = true)));
+        if (!WindowOpener.TryOpen(options, out error))
+        {
+            storeReady.Result.Dispose();
+            return Fail(error, 1);
+        }
         try
         {
-            using var store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db"));
+            using var logger = loggerReady.Result;
+            Log.Configure(logger);
+            using var store = storeReady.Result;
             Prefs.Use(store);
-            using var session = new DesktopSession(script, options.HapticPulse);
+            using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result);
             session.Start(options.Scene);
             RunFrames(session, options, dataDirectory);
             if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);

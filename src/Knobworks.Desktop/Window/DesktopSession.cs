@@ -28,9 +28,9 @@ public sealed class DesktopSession : IDisposable
     private readonly ReplayInputSource? replay;
     private MouseCursor cursor = MouseCursor.Default;
 
-    public DesktopSession(ReplayScript? replayScript, bool hapticPulse)
+    public DesktopSession(ReplayScript? replayScript, bool hapticPulse, FontSet.Prepared? font)
     {
-        fonts = FontSet.Load();
+        fonts = FontSet.Load(font);
         scene = new SceneRenderer(fonts, textures);
         ui = new UiRenderer(fonts, textures);
         audio = RaylibAudioBackend.TryOpen();
@@ -58,8 +58,9 @@ public sealed class DesktopSession : IDisposable
     {
         SyncScreen();
         replay?.Advance(deltaSeconds);
-        loop.Tick(deltaSeconds);
+        // Before the tick, so a pulse the game starts this frame is drawn at least once.
         haptics.Update(deltaSeconds);
+        loop.Tick(deltaSeconds);
         UpdateCursor();
     }
 

@@ -194,25 +194,14 @@ internal static class Lifecycle
     public static void BroadcastApplicationQuit()
     {
         List<Behaviour> targets = ListPool<Behaviour>.Rent();
-        foreach (Scene scene in SceneManager.LoadedScenes)
+        foreach (GameObject go in LoadedObjects.All)
         {
-            int end = scene.Objects.BeginWalk();
-            try
+            if (!go.ActiveInHierarchy)
+                continue;
+            foreach (Component c in go.Components)
             {
-                for (int i = 0; i < end; i++)
-                {
-                    if (scene.Objects[i] is not { ActiveInHierarchy: true } go)
-                        continue;
-                    foreach (Component c in go.Components)
-                    {
-                        if (c is Behaviour { Awoken: true, Destroyed: false } b && (b.Hooks & HookMask.ApplicationQuit) != 0)
-                            targets.Add(b);
-                    }
-                }
-            }
-            finally
-            {
-                scene.Objects.EndWalk();
+                if (c is Behaviour { Awoken: true, Destroyed: false } b && (b.Hooks & HookMask.ApplicationQuit) != 0)
+                    targets.Add(b);
             }
         }
         foreach (Behaviour b in targets)

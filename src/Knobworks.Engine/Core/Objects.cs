@@ -56,22 +56,10 @@ public static class Objects
     /// The first match in the active scene, then the persistent scene, in creation order.
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (Scene scene in SceneManager.LoadedScenes)
+        foreach (GameObject go in LoadedObjects.All)
         {
-            int end = scene.Objects.BeginWalk();
-            try
-            {
-                for (int i = 0; i < end; i++)
-                {
-                    if (scene.Objects[i] is { } go && (includeInactive || go.ActiveInHierarchy)
-                        && go.GetComponent<T>() is { } found)
-                        return found;
-                }
-            }
-            finally
-            {
-                scene.Objects.EndWalk();
-            }
+            if ((includeInactive || go.ActiveInHierarchy) && go.GetComponent<T>() is { } found)
+                return found;
         }
         return null;
     }
@@ -79,21 +67,10 @@ public static class Objects
     /// Appends every match (several per object when it has several).
     public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (Scene scene in SceneManager.LoadedScenes)
+        foreach (GameObject go in LoadedObjects.All)
         {
-            int end = scene.Objects.BeginWalk();
-            try
-            {
-                for (int i = 0; i < end; i++)
-                {
-                    if (scene.Objects[i] is { } go && (includeInactive || go.ActiveInHierarchy))
-                        go.GetComponents(results);
-                }
-            }
-            finally
-            {
-                scene.Objects.EndWalk();
-            }
+            if (includeInactive || go.ActiveInHierarchy)
+                go.GetComponents(results);
         }
     }
 
@@ -107,21 +84,10 @@ public static class Objects
     /// An active object by exact name, in any loaded scene.
     public static GameObject? Find(string name)
     {
-        foreach (Scene scene in SceneManager.LoadedScenes)
+        foreach (GameObject go in LoadedObjects.All)
         {
-            int end = scene.Objects.BeginWalk();
-            try
-            {
-                for (int i = 0; i < end; i++)
-                {
-                    if (scene.Objects[i] is { } go && go.ActiveInHierarchy && go.Name == name)
-                        return go;
-                }
-            }
-            finally
-            {
-                scene.Objects.EndWalk();
-            }
+            if (go.ActiveInHierarchy && go.Name == name)
+                return go;
         }
         return null;
     }

@@ -15,8 +15,8 @@ internal sealed class SlotList<T> where T : class
 
     public SlotList(Action<T, int> setSlot) => this.setSlot = setSlot;
 
-    /// Upper bound for index walks; entries may be null.
-    public int End => count;
+    /// Upper bound for index walks (holes included).
+    public int Count => count;
 
     public int Live => count - holes;
 

@@ -69,7 +69,8 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            // A zero quaternion (an unset field) would turn the whole subtree into NaN.
+            localRotation = value.LengthSquared() > 1e-12f ? Quaternion.Normalize(value) : Quaternion.Identity;
             localVersion++;
         }
     }

@@ -46,13 +46,6 @@ public struct Bounds
         SetMinMax(min, max);
     }
 
-    public readonly bool Intersects(Bounds other)
-    {
-        Vector3 aMin = Min, aMax = Max, bMin = other.Min, bMax = other.Max;
-        return aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y
-            && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
-    }
-
     /// Slab test. A ray starting inside reports distance 0.
     public readonly bool IntersectRay(Ray ray, out float distance)
     {

@@ -19,8 +19,6 @@ public readonly struct Plane3D
 
     public Vector3 ClosestPointOnPlane(Vector3 point) => point - Normal * GetDistanceToPoint(point);
 
-    public bool GetSide(Vector3 point) => GetDistanceToPoint(point) > 0f;
-
     /// True when the ray hits the plane in front of its origin. A ray parallel to the plane reports
     /// enter = 0; a plane behind the origin reports false with the (negative) distance in enter.
     public bool Raycast(Ray ray, out float enter)

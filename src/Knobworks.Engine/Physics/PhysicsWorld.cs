@@ -202,6 +202,7 @@ internal sealed class PhysicsWorld : EngineSystem
     private static void Attach(Collider collider, Rigidbody rb)
     {
         collider.attached = rb;
+        collider.joinedParent = collider.Transform.Parent;
         rb.colliders.Add(collider);
         rb.shapesDirty = true;
     }
@@ -327,6 +328,14 @@ internal sealed class PhysicsWorld : EngineSystem
             Transform t = collider.Transform;
             if (t.Version == collider.seenVersion && !collider.shapeDirty)
                 continue;
+            // Prefab builders often parent a finished part under a body after its collider woke up.
+            if (t.Parent != null && FindOwner(t) is { } owner)
+            {
+                Detach(collider);
+                Attach(collider, owner);
+                i--; // the last static was swapped into this slot
+                continue;
+            }
             if (collider.shapeDirty || Vector3.Abs(t.LossyScale) != collider.builtScale)
                 RebuildStatic(collider);
             else
@@ -335,6 +344,7 @@ internal sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
+            ReattachMovedColliders(rb);
             Transform t = rb.Transform;
             if (t.Version == rb.seenVersion && !rb.shapesDirty)
                 continue;
@@ -352,6 +362,19 @@ internal sealed class PhysicsWorld : EngineSystem
                 rb.stepRotation = stepRotation;
                 rb.followPending = true;
             }
+        }
+    }
+
+    // A collider re-parented since it joined the body may now belong to another body, or none.
+    private void ReattachMovedColliders(Rigidbody rb)
+    {
+        for (int k = rb.colliders.Count - 1; k >= 0; k--)
+        {
+            Collider collider = rb.colliders[k];
+            if (collider.Transform.Parent == collider.joinedParent)
+                continue;
+            Detach(collider);
+            AddCollider(collider);
         }
     }
 

@@ -8,8 +8,6 @@ internal sealed class ActiveList<T> where T : class, IListMember
 {
     private readonly List<T> items = [];
 
-    public int Count => items.Count;
-
     public ReadOnlySpan<T> Span => CollectionsMarshal.AsSpan(items);
 
     public void Add(T item)

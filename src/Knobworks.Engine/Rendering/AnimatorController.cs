@@ -22,6 +22,7 @@ public sealed class AnimatorController
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(clip);
+        if (!(clip.Length > 0f)) throw new ArgumentOutOfRangeException(nameof(clip), clip.Length, "Clip length must be positive");
         if (FindState(name) is not null) throw new ArgumentException($"State '{name}' already exists", nameof(name));
         var state = new AnimatorState(name, states.Count, clip);
         states.Add(state);
@@ -65,8 +66,6 @@ public sealed class AnimatorController
     }
 
     public AnimatorParameterKind ParameterKind(int index) => parameterKinds[index];
-
-    public string ParameterName(int index) => parameterNames[index];
 
     internal int ParameterDefault(int index) => parameterDefaults[index];
 

@@ -42,6 +42,7 @@ public sealed class ClipPlayer : Behaviour, IListMember
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(clip);
+        if (!(clip.Length > 0f)) throw new ArgumentOutOfRangeException(nameof(clip), clip.Length, "Clip length must be positive");
         if (this[name] is not null) throw new ArgumentException($"Clip '{name}' already exists on '{Name}'", nameof(name));
         var state = new ClipState(name, clip);
         states.Add(state);

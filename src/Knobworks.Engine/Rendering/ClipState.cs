@@ -4,8 +4,6 @@ namespace Knobworks.Engine.Rendering;
 /// (plays backwards) or zero (frozen, still posed every frame).
 public sealed class ClipState
 {
-    private float time;
-
     internal ClipState(string name, IProceduralClip clip)
     {
         Name = name;
@@ -19,7 +17,7 @@ public sealed class ClipState
         Clip = source.Clip;
         WrapMode = source.WrapMode;
         Speed = source.Speed;
-        time = source.time;
+        Time = source.Time;
         IsPlaying = source.IsPlaying;
     }
 
@@ -31,37 +29,34 @@ public sealed class ClipState
     public bool IsPlaying { get; internal set; }
 
     /// Seconds into the clip.
-    public float Time
-    {
-        get => time;
-        set => time = value;
-    }
+    public float Time { get; set; }
 
     /// Time as a fraction of the length (beyond 1 after loops of a looping clip).
     public float NormalizedTime
     {
-        get => time / Clip.Length;
-        set => time = value * Clip.Length;
+        get => Time / Clip.Length;
+        set => Time = value * Clip.Length;
     }
 
     /// Moves the time by `dt` at this state's speed and poses `target`.
     internal void Advance(GameObject target, float dt)
     {
-        time += dt * Speed;
         var length = Clip.Length;
+        var time = Time + dt * Speed;
         if (WrapMode != ClipWrapMode.Loop) time = Math.Clamp(time, 0f, length);
+        Time = time;
         Clip.Evaluate(target, PosedTime());
         if (WrapMode != ClipWrapMode.Once) return;
         if ((Speed > 0f && time >= length) || (Speed < 0f && time <= 0f))
         {
             IsPlaying = false;
-            time = 0f;
+            Time = 0f;
         }
     }
 
     private float PosedTime()
     {
-        var t = time / Clip.Length;
+        var t = Time / Clip.Length;
         return WrapMode == ClipWrapMode.Loop ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
     }
 }

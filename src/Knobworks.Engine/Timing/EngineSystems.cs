@@ -15,8 +15,6 @@ internal static class EngineSystems
 
     private static readonly List<EngineSystem> Systems = new();
 
-    public static IReadOnlyList<EngineSystem> All => Systems;
-
     /// Registering the same instance again does nothing.
     public static void Register(EngineSystem system)
     {

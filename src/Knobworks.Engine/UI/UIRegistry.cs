@@ -41,6 +41,8 @@ public static class UIRegistry
     private static void Walk(Transform node)
     {
         if (!node.GameObject.ActiveInHierarchy) return;
+        // A disabled canvas hides its part of the tree, nested ones included.
+        if (node.GameObject.GetComponent<Canvas>() is { Enabled: false }) return;
         Scratch.Clear();
         node.GameObject.GetComponents(Scratch);
         foreach (var graphic in Scratch)

@@ -8,7 +8,11 @@ public abstract class BaseInteractableObject : Behaviour, IInteractableObject
     // Set at start when the scene lacks something the device needs; such a device ignores input.
     private bool misconfigured;
 
+    // Listeners belong to this instance: a copy made from it starts without them.
+    [field: NonSerialized]
     public event InteractableObjectUpdated? OnUpdated;
+
+    [field: NonSerialized]
     public event Action? onInteractebleToogle;
 
     public virtual bool IsInteractable

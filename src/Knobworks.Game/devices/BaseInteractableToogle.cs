@@ -5,6 +5,7 @@ public abstract class BaseInteractableToogle : BaseInteractableObject
 {
     protected internal bool isEnabled;
 
+    [field: NonSerialized]
     public event Action? OnEnableToogle;
 
     public override float Value => isEnabled ? 1f : 0f;

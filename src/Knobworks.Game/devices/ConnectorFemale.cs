@@ -10,6 +10,7 @@ public sealed class ConnectorFemale : Behaviour
     private bool isConnected;
 
     // Raised on every write, also one that repeats the current state.
+    [field: NonSerialized]
     public event Action<bool>? OnConnectionChanged;
 
     public int ID => id;

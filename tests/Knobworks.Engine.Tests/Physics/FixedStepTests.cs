@@ -61,4 +61,31 @@ public sealed class FixedStepTests
         Assert.Equal("new", Cast(Vector3.Zero, Vector3.UnitZ).Collider.Name);
         Assert.Equal("survivor", Cast(new Vector3(0, 0, 7), Vector3.UnitZ).Collider.Name);
     }
+
+    [Fact]
+    public void Steady_steps_allocate_nothing()
+    {
+        EngineRuntime.Reset();
+        Box("table", Vector3.Zero, new Vector3(1, 0.05f, 1));
+        for (int i = 0; i < 3; i++)
+            Body(Box("plug" + i, new Vector3(i * 0.2f - 0.2f, 0.1f, 0), new Vector3(0.08f, 0.04f, 0.12f)), mass: 0.08f);
+        BoxCollider pusher = Box("pusher", new Vector3(0, 0.3f, 0.3f), new Vector3(0.1f));
+        Body(pusher, kinematic: true);
+        Rigidbody floating = Body(Box("floating", new Vector3(0, 1, 0)), gravity: false);
+        void Run(int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                pusher.Transform.Position = new Vector3(MathF.Sin(i * 0.1f), 0.3f, 0.3f);
+                floating.AddForce(new Vector3(0, 0, i % 2 == 0 ? 1 : -1), ForceMode.Acceleration);
+                Steps(1);
+            }
+        }
+        Run(200);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -195,6 +195,36 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Colliders_parented_under_a_body_after_waking_join_it_and_leave_when_taken_out()
+    {
+        var root = new GameObject("plug");
+        root.Transform.Position = new Vector3(0, 3, 0);
+        Rigidbody rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var part = new GameObject("part");
+        BoxCollider pin = Box("pin", new Vector3(1, 3, 0), new Vector3(0.5f));
+        pin.Transform.SetParent(part.Transform);
+        BoxCollider cap = Box("cap", new Vector3(-1, 3, 0), new Vector3(0.5f));
+
+        part.Transform.SetParent(root.Transform);
+        cap.Transform.SetParent(root.Transform);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(1, 10, 0), -Vector3.UnitY), out _));
+
+        Assert.Same(rb, pin.AttachedRigidbody);
+        Assert.Same(rb, cap.AttachedRigidbody);
+        rb.Velocity = new Vector3(0, -1, 0);
+        Steps(50);
+        Near(new Vector3(1, 2, 0), pin.Transform.Position, 1e-3f);
+        Near(2.25f, Cast(new Vector3(-1, 10, 0), -Vector3.UnitY).Point.Y, 1e-3f);
+
+        cap.Transform.SetParent(null);
+        Steps(10);
+        Assert.Null(cap.AttachedRigidbody);
+        Near(new Vector3(-1, 2, 0), cap.Transform.Position, 1e-3f);
+        Assert.Same(rb, pin.AttachedRigidbody);
+    }
+
+    [Fact]
     public void Teleporting_a_dynamic_body_through_its_transform_moves_it()
     {
         BoxCollider box = Box("box", new Vector3(0, 5, 0));

@@ -135,6 +135,7 @@ public sealed class AnimatorTests : EngineTest
         controller.AddState("A", new ClipRecorder());
 
         Assert.Throws<ArgumentException>(() => controller.AddState("A", new ClipRecorder()));
+        Assert.Throws<ArgumentOutOfRangeException>(() => controller.AddState("Z", new ClipRecorder(0f)));
         Assert.Throws<ArgumentException>(() => controller.AddTransition("A", "B"));
         controller.AddInteger("Count");
         Assert.Throws<ArgumentException>(() => controller.AddTransition("A", "A").WhenTrigger("Count"));

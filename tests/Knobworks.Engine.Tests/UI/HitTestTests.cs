@@ -43,6 +43,11 @@ public sealed class HitTestTests : UITest
         overlay.SortOrder = 1;
         Assert.Same(high, UIHitTest.Raycast(Middle));
         Assert.Equal([low, high], UIRegistry.Graphics.ToArray());
+
+        overlay.Transform.SetParent(Canvas.Transform, false);     // nested: drawn within its parent
+        overlay.Enabled = false;
+        Assert.Same(low, UIHitTest.Raycast(Middle));
+        Assert.Equal([low], UIRegistry.Graphics.ToArray());
     }
 
     [Fact]

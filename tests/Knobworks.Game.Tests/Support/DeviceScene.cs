@@ -16,9 +16,7 @@ public sealed class DeviceScene : IDisposable
     {
         InputData.ClearLastInput();
         Host = new HeadlessHost();
-        Source = new ScriptedInputSource();
-        Input.Use(Source);
-        Finger = new Finger(Host, Source);
+        Finger = new Finger(Host);
 
         if (withCamera)
         {
@@ -39,7 +37,8 @@ public sealed class DeviceScene : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public ScriptedInputSource Source { get; }
+    // Installs the host's scripted finger again when a test has swapped in another source.
+    public ScriptedInputSource Source => Host.Input;
     public Finger Finger { get; }
     public Camera? Camera { get; }
     public GameObject Table { get; }

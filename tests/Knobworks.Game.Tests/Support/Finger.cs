@@ -8,17 +8,14 @@ namespace Knobworks.Game.Tests.Support;
 public sealed class Finger
 {
     private readonly HeadlessHost host;
-    private readonly ScriptedInputSource source;
 
-    public Finger(HeadlessHost host, ScriptedInputSource source)
-    {
-        this.host = host;
-        this.source = source;
-    }
+    public Finger(HeadlessHost host) => this.host = host;
+
+    private ScriptedInputSource Source => host.Input;
 
     public Vector2 Position { get; private set; }
 
-    public bool IsDown => source.IsPressed;
+    public bool IsDown => Source.IsPressed;
 
     // The pixel under which a world point appears to the main camera.
     public static Vector2 ScreenOf(Vector3 world)
@@ -30,7 +27,7 @@ public sealed class Finger
 
     public void Down(Vector2 screen)
     {
-        source.Press(screen);
+        Source.Press(screen);
         Position = screen;
         host.RunFrames(1);
     }
@@ -42,7 +39,7 @@ public sealed class Finger
     {
         var from = Position;
         for (var i = 1; i <= steps; i++)
-            source.MoveTo(i == steps ? screen : Vector2.Lerp(from, screen, i / (float)steps));
+            Source.MoveTo(i == steps ? screen : Vector2.Lerp(from, screen, i / (float)steps));
         Position = screen;
         host.RunFrames(steps);
     }
@@ -54,13 +51,13 @@ public sealed class Finger
     // Frames with the finger resting where it is.
     public void Hold(int frames)
     {
-        source.Wait(frames);
+        Source.Wait(frames);
         host.RunFrames(frames);
     }
 
     public void Up()
     {
-        source.Release();
+        Source.Release();
         host.RunFrames(1);
     }
 

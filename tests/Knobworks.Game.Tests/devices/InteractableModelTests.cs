@@ -82,4 +82,21 @@ public sealed class InteractableModelTests : IDisposable
         Assert.True(target.IsEnabled);
         Assert.Equal(1f, resend.Value);
     }
+
+    [Fact]
+    public void A_copy_of_a_device_starts_without_the_listeners_of_its_template()
+    {
+        var template = ButtonPrefab.Build(new ButtonParams { IsInteractable = true, Position = new Vector3(-0.2f, 0f, 0f) });
+        var templateUpdates = new UpdateCounter(template.GetComponent<ButtonController>()!);
+        var copy = Objects.Instantiate(template);
+        copy.Transform.Position = new Vector3(0.2f, 0f, 0f);
+        var copyUpdates = new UpdateCounter(copy.GetComponent<ButtonController>()!);
+        scene.Begin();
+
+        scene.Finger.TapAt(DeviceScene.TopOf(copy));
+
+        Assert.Equal(0, templateUpdates.Count);
+        Assert.Equal(2, copyUpdates.Count);
+        Assert.True(copy.GetComponent<ButtonController>()!.IsEnabled);
+    }
 }

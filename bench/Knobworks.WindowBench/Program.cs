@@ -1,0 +1,21 @@
+using Knobworks.WindowBench;
+
+// Window benchmarks (not BenchmarkDotNet: they need a real window). Run under Xvfb:
+//   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup] [--frames N] [--rounds N]
+// The harness starts its own Xvfb when DISPLAY is not set and Xvfb is installed.
+var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
+var frames = IntOption(args, "--frames", 600);
+var rounds = IntOption(args, "--rounds", 3);
+
+if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
+
+using var display = VirtualDisplay.EnsureDisplay();
+if (mode is "all" or "fps") FrameBench.Run(frames, rounds);
+if (mode is "all" or "startup") StartupBench.Run(Math.Max(rounds, 5));
+return 0;
+
+static int IntOption(string[] args, string name, int fallback)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
+}

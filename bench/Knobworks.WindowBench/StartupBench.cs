@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Knobworks.Desktop.Window;
+using Raylib_cs;
+
+namespace Knobworks.WindowBench;
+
+// Process start to first presented frame: the game (its first scene, fonts, shader, audio probe)
+// against a bare raylib window that presents one frame, run interleaved. Each child prints a
+// monotonic timestamp right after its first EndDrawing; the parent stamps just before starting it.
+internal static class StartupBench
+{
+    public const string PeerMode = "startup-peer";
+
+    public static void Run(int rounds)
+    {
+        var dir = AppContext.BaseDirectory;
+        var game = Path.Combine(dir, "Knobworks.Desktop");
+        var harness = Path.Combine(dir, "Knobworks.WindowBench");
+        var data = Path.Combine(Path.GetTempPath(), "knobworks-bench-data");
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        Console.WriteLine($"Start-up to first presented frame, {rounds} interleaved rounds:");
+        for (var round = 0; round < rounds; round++)
+        {
+            gameTimes.Add(TimeToFirstFrame(game, ["--frames", "1", "--no-vsync", "--data-dir", data]));
+            bareTimes.Add(TimeToFirstFrame(harness, [PeerMode]));
+        }
+        gameTimes.Sort();
+        bareTimes.Sort();
+        double gm = gameTimes[gameTimes.Count / 2], bm = bareTimes[bareTimes.Count / 2];
+        Console.WriteLine($"  game: median {gm:F0} ms (min {gameTimes[0]:F0}, max {gameTimes[^1]:F0}) | " +
+            $"bare raylib window: median {bm:F0} ms (min {bareTimes[0]:F0}, max {bareTimes[^1]:F0}) | ratio {gm / bm:F2}x");
+    }
+
+    // The bare window: same library, same size, one frame with a line of text.
+    public static int RunPeer()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.DrawText("bare", 20, 20, 20, Color.White);
+        Raylib.EndDrawing();
+        Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static double TimeToFirstFrame(string exe, string[] args)
+    {
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment[DesktopApp.FirstFrameStampVariable] = "1";
+        var start = Stopwatch.GetTimestamp();
+        using var process = Process.Start(info)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        long stamp = 0;
+        while (process.StandardOutput.ReadLine() is { } line)
+            if (line.StartsWith("first-frame ", StringComparison.Ordinal)) stamp = long.Parse(line.AsSpan(12));
+        process.WaitForExit();
+        if (stamp == 0) throw new InvalidOperationException($"{Path.GetFileName(exe)} printed no first-frame stamp: {errors.Result}");
+        return Stopwatch.GetElapsedTime(start, stamp).TotalMilliseconds;
+    }
+}
