@@ -1,0 +1,25 @@
+using System.Text.Json.Serialization;
+
+namespace Core.Data.Configs;
+
+// content/build.json: the build's scenes in order (0 the start scene, 1 the menu, then the levels).
+public sealed class BuildListFile
+{
+    [JsonPropertyName("scenes")]
+    public string[] Scenes { get; init; } = [];
+
+    // A missing or broken file is logged with its path and gives an empty list.
+    public static IReadOnlyList<string> Read(string file)
+    {
+        var scenes = GameConfigReader.Read<BuildListFile>(file)?.Scenes ?? [];
+        for (var i = 0; i < scenes.Length; i++)
+        {
+            if (string.IsNullOrEmpty(scenes[i]))
+            {
+                GameConfigReader.Error(file, "$.scenes[" + i + "]", "empty scene name");
+                return [];
+            }
+        }
+        return scenes;
+    }
+}

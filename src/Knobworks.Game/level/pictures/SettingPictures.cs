@@ -1,0 +1,119 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
+
+// The settings' pictures, drawn in code and registered by name ("<Setting>/Icon", "/CutoutIcon",
+// "/CutoutOutline") for the setting files to refer to. Each is drawn on first use.
+public static class SettingPictures
+{
+    public const int Size = 128;
+
+    private static readonly (string Setting, Color Color, Action<PictureCanvas, Color> Motif)[] Themes =
+    [
+        ("Household", new Color(0.93f, 0.55f, 0.27f, 1f), House),
+        ("Workshop", new Color(0.33f, 0.56f, 0.78f, 1f), Gear),
+        ("Studio", new Color(0.62f, 0.40f, 0.80f, 1f), Note),
+    ];
+
+    private static readonly Color Ink = new(0.16f, 0.14f, 0.20f, 1f);
+
+    public static string IconName(string setting) => setting + "/Icon";
+
+    public static string CutoutIconName(string setting) => setting + "/CutoutIcon";
+
+    public static string CutoutOutlineName(string setting) => setting + "/CutoutOutline";
+
+    public static void Register()
+    {
+        foreach (var (setting, color, motif) in Themes)
+        {
+            Resources.Register(IconName(setting), () => Icon(setting, color, motif));
+            Resources.Register(CutoutIconName(setting), () => Cutout(setting, motif));
+            Resources.Register(CutoutOutlineName(setting), () => Outline(setting, motif));
+        }
+    }
+
+    private static Sprite Icon(string setting, Color color, Action<PictureCanvas, Color> motif)
+    {
+        var canvas = new PictureCanvas(new Texture2D(Size, Size, IconName(setting)));
+        canvas.FillRoundedRect(new Rect(4f, 4f, Size - 8f, Size - 8f), 22f, color);
+        motif(canvas, Color.White);
+        canvas.Apply();
+        return new Sprite(canvas.Texture, name: IconName(setting));
+    }
+
+    // The motif alone in white, to be tinted and filled by the shell.
+    private static Sprite Cutout(string setting, Action<PictureCanvas, Color> motif)
+    {
+        var canvas = new PictureCanvas(new Texture2D(Size, Size, CutoutIconName(setting)));
+        motif(canvas, Color.White);
+        canvas.Apply();
+        return new Sprite(canvas.Texture, name: CutoutIconName(setting));
+    }
+
+    // The rim of the cutout: covered pixels with an uncovered one within the rim's width.
+    private static Sprite Outline(string setting, Action<PictureCanvas, Color> motif)
+    {
+        const int rim = 3;
+        var shape = new Texture2D(Size, Size);
+        motif(new PictureCanvas(shape), Color.White);
+        var outline = new Texture2D(Size, Size, CutoutOutlineName(setting));
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                if (Covered(shape, x, y) && NearUncovered(shape, x, y, rim))
+                    outline.SetPixel(x, y, Ink);
+            }
+        }
+        outline.Apply();
+        return new Sprite(outline, name: CutoutOutlineName(setting));
+    }
+
+    private static bool NearUncovered(Texture2D shape, int x, int y, int rim)
+    {
+        for (var dy = -rim; dy <= rim; dy++)
+        {
+            for (var dx = -rim; dx <= rim; dx++)
+            {
+                if (dx * dx + dy * dy <= rim * rim && !Covered(shape, x + dx, y + dy))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Covered(Texture2D shape, int x, int y) =>
+        x >= 0 && y >= 0 && x < Size && y < Size && shape.GetPixel(x, y).A >= 0.5f;
+
+    private static void House(PictureCanvas canvas, Color color)
+    {
+        canvas.FillRoundedRect(new Rect(34f, 24f, 60f, 50f), 4f, color);
+        // The roof as stacked strokes narrowing to the ridge.
+        for (var row = 0; row <= 30; row += 2)
+        {
+            var half = 40f - row * 1.25f;
+            canvas.DrawLine(new Vector2(64f - half, 72f + row), new Vector2(64f + half, 72f + row), 3f, color);
+        }
+        canvas.FillRoundedRect(new Rect(80f, 84f, 9f, 20f), 1f, color);
+    }
+
+    private static void Gear(PictureCanvas canvas, Color color)
+    {
+        var center = new Vector2(64f, 64f);
+        canvas.FillCircle(center, 30f, color);
+        for (var tooth = 0; tooth < 8; tooth++)
+        {
+            var angle = tooth * MathF.PI / 4f;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            canvas.DrawLine(center + direction * 26f, center + direction * 44f, 14f, color);
+        }
+    }
+
+    private static void Note(PictureCanvas canvas, Color color)
+    {
+        canvas.FillCircle(new Vector2(50f, 38f), 16f, color);
+        canvas.DrawLine(new Vector2(63f, 40f), new Vector2(63f, 104f), 7f, color);
+        canvas.DrawLine(new Vector2(63f, 102f), new Vector2(88f, 86f), 9f, color);
+    }
+}
