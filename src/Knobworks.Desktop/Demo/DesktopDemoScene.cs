@@ -1,5 +1,8 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Audio;
+using Knobworks.Engine.Audio.Synthesis;
+using EngineHaptics = Knobworks.Engine.Platform.Haptics;
 using Knobworks.Engine.Physics;
 using Knobworks.Engine.Rendering;
 using Knobworks.Engine.UI;
@@ -60,10 +63,19 @@ public static class DesktopDemoScene
         effect.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
         effect.RateOverTime = 25f;
 
-        BuildUi(lamp);
+        var speaker = new GameObject("Speaker");
+        var music = speaker.AddComponent<AudioSource>();
+        music.Clip = SoundLibrary.CalmMusic;
+        music.Loop = true;
+        music.Volume = 0.5f;
+        music.Play();
+        var effects = speaker.AddComponent<AudioSource>();
+        effects.Clip = SoundLibrary.Good;
+
+        BuildUi(lamp, effects);
     }
 
-    private static void BuildUi(GameObject lamp)
+    private static void BuildUi(GameObject lamp, AudioSource effects)
     {
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -88,13 +100,40 @@ public static class DesktopDemoScene
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.RaycastTarget = false;
 
+        var preview = Element("Preview", canvasObject, new Vector2(0f, 0f), new Vector2(90f, 90f), new Vector2(128f, 128f)).AddComponent<RawImage>();
+        var picture = new Texture2D(32, 32, "DemoPicture");
+        Paint(picture, lampOn: true);
+        preview.Texture = picture;
+
         var presses = 0;
         button.OnClick.AddListener(() =>
         {
             presses++;
             lamp.SetActive(!lamp.ActiveSelf);
+            Paint(picture, lamp.ActiveSelf);
+            effects.Clip = lamp.ActiveSelf ? SoundLibrary.Good : SoundLibrary.Bad;
+            effects.Play();
+            EngineHaptics.MediumImpact();
             Log.Info($"Demo lamp button pressed ({presses}), lamp {(lamp.ActiveSelf ? "on" : "off")}");
         });
+    }
+
+    // A small code-made picture: a lit or dark bulb on a soft gradient. Repainting it bumps the
+    // texture's version, which the renderer uploads again.
+    private static void Paint(Texture2D texture, bool lampOn)
+    {
+        var glow = lampOn ? new Color(1f, 0.85f, 0.35f) : new Color(0.25f, 0.25f, 0.3f);
+        for (var y = 0; y < texture.Height; y++)
+        for (var x = 0; x < texture.Width; x++)
+        {
+            var dx = x - 15.5f;
+            var dy = y - 17.5f;
+            var inBulb = dx * dx + dy * dy < 81f;
+            var inBase = MathF.Abs(dx) < 4f && y is >= 4 and < 9;
+            var background = new Color(0.15f, 0.2f + y / 128f, 0.35f + y / 96f);
+            texture.SetPixel(x, y, inBulb ? glow : inBase ? new Color(0.6f, 0.6f, 0.65f) : background);
+        }
+        texture.Apply();
     }
 
     private static GameObject Element(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)

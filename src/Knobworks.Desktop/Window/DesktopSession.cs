@@ -58,8 +58,9 @@ public sealed class DesktopSession : IDisposable
     {
         SyncScreen();
         replay?.Advance(deltaSeconds);
-        loop.Tick(deltaSeconds);
+        // Before the tick, so a pulse the game starts this frame is drawn at least once.
         haptics.Update(deltaSeconds);
+        loop.Tick(deltaSeconds);
         UpdateCursor();
     }
 

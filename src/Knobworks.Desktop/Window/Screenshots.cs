@@ -21,6 +21,9 @@ public static class Screenshots
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        // The framebuffer's alpha holds whatever translucent drawing left there; a picture of the
+        // screen is opaque.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (saved) Log.Info($"Screenshot saved to {path}");
