@@ -202,7 +202,6 @@ internal sealed class PhysicsWorld : EngineSystem
     private static void Attach(Collider collider, Rigidbody rb)
     {
         collider.attached = rb;
-        collider.joinedParent = collider.Transform.Parent;
         rb.colliders.Add(collider);
         rb.shapesDirty = true;
     }
@@ -300,6 +299,7 @@ internal sealed class PhysicsWorld : EngineSystem
                 MassInertiaUpdateMode.Preserve);
             collider.builtScale = scale;
             collider.shapeDirty = false;
+            TryPoseInBody(collider, rb, out collider.poseInBody);
         }
         body.SetMassInertia(rb.Mass);
         rb.builtScale = Vector3.Abs(t.LossyScale);
@@ -344,7 +344,7 @@ internal sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
-            ReattachMovedColliders(rb);
+            CheckChildColliders(rb);
             Transform t = rb.Transform;
             if (t.Version == rb.seenVersion && !rb.shapesDirty)
                 continue;
@@ -365,17 +365,43 @@ internal sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    // A collider re-parented since it joined the body may now belong to another body, or none.
-    private void ReattachMovedColliders(Rigidbody rb)
+    // A collider below the body (not on its object) may have moved within it, or left it.
+    private void CheckChildColliders(Rigidbody rb)
     {
         for (int k = rb.colliders.Count - 1; k >= 0; k--)
         {
             Collider collider = rb.colliders[k];
-            if (collider.Transform.Parent == collider.joinedParent)
+            if (collider.GameObject == rb.GameObject)
                 continue;
-            Detach(collider);
-            AddCollider(collider);
+            if (!TryPoseInBody(collider, rb, out Matrix4x4 pose))
+            {
+                Detach(collider);
+                AddCollider(collider);
+            }
+            else if (pose != collider.poseInBody)
+            {
+                rb.shapesDirty = true;
+            }
         }
+    }
+
+    /// <summary>
+    /// The collider's object relative to the body's object, composed from the local values in
+    /// between (unlike world poses, these do not change when the body moves); false once it is no
+    /// longer below the body.
+    /// </summary>
+    private static bool TryPoseInBody(Collider collider, Rigidbody rb, out Matrix4x4 pose)
+    {
+        pose = Matrix4x4.Identity;
+        Transform top = rb.Transform;
+        for (Transform? t = collider.Transform; t != top; t = t.Parent)
+        {
+            if (t == null)
+                return false;
+            pose *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                * Matrix4x4.CreateTranslation(t.LocalPosition);
+        }
+        return true;
     }
 
     // ---- stepping -----------------------------------------------------------------------------

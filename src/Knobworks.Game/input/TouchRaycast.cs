@@ -6,21 +6,21 @@ using Knobworks.Engine.Physics;
 // Without a camera in the scene nothing is hit.
 public static class TouchRaycast
 {
+    private static readonly Action<Scene> OnSceneLoaded = HandleSceneLoaded;
     private static Camera? cam;
-    private static bool listening;
 
     // The cached main camera, looked up again when a scene loads or the cached one is gone.
     internal static Camera? MainCamera
     {
         get
         {
-            if (!listening)
-            {
-                SceneManager.SceneLoaded += HandleSceneLoaded;
-                listening = true;
-            }
             if (!cam.IsAlive())
+            {
+                // Also after an engine reset, which drops every scene-loaded listener.
+                SceneManager.SceneLoaded -= OnSceneLoaded;
+                SceneManager.SceneLoaded += OnSceneLoaded;
                 cam = Camera.Main;
+            }
             return cam.IsAlive() ? cam : null;
         }
     }

@@ -218,10 +218,36 @@ public sealed class RigidbodyTests
         Near(2.25f, Cast(new Vector3(-1, 10, 0), -Vector3.UnitY).Point.Y, 1e-3f);
 
         cap.Transform.SetParent(null);
+        part.Transform.SetParent(null);
         Steps(10);
         Assert.Null(cap.AttachedRigidbody);
+        Assert.Null(pin.AttachedRigidbody);
         Near(new Vector3(-1, 2, 0), cap.Transform.Position, 1e-3f);
-        Assert.Same(rb, pin.AttachedRigidbody);
+        Near(new Vector3(1, 2, 0), pin.Transform.Position, 1e-3f);
+    }
+
+    [Fact]
+    public void A_child_collider_moved_within_its_body_is_hit_where_it_now_is()
+    {
+        var root = new GameObject("lever");
+        Rigidbody rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(root.Transform);
+        BoxCollider handle = Box("handle", new Vector3(1, 0, 0), new Vector3(0.2f));
+        handle.Transform.SetParent(arm.Transform);
+        Near(0.9f, Cast(Vector3.Zero, Vector3.UnitX).Distance);
+
+        arm.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        Near(1.4f, Cast(Vector3.Zero, Vector3.UnitX).Distance);
+
+        handle.Transform.LocalScale = new Vector3(2);
+        Near(1.3f, Cast(Vector3.Zero, Vector3.UnitX).Distance);
+
+        root.Transform.Position = new Vector3(1, 0, 0);
+        Steps(1);
+        Near(2.3f, Cast(Vector3.Zero, Vector3.UnitX).Distance);
+        Assert.Same(rb, handle.AttachedRigidbody);
     }
 
     [Fact]
