@@ -166,6 +166,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_snapped_across_the_table_jumps_without_batting_away_what_lies_between()
+    {
+        Table();
+        BoxCollider plug = Box("plug", new Vector3(0, 0.045f, 0), PlugSize);
+        Body(plug, mass: 0.08f);
+        BoxCollider held = Box("held", new Vector3(-0.4f, 0.045f, 0), PlugSize);
+        Body(held, kinematic: true);
+        Steps(100);
+        Vector3 resting = plug.Transform.Position;
+
+        held.Transform.Position = new Vector3(0.4f, 0.045f, 0);
+        Steps(20);
+
+        Near(resting, plug.Transform.Position, 2e-3f);
+        Near(new Vector3(0.4f, 0.045f, 0), held.Transform.Position);
+    }
+
+    [Fact]
     public void Colliders_on_children_join_their_parent_body_in_any_order_and_leave_with_it()
     {
         var root = new GameObject("plug");
