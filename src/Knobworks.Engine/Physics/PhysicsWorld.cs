@@ -471,7 +471,9 @@ internal sealed class PhysicsWorld : EngineSystem
         if (rb.pendingAcceleration != Vector3.Zero)
         {
             // Added straight to the velocity: Jitter turns forces into velocity only after a step.
-            body.Velocity += rb.pendingAcceleration * (dt * PhysicsUnits.PerMetre);
+            // A sleeping body is at rest whatever its stored velocity says (see Rigidbody.Velocity).
+            JVector start = body.IsActive ? body.Velocity : JVector.Zero;
+            body.Velocity = start + rb.pendingAcceleration * (dt * PhysicsUnits.PerMetre);
             rb.pendingAcceleration = Vector3.Zero;
         }
     }

@@ -58,6 +58,23 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_push_wakes_a_sleeping_box_and_starts_from_rest()
+    {
+        Table();
+        BoxCollider plug = Box("plug", new Vector3(0, 0.1f, 0), PlugSize);
+        Rigidbody rb = Body(plug, mass: 0.08f);
+        Steps(150);
+        Assert.True(rb.IsSleeping);
+
+        rb.AddForce(new Vector3(30, 0, 0), ForceMode.Acceleration);
+        Steps(1);
+
+        Assert.False(rb.IsSleeping);
+        Assert.InRange(rb.Velocity.X, 0.3f, 0.6f);
+        Assert.InRange(rb.Velocity.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
     public void A_resting_box_falls_when_its_table_is_removed()
     {
         BoxCollider table = Table();
