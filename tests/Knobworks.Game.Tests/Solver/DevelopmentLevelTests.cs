@@ -23,12 +23,12 @@ public sealed class DevelopmentLevelTests
         using var run = Load(seed);
         Assert.NotEmpty(WinChainGenerator.WinChain);
 
-        var startedWon = run.Progress[0] == 1f;
+        var wonAtStart = run.Wins == 1;
 
         run.Solver.Solve();
         run.Host.RunFrames(2);
 
-        Assert.True(startedWon || run.Solver.Gestures > 0);
+        Assert.True(wonAtStart || run.Solver.Gestures > 0);
 
         Assert.Equal(1f, run.Progress[^1]);
         Assert.Equal(1, run.Wins);
