@@ -20,6 +20,11 @@ internal sealed class PhysicsWorld : EngineSystem
     // through a thin table; two solver steps per fixed step stopped that in every tilt we tried.
     private const int SolverStepsPerFixedStep = 2;
 
+    // Kinematic moves larger than this per fixed step (solver units: 0.3 m, i.e. 15 m/s; or more than
+    // 90 degrees of turn) are treated as jumps rather than motion.
+    private const float MaxFollowStep = 0.3f * PhysicsUnits.PerMetre;
+    private static readonly float MinFollowTurnCosine = MathF.Cos(MathF.PI / 4f);
+
     private static PhysicsWorld? instance;
 
     private readonly World world = new();
@@ -446,20 +451,29 @@ internal sealed class PhysicsWorld : EngineSystem
         {
             if (!rb.followPending)
                 return;
-            JVector target = body.Position;
-            JQuaternion targetRotation = body.Orientation;
-            body.Position = rb.stepPosition;
-            body.Orientation = rb.stepRotation;
-            body.Velocity = ((Vector3)target - rb.stepPosition) / dt;
-            body.AngularVelocity = AngularVelocityBetween(rb.stepRotation, targetRotation, dt);
+            Vector3 target = body.Position;
+            Quaternion targetRotation = body.Orientation;
+            Vector3 from = rb.stepPosition;
+            Quaternion fromRotation = rb.stepRotation;
             rb.stepPosition = target;
             rb.stepRotation = targetRotation;
+            // A snap (into a socket, back to a start pose) stays a jump: sweeping there at that speed
+            // would bat away whatever lies on the way.
+            if (Vector3.DistanceSquared(target, from) > MaxFollowStep * MaxFollowStep
+                || MathF.Abs(Quaternion.Dot(targetRotation, fromRotation)) < MinFollowTurnCosine)
+                return;
+            body.Position = from;
+            body.Orientation = fromRotation;
+            body.Velocity = (target - from) / dt;
+            body.AngularVelocity = AngularVelocityBetween(fromRotation, targetRotation, dt);
             return;
         }
         if (rb.pendingAcceleration != Vector3.Zero)
         {
             // Added straight to the velocity: Jitter turns forces into velocity only after a step.
-            body.Velocity += rb.pendingAcceleration * (dt * PhysicsUnits.PerMetre);
+            // A sleeping body is at rest whatever its stored velocity says (see Rigidbody.Velocity).
+            JVector start = body.IsActive ? body.Velocity : JVector.Zero;
+            body.Velocity = start + rb.pendingAcceleration * (dt * PhysicsUnits.PerMetre);
             rb.pendingAcceleration = Vector3.Zero;
         }
     }

@@ -58,6 +58,23 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_push_wakes_a_sleeping_box_and_starts_from_rest()
+    {
+        Table();
+        BoxCollider plug = Box("plug", new Vector3(0, 0.1f, 0), PlugSize);
+        Rigidbody rb = Body(plug, mass: 0.08f);
+        Steps(150);
+        Assert.True(rb.IsSleeping);
+
+        rb.AddForce(new Vector3(30, 0, 0), ForceMode.Acceleration);
+        Steps(1);
+
+        Assert.False(rb.IsSleeping);
+        Assert.InRange(rb.Velocity.X, 0.3f, 0.6f);
+        Assert.InRange(rb.Velocity.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
     public void A_resting_box_falls_when_its_table_is_removed()
     {
         BoxCollider table = Table();
@@ -163,6 +180,24 @@ public sealed class RigidbodyTests
         }
 
         Assert.InRange(plug.Transform.Position.X, 0.4f, 0.55f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_snapped_across_the_table_jumps_without_batting_away_what_lies_between()
+    {
+        Table();
+        BoxCollider plug = Box("plug", new Vector3(0, 0.045f, 0), PlugSize);
+        Body(plug, mass: 0.08f);
+        BoxCollider held = Box("held", new Vector3(-0.4f, 0.045f, 0), PlugSize);
+        Body(held, kinematic: true);
+        Steps(100);
+        Vector3 resting = plug.Transform.Position;
+
+        held.Transform.Position = new Vector3(0.4f, 0.045f, 0);
+        Steps(20);
+
+        Near(resting, plug.Transform.Position, 2e-3f);
+        Near(new Vector3(0.4f, 0.045f, 0), held.Transform.Position);
     }
 
     [Fact]
