@@ -17,6 +17,8 @@ namespace Knobworks.Desktop.Window;
 // input, engine tick, drawing. The window itself is opened and closed by the caller.
 public sealed class DesktopSession : IDisposable
 {
+    private const int SweepEveryFrames = 600;
+
     private readonly EngineLoop loop = new();
     private readonly FontSet fonts;
     private readonly TextureCache textures = new();
@@ -72,6 +74,7 @@ public sealed class DesktopSession : IDisposable
         var p = Knobworks.Engine.Input.PointerPosition;
         pulse.Draw(haptics, new Vector2(p.X, Screen.Height - p.Y));
         Frames++;
+        if (Frames % SweepEveryFrames == 0) textures.Sweep();
     }
 
     public void Quit() => loop.Quit();
