@@ -1,3 +1,4 @@
+using System.Buffers;
 using Knobworks.Engine;
 
 namespace Brask;
@@ -29,16 +30,27 @@ public sealed class EventManager : GlobalObject<EventManager>
             listeners.Remove(listener);
     }
 
-    // Newest listener first. The bound is re-read before every call, so a listener may
-    // unregister itself (or others) while the event is being dispatched.
+    // Newest listener first, each at most once. The walk goes over a copy and skips a listener that
+    // left meanwhile, so listeners may unregister themselves or others during the dispatch; removing
+    // an earlier one must not shift a listener under the walk and call it twice.
     public void DispatchClientEvent(ClientEventType type, object[] param)
     {
-        if (!_clientEventListener.TryGetValue(type, out var listeners))
+        if (!_clientEventListener.TryGetValue(type, out var listeners) || listeners.Count == 0)
             return;
-        for (var i = listeners.Count - 1; i >= 0; i--)
+        var count = listeners.Count;
+        var snapshot = ArrayPool<IClientEventListener>.Shared.Rent(count);
+        try
         {
-            if (i < listeners.Count)
-                listeners[i].OnClientEventHandler(type, param);
+            listeners.CopyTo(snapshot);
+            for (var i = count - 1; i >= 0; i--)
+            {
+                if (listeners.Contains(snapshot[i]))
+                    snapshot[i].OnClientEventHandler(type, param);
+            }
+        }
+        finally
+        {
+            ArrayPool<IClientEventListener>.Shared.Return(snapshot, clearArray: true);
         }
     }
 }
