@@ -17,6 +17,8 @@ namespace Knobworks.Desktop.Window;
 // input, engine tick, drawing. The window itself is opened and closed by the caller.
 public sealed class DesktopSession : IDisposable
 {
+    private const int SweepEveryFrames = 600;
+
     private readonly EngineLoop loop = new();
     private readonly FontSet fonts;
     private readonly TextureCache textures = new();
@@ -72,6 +74,7 @@ public sealed class DesktopSession : IDisposable
         var p = Knobworks.Engine.Input.PointerPosition;
         pulse.Draw(haptics, new Vector2(p.X, Screen.Height - p.Y));
         Frames++;
+        if (Frames % SweepEveryFrames == 0) textures.Sweep();
     }
 
     public void Quit() => loop.Quit();
@@ -89,7 +92,8 @@ public sealed class DesktopSession : IDisposable
 
     private static void SyncScreen()
     {
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        // Window units, the ones raylib's 2D drawing and mouse use; the framebuffer may be denser.
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0 && (width != Screen.Width || height != Screen.Height)) Screen.SetSize(width, height);
         var dpi = 96f * Raylib.GetWindowScaleDPI().X;
         if (dpi > 0f && dpi != Screen.Dpi) Screen.SetDpi(dpi);

@@ -101,11 +101,15 @@ public static class GameConfigReader
         return GameConfig.FromBuildList(buildList);
     }
 
-    // The serializer's own text repeats the position; the path is reported separately.
+    // The serializer's own text repeats the position and names .NET types; say it in content terms.
     private static string Problem(JsonException e)
     {
+        var line = e.LineNumber is long n ? " (line " + (n + 1) + ")" : "";
+        var path = e.Path ?? "$";
+        if (e.Message.Contains("could not be mapped", StringComparison.Ordinal))
+            return "unknown field '" + path[(path.LastIndexOf('.') + 1)..] + "'" + line;
         var message = e.Message;
         var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        return cut >= 0 ? message[..cut] : message;
+        return (cut >= 0 ? message[..cut] : message) + line;
     }
 }

@@ -27,6 +27,7 @@ public sealed class SettingConfig : BaseConfig
     [JsonInclude, JsonPropertyName("scenes")]
     private string[] scenes = [];
 
+    // Only the fields above come from the file; the views below are ignored by the reader.
     private PrefsInt? locked;
 
     [JsonConstructor]
@@ -44,12 +45,16 @@ public sealed class SettingConfig : BaseConfig
         this.cutoutOutline = cutoutOutline;
     }
 
+    [JsonIgnore]
     public string Name => name;
 
+    [JsonIgnore]
     public Sprite? Icon => Picture(icon);
 
+    [JsonIgnore]
     public Sprite? CutoutIcon => Picture(cutoutIcon);
 
+    [JsonIgnore]
     public Sprite? CutoutOutline => Picture(cutoutOutline);
 
     internal string? IconName => icon;
@@ -60,9 +65,11 @@ public sealed class SettingConfig : BaseConfig
 
     internal IReadOnlyList<string> Scenes => scenes;
 
+    [JsonIgnore]
     public int ScenesCount => scenes.Length;
 
     // 1 under the setting's name means unlocked; the first read makes the key exist with 0.
+    [JsonIgnore]
     public bool IsLocked
     {
         get => Locked.Value == 0;
