@@ -49,6 +49,9 @@ public sealed class GameConfigReaderTests : EngineTest
     [InlineData("garage.json", """{ "name": "Garage", "scenes": [] }""",
         "garage.json' at $.scenes: no playable scene; the setting is left out",
         "Menu: Kitchen Kitchen01,Kitchen02")]
+    [InlineData("garage.json", """{ "name": "Garage", "scenes": null }""",
+        "garage.json' at $.scenes: no playable scene; the setting is left out",
+        "Menu: Kitchen Kitchen01,Kitchen02")]
     [InlineData("garage.json", """{ "scenes": ["Garage01"] }""",
         "garage.json' at $.name: missing; the setting is left out",
         "Menu: Kitchen Kitchen01,Kitchen02")]
