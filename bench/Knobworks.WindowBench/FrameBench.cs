@@ -17,13 +17,13 @@ internal static class FrameBench
 {
     private const int Width = 1280, Height = 720;
 
-    public static void Run(int frames, int rounds)
+    public static void Run(string scene, int frames, int rounds)
     {
         var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         SceneCatalog.Configure();
-        var scene = SceneManager.BuildList[^1];
+        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
         using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result))
         {
             session.Start(scene);

@@ -1,16 +1,18 @@
 using Knobworks.WindowBench;
 
 // Window benchmarks (not BenchmarkDotNet: they need a real window). Run under Xvfb:
-//   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup] [--frames N] [--rounds N]
+//   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup] [--frames N] [--rounds N] [--scene NAME]
 // The harness starts its own Xvfb when DISPLAY is not set and Xvfb is installed.
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = IntOption(args, "--frames", 600);
 var rounds = IntOption(args, "--rounds", 3);
+var sceneAt = Array.IndexOf(args, "--scene");
+var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knobworks.Desktop.Demo.DesktopDemoScene.Name;
 
 if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
 
 using var display = VirtualDisplay.EnsureDisplay();
-if (mode is "all" or "fps") FrameBench.Run(frames, rounds);
+if (mode is "all" or "fps") FrameBench.Run(scene, frames, rounds);
 if (mode is "all" or "startup") StartupBench.Run(Math.Max(rounds, 5));
 return 0;
 

@@ -2,12 +2,13 @@ using Raylib_cs;
 
 namespace Knobworks.Desktop.Tests;
 
-// The real executable in a real window (Xvfb with software GL under test.sh).
+// The real executable in a real window (Xvfb with software GL under test.sh), on the desktop's
+// demo scene, whose look and button are known.
 public sealed class WindowTests
 {
     private readonly string dir = GameProcess.TempDirectory();
 
-    private GameRun Run(params string[] args) => GameProcess.Run([.. args, "--data-dir", dir, "--size", "1280x720", "--seed", "1"]);
+    private GameRun Run(params string[] args) => GameProcess.Run([.. args, "--scene", Demo.DesktopDemoScene.Name, "--data-dir", dir, "--size", "1280x720", "--seed", "1"]);
 
     [WindowFact]
     public void Renders_the_table_and_devices_where_the_camera_says_they_are_then_exits_zero()

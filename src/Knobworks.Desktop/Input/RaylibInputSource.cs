@@ -6,7 +6,8 @@ namespace Knobworks.Desktop.Input;
 
 // The window's mouse and touch screen as engine touches. The left button is finger 0; when raylib
 // reports more than one touch point those are used with their own ids. Positions are flipped to
-// the engine's lower-left origin and scaled to render pixels (they differ on high-DPI screens).
+// the engine's lower-left origin; like raylib's 2D drawing they are in window units, which on a
+// high-DPI screen are larger than framebuffer pixels.
 public sealed class RaylibInputSource : IInputSource
 {
     private readonly TouchTracker tracker = new();
@@ -42,12 +43,7 @@ public sealed class RaylibInputSource : IInputSource
         ReadKey(frame, KeyboardKey.F12, Key.F12);
     }
 
-    public static Vector2 ToEngine(Vector2 windowTopLeft)
-    {
-        var scaleX = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
-        var scaleY = (float)Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
-        return new Vector2(windowTopLeft.X * scaleX, Screen.Height - windowTopLeft.Y * scaleY);
-    }
+    public static Vector2 ToEngine(Vector2 windowTopLeft) => new(windowTopLeft.X, Screen.Height - windowTopLeft.Y);
 
     private static void ReadKey(InputFrame frame, KeyboardKey raylibKey, Key key)
     {

@@ -33,7 +33,9 @@ public static class DesktopApp
         // Work that needs no window runs while the window opens: it is most of the start-up time.
         var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
-        var loggerReady = Task.Run(() => LoggerFactory.Create(static b => b.AddSimpleConsole(static o => o.SingleLine = true)));
+        var loggerReady = Task.Run(() => LoggerFactory.Create(b => b
+            .AddSimpleConsole(static o => o.SingleLine = true)
+            .AddProvider(new RollingFileLoggerProvider(Path.Combine(dataDirectory, "logs")))));
         if (!WindowOpener.TryOpen(options, out error))
         {
             storeReady.Result.Dispose();

@@ -89,7 +89,8 @@ public sealed class DesktopSession : IDisposable
 
     private static void SyncScreen()
     {
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        // Window units, the ones raylib's 2D drawing and mouse use; the framebuffer may be denser.
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0 && (width != Screen.Width || height != Screen.Height)) Screen.SetSize(width, height);
         var dpi = 96f * Raylib.GetWindowScaleDPI().X;
         if (dpi > 0f && dpi != Screen.Dpi) Screen.SetDpi(dpi);

@@ -14,7 +14,7 @@ public abstract class Collider : Component
 
     // Runtime state owned by the physics world; never copied into clones.
     [NonSerialized] internal Rigidbody? attached;
-    [NonSerialized] internal Transform? joinedParent;
+    [NonSerialized] internal Matrix4x4 poseInBody;
     [NonSerialized] internal RigidBody? staticBody;
     [NonSerialized] internal int staticIndex = -1;
     [NonSerialized] internal int seenVersion;

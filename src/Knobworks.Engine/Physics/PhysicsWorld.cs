@@ -20,6 +20,11 @@ internal sealed class PhysicsWorld : EngineSystem
     // through a thin table; two solver steps per fixed step stopped that in every tilt we tried.
     private const int SolverStepsPerFixedStep = 2;
 
+    // Kinematic moves larger than this per fixed step (solver units: 0.3 m, i.e. 15 m/s; or more than
+    // 90 degrees of turn) are treated as jumps rather than motion.
+    private const float MaxFollowStep = 0.3f * PhysicsUnits.PerMetre;
+    private static readonly float MinFollowTurnCosine = MathF.Cos(MathF.PI / 4f);
+
     private static PhysicsWorld? instance;
 
     private readonly World world = new();
@@ -202,7 +207,6 @@ internal sealed class PhysicsWorld : EngineSystem
     private static void Attach(Collider collider, Rigidbody rb)
     {
         collider.attached = rb;
-        collider.joinedParent = collider.Transform.Parent;
         rb.colliders.Add(collider);
         rb.shapesDirty = true;
     }
@@ -300,6 +304,7 @@ internal sealed class PhysicsWorld : EngineSystem
                 MassInertiaUpdateMode.Preserve);
             collider.builtScale = scale;
             collider.shapeDirty = false;
+            TryPoseInBody(collider, rb, out collider.poseInBody);
         }
         body.SetMassInertia(rb.Mass);
         rb.builtScale = Vector3.Abs(t.LossyScale);
@@ -344,7 +349,7 @@ internal sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
-            ReattachMovedColliders(rb);
+            CheckChildColliders(rb);
             Transform t = rb.Transform;
             if (t.Version == rb.seenVersion && !rb.shapesDirty)
                 continue;
@@ -365,17 +370,43 @@ internal sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    // A collider re-parented since it joined the body may now belong to another body, or none.
-    private void ReattachMovedColliders(Rigidbody rb)
+    // A collider below the body (not on its object) may have moved within it, or left it.
+    private void CheckChildColliders(Rigidbody rb)
     {
         for (int k = rb.colliders.Count - 1; k >= 0; k--)
         {
             Collider collider = rb.colliders[k];
-            if (collider.Transform.Parent == collider.joinedParent)
+            if (collider.GameObject == rb.GameObject)
                 continue;
-            Detach(collider);
-            AddCollider(collider);
+            if (!TryPoseInBody(collider, rb, out Matrix4x4 pose))
+            {
+                Detach(collider);
+                AddCollider(collider);
+            }
+            else if (pose != collider.poseInBody)
+            {
+                rb.shapesDirty = true;
+            }
         }
+    }
+
+    /// <summary>
+    /// The collider's object relative to the body's object, composed from the local values in
+    /// between (unlike world poses, these do not change when the body moves); false once it is no
+    /// longer below the body.
+    /// </summary>
+    private static bool TryPoseInBody(Collider collider, Rigidbody rb, out Matrix4x4 pose)
+    {
+        pose = Matrix4x4.Identity;
+        Transform top = rb.Transform;
+        for (Transform? t = collider.Transform; t != top; t = t.Parent)
+        {
+            if (t == null)
+                return false;
+            pose *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                * Matrix4x4.CreateTranslation(t.LocalPosition);
+        }
+        return true;
     }
 
     // ---- stepping -----------------------------------------------------------------------------
@@ -420,20 +451,29 @@ internal sealed class PhysicsWorld : EngineSystem
         {
             if (!rb.followPending)
                 return;
-            JVector target = body.Position;
-            JQuaternion targetRotation = body.Orientation;
-            body.Position = rb.stepPosition;
-            body.Orientation = rb.stepRotation;
-            body.Velocity = ((Vector3)target - rb.stepPosition) / dt;
-            body.AngularVelocity = AngularVelocityBetween(rb.stepRotation, targetRotation, dt);
+            Vector3 target = body.Position;
+            Quaternion targetRotation = body.Orientation;
+            Vector3 from = rb.stepPosition;
+            Quaternion fromRotation = rb.stepRotation;
             rb.stepPosition = target;
             rb.stepRotation = targetRotation;
+            // A snap (into a socket, back to a start pose) stays a jump: sweeping there at that speed
+            // would bat away whatever lies on the way.
+            if (Vector3.DistanceSquared(target, from) > MaxFollowStep * MaxFollowStep
+                || MathF.Abs(Quaternion.Dot(targetRotation, fromRotation)) < MinFollowTurnCosine)
+                return;
+            body.Position = from;
+            body.Orientation = fromRotation;
+            body.Velocity = (target - from) / dt;
+            body.AngularVelocity = AngularVelocityBetween(fromRotation, targetRotation, dt);
             return;
         }
         if (rb.pendingAcceleration != Vector3.Zero)
         {
             // Added straight to the velocity: Jitter turns forces into velocity only after a step.
-            body.Velocity += rb.pendingAcceleration * (dt * PhysicsUnits.PerMetre);
+            // A sleeping body is at rest whatever its stored velocity says (see Rigidbody.Velocity).
+            JVector start = body.IsActive ? body.Velocity : JVector.Zero;
+            body.Velocity = start + rb.pendingAcceleration * (dt * PhysicsUnits.PerMetre);
             rb.pendingAcceleration = Vector3.Zero;
         }
     }

@@ -230,6 +230,8 @@ public sealed class ParticleEffect : Behaviour, IListMember
     private void Emit(float dt)
     {
         var duration = Duration > 0f ? Duration : 0f;
+        // A duration shortened mid-cycle ends the current cycle now rather than replaying the overshoot.
+        if (time > duration) time = duration;
         var remaining = dt;
         // A long frame of a looping effect may cross several cycles; each crossing fires the bursts.
         while (remaining > 0f && emitting)

@@ -58,6 +58,23 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_push_wakes_a_sleeping_box_and_starts_from_rest()
+    {
+        Table();
+        BoxCollider plug = Box("plug", new Vector3(0, 0.1f, 0), PlugSize);
+        Rigidbody rb = Body(plug, mass: 0.08f);
+        Steps(150);
+        Assert.True(rb.IsSleeping);
+
+        rb.AddForce(new Vector3(30, 0, 0), ForceMode.Acceleration);
+        Steps(1);
+
+        Assert.False(rb.IsSleeping);
+        Assert.InRange(rb.Velocity.X, 0.3f, 0.6f);
+        Assert.InRange(rb.Velocity.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
     public void A_resting_box_falls_when_its_table_is_removed()
     {
         BoxCollider table = Table();
@@ -166,6 +183,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_snapped_across_the_table_jumps_without_batting_away_what_lies_between()
+    {
+        Table();
+        BoxCollider plug = Box("plug", new Vector3(0, 0.045f, 0), PlugSize);
+        Body(plug, mass: 0.08f);
+        BoxCollider held = Box("held", new Vector3(-0.4f, 0.045f, 0), PlugSize);
+        Body(held, kinematic: true);
+        Steps(100);
+        Vector3 resting = plug.Transform.Position;
+
+        held.Transform.Position = new Vector3(0.4f, 0.045f, 0);
+        Steps(20);
+
+        Near(resting, plug.Transform.Position, 2e-3f);
+        Near(new Vector3(0.4f, 0.045f, 0), held.Transform.Position);
+    }
+
+    [Fact]
     public void Colliders_on_children_join_their_parent_body_in_any_order_and_leave_with_it()
     {
         var root = new GameObject("plug");
@@ -218,10 +253,36 @@ public sealed class RigidbodyTests
         Near(2.25f, Cast(new Vector3(-1, 10, 0), -Vector3.UnitY).Point.Y, 1e-3f);
 
         cap.Transform.SetParent(null);
+        part.Transform.SetParent(null);
         Steps(10);
         Assert.Null(cap.AttachedRigidbody);
+        Assert.Null(pin.AttachedRigidbody);
         Near(new Vector3(-1, 2, 0), cap.Transform.Position, 1e-3f);
-        Assert.Same(rb, pin.AttachedRigidbody);
+        Near(new Vector3(1, 2, 0), pin.Transform.Position, 1e-3f);
+    }
+
+    [Fact]
+    public void A_child_collider_moved_within_its_body_is_hit_where_it_now_is()
+    {
+        var root = new GameObject("lever");
+        Rigidbody rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(root.Transform);
+        BoxCollider handle = Box("handle", new Vector3(1, 0, 0), new Vector3(0.2f));
+        handle.Transform.SetParent(arm.Transform);
+        Near(0.9f, Cast(Vector3.Zero, Vector3.UnitX).Distance);
+
+        arm.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        Near(1.4f, Cast(Vector3.Zero, Vector3.UnitX).Distance);
+
+        handle.Transform.LocalScale = new Vector3(2);
+        Near(1.3f, Cast(Vector3.Zero, Vector3.UnitX).Distance);
+
+        root.Transform.Position = new Vector3(1, 0, 0);
+        Steps(1);
+        Near(2.3f, Cast(Vector3.Zero, Vector3.UnitX).Distance);
+        Assert.Same(rb, handle.AttachedRigidbody);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public static class SettingPictures
 {
     public const int Size = 128;
 
-    private static readonly (string Setting, Color Color, Action<PictureCanvas, Color> Motif)[] Themes =
+    private static readonly (string Setting, Color Color, Action<PictureCanvas, Color, Color> Motif)[] Themes =
     [
         ("Household", new Color(0.93f, 0.55f, 0.27f, 1f), House),
         ("Workshop", new Color(0.33f, 0.56f, 0.78f, 1f), Gear),
@@ -33,30 +33,30 @@ public static class SettingPictures
         }
     }
 
-    private static Sprite Icon(string setting, Color color, Action<PictureCanvas, Color> motif)
+    private static Sprite Icon(string setting, Color color, Action<PictureCanvas, Color, Color> motif)
     {
         var canvas = new PictureCanvas(new Texture2D(Size, Size, IconName(setting)));
         canvas.FillRoundedRect(new Rect(4f, 4f, Size - 8f, Size - 8f), 22f, color);
-        motif(canvas, Color.White);
+        motif(canvas, Color.White, color);
         canvas.Apply();
         return new Sprite(canvas.Texture, name: IconName(setting));
     }
 
     // The motif alone in white, to be tinted and filled by the shell.
-    private static Sprite Cutout(string setting, Action<PictureCanvas, Color> motif)
+    private static Sprite Cutout(string setting, Action<PictureCanvas, Color, Color> motif)
     {
         var canvas = new PictureCanvas(new Texture2D(Size, Size, CutoutIconName(setting)));
-        motif(canvas, Color.White);
+        motif(canvas, Color.White, Color.Clear);
         canvas.Apply();
         return new Sprite(canvas.Texture, name: CutoutIconName(setting));
     }
 
     // The rim of the cutout: covered pixels with an uncovered one within the rim's width.
-    private static Sprite Outline(string setting, Action<PictureCanvas, Color> motif)
+    private static Sprite Outline(string setting, Action<PictureCanvas, Color, Color> motif)
     {
         const int rim = 3;
         var shape = new Texture2D(Size, Size);
-        motif(new PictureCanvas(shape), Color.White);
+        motif(new PictureCanvas(shape), Color.White, Color.Clear);
         var outline = new Texture2D(Size, Size, CutoutOutlineName(setting));
         for (var y = 0; y < Size; y++)
         {
@@ -86,7 +86,7 @@ public static class SettingPictures
     private static bool Covered(Texture2D shape, int x, int y) =>
         x >= 0 && y >= 0 && x < Size && y < Size && shape.GetPixel(x, y).A >= 0.5f;
 
-    private static void House(PictureCanvas canvas, Color color)
+    private static void House(PictureCanvas canvas, Color color, Color hole)
     {
         canvas.FillRoundedRect(new Rect(34f, 24f, 60f, 50f), 4f, color);
         // The roof as stacked strokes narrowing to the ridge.
@@ -96,24 +96,40 @@ public static class SettingPictures
             canvas.DrawLine(new Vector2(64f - half, 72f + row), new Vector2(64f + half, 72f + row), 3f, color);
         }
         canvas.FillRoundedRect(new Rect(80f, 84f, 9f, 20f), 1f, color);
+        Punch(canvas.Texture, new Vector2(64f, 50f), 10f, hole);
     }
 
-    private static void Gear(PictureCanvas canvas, Color color)
+    private static void Gear(PictureCanvas canvas, Color color, Color hole)
     {
         var center = new Vector2(64f, 64f);
-        canvas.FillCircle(center, 30f, color);
+        canvas.FillCircle(center, 32f, color);
         for (var tooth = 0; tooth < 8; tooth++)
         {
             var angle = tooth * MathF.PI / 4f;
             var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            canvas.DrawLine(center + direction * 26f, center + direction * 44f, 14f, color);
+            canvas.DrawLine(center + direction * 28f, center + direction * 42f, 18f, color);
+        }
+        Punch(canvas.Texture, center, 12f, hole);
+    }
+
+    // Paints over a disc without blending, so a clear colour cuts a real hole.
+    private static void Punch(Texture2D texture, Vector2 center, float radius, Color color)
+    {
+        for (var y = (int)(center.Y - radius); y <= (int)(center.Y + radius); y++)
+        {
+            for (var x = (int)(center.X - radius); x <= (int)(center.X + radius); x++)
+            {
+                if (Vector2.DistanceSquared(new Vector2(x + 0.5f, y + 0.5f), center) <= radius * radius)
+                    texture.SetPixel(x, y, color);
+            }
         }
     }
 
-    private static void Note(PictureCanvas canvas, Color color)
+    private static void Note(PictureCanvas canvas, Color color, Color hole)
     {
         canvas.FillCircle(new Vector2(50f, 38f), 16f, color);
         canvas.DrawLine(new Vector2(63f, 40f), new Vector2(63f, 104f), 7f, color);
         canvas.DrawLine(new Vector2(63f, 102f), new Vector2(88f, 86f), 9f, color);
+        Punch(canvas.Texture, new Vector2(50f, 38f), 7f, hole);
     }
 }

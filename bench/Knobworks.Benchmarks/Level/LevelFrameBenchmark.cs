@@ -1,0 +1,74 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Knobworks.Engine;
+using Knobworks.Engine.Physics;
+using Knobworks.Game.Content;
+
+namespace Knobworks.Benchmarks.Level;
+
+// One frame of the whole development level (input, bus, router, devices, triggers, tweens,
+// particles, physics) while a finger drags its plug over the table, against an idle frame of the
+// same level. Goals: under 0.5 ms a frame; 0 B an idle frame, and a drag frame allocates only its
+// input sample. Not sealed: BenchmarkDotNet derives from it.
+[MemoryDiagnoser]
+public class LevelFrameBenchmark
+{
+    private const int Seed = 5;
+
+    private HeadlessHost host = null!;
+    private Vector2 a;
+    private Vector2 b;
+    private bool atA;
+
+    // false: nobody touches the screen; true: the finger drags the plug back and forth.
+    [Params(false, true)]
+    public bool Dragging { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        GameRandom.Seed(Seed);
+        DevelopmentScenes.Configure();
+        SceneManager.LoadFirstScene();
+        host.RunFrames(2);
+
+        var plug = Objects.Find("Plug") ?? throw new InvalidOperationException("The level has no plug");
+        var camera = Camera.Main ?? throw new InvalidOperationException("The level has no camera");
+        var bounds = plug.GetComponent<Collider>()!.Bounds;
+        var top = new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z);
+        // Over the open table, clear of the sockets: the plug floats after the finger the whole time.
+        a = Screen(camera, top);
+        b = Screen(camera, top + new Vector3(-0.04f, 0f, -0.03f));
+        if (Dragging)
+        {
+            host.Input.Press(a);
+            host.RunFrames(1);
+        }
+        // Past the first growth of every pool, list and particle buffer.
+        for (var i = 0; i < 300; i++)
+            Frame();
+        if (Dragging && plug.GetComponent<ConnectorController>() is not { IsHandled: true })
+            throw new InvalidOperationException("The finger missed the plug");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        if (Dragging)
+        {
+            atA = !atA;
+            host.Input.MoveTo(atA ? a : b);
+        }
+        host.RunFrames(1);
+    }
+
+    private static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.UI;
+
+namespace Knobworks.Game.Content;
+
+// A level with one device of every kind on a table under a camera looking down at it, the puzzle
+// (generator and controller) and the input chain. Devices start locked: the controller unlocks them.
+public static class DevelopmentLevel
+{
+    public static readonly Vector3 CameraPosition = new(0f, 0.85f, -0.55f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.02f);
+
+    // Names of the places the progress displays and effects go.
+    public const string HudName = "Hud";
+    public const string ProgressBarSlot = "ProgressBarSlot";
+    public const string ReactionsSlot = "ReactionsSlot";
+    public const string FlowerSlot = "FlowerSlot";
+    public const string BurstSlot = "BurstSlot";
+
+    public static void Build()
+    {
+        var eye = new GameObject(Camera.MainCameraName);
+        eye.Transform.Position = CameraPosition;
+        eye.Transform.LookAt(CameraTarget);
+        eye.AddComponent<Camera>();
+
+        TablePrefab.Build(new TableParams());
+        BuildDevices();
+
+        var input = new GameObject("Input");
+        input.AddComponent<TouchInputHandler>().receiveUserControll = true;
+        input.AddComponent<UserControllHandler>().mask = Layers.DeviceMask;
+
+        // After the devices: the generator looks for them when it wakes.
+        new GameObject("Puzzle").AddComponent<WinChainGenerator>();
+        new GameObject("Level").AddComponent<LevelController>();
+
+        BuildFeedbackSlots();
+    }
+
+    private static void BuildDevices()
+    {
+        const float front = -0.2f;
+        ButtonPrefab.Build(new ButtonParams { Name = "Button", Position = new Vector3(-0.45f, 0f, front) });
+        ButtonPrefab.Build(new ButtonParams { Name = "PianoKey", Position = new Vector3(-0.33f, 0f, front) });
+        TumblerPrefab.Build(new TumblerParams { Name = "Tumbler", Position = new Vector3(-0.2f, 0f, front) });
+        CounterPrefab.Build(new CounterParams { Name = "Counter", Position = new Vector3(-0.07f, 0f, front) });
+        RotaryPrefab.Build(new RotaryParams { Name = "Rotary", Position = new Vector3(0.06f, 0f, front), Value = 0.1f });
+        RotarySliderPrefab.Build(new RotarySliderParams { Name = "RotarySlider", Position = new Vector3(0.2f, 0f, front), Value = 0.5f });
+        JoystickPrefab.Build(new JoystickParams { Name = "Joystick", Position = new Vector3(0.34f, 0f, front), Distance = 150f });
+
+        // Its needle arm only turns once the knob visuals are on the prefab, so until then the record
+        // player is playable but never a target (and keeps its own lock).
+        var vinyl = VinylPrefab.Build(new VinylParams { Name = "Vinyl", Position = new Vector3(-0.33f, 0f, 0.15f), IsInteractable = true });
+        vinyl.Transform.Find("Plinth")!.GameObject.AddComponent<GeneratorIgnore>();
+        // The needle and the record only work the record player; its own state is the target.
+        vinyl.Transform.Find("Needle")!.GameObject.AddComponent<GeneratorIgnore>();
+        vinyl.Transform.Find("Record")!.GameObject.AddComponent<GeneratorIgnore>();
+
+        SliderPrefab.Build(new SliderParams { Name = "Slider", Position = new Vector3(-0.08f, 0f, 0.15f), Value = 0.05f });
+
+        SocketPrefab.Build(new SocketParams { Name = "Socket1", Id = 1, Type = EConnectorType.USB, Position = new Vector3(0.2f, 0f, 0.2f) });
+        SocketPrefab.Build(new SocketParams { Name = "Socket2", Id = 2, Type = EConnectorType.USB, Position = new Vector3(0.36f, 0f, 0.2f) });
+        // Fits both sockets, counts only in the second.
+        PlugPrefab.Build(new PlugParams
+        {
+            Name = "Plug",
+            Type = EConnectorType.USB,
+            SocketId = 2,
+            Position = new Vector3(0.1f, 0.5f * PlugPrefab.Size.Y, 0.02f),
+        });
+    }
+
+    // Empty places for the progress bar, reaction pictures, flower and burst effect.
+    private static void BuildFeedbackSlots()
+    {
+        var hud = new GameObject(HudName);
+        hud.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280f, 720f);
+        Slot(hud, ProgressBarSlot, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f));
+        Slot(hud, ReactionsSlot, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f));
+
+        var flower = new GameObject(FlowerSlot);
+        flower.Transform.Position = new Vector3(0.5f, 0f, 0.3f);
+        var burst = new GameObject(BurstSlot);
+        burst.Transform.Position = new Vector3(0f, 0.05f, 0f);
+    }
+
+    private static void Slot(GameObject hud, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var slot = new GameObject(name);
+        slot.Transform.SetParent(hud.Transform, worldPositionStays: false);
+        slot.AddComponent<UIRect>().Place(anchor, position, size);
+    }
+}

@@ -1,0 +1,2 @@
+// A code listener of a trigger's reports.
+public delegate void OnValueTrigger(ValueTriggerData data);

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Knobworks.Engine;
+using Knobworks.Game.Content;
+
+namespace Knobworks.Desktop.Tests;
+
+// The game's development level in the real window, driven by a replayed finger.
+public sealed class DevelopmentLevelWindowTests
+{
+    private const int Width = 1280, Height = 720;
+    private readonly string dir = GameProcess.TempDirectory();
+
+    [WindowFact]
+    public void A_replayed_drag_moves_the_slider_to_the_far_end()
+    {
+        var (from, to) = SliderEndsOnScreen();
+        var replay = new StringBuilder();
+        replay.AppendLine(CultureInfo.InvariantCulture, $"0.30 move {from.X:F1} {from.Y:F1}");
+        replay.AppendLine(CultureInfo.InvariantCulture, $"0.40 down {from.X:F1} {from.Y:F1}");
+        for (var i = 1; i <= 10; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 10f);
+            replay.AppendLine(CultureInfo.InvariantCulture, $"{0.40 + i * 0.05:F2} move {p.X:F1} {p.Y:F1}");
+        }
+        replay.AppendLine(CultureInfo.InvariantCulture, $"1.00 up {to.X:F1} {to.Y:F1}");
+        var replayPath = Path.Combine(dir, "drag.txt");
+        File.WriteAllText(replayPath, replay.ToString());
+        var dump = Path.Combine(dir, "state.json");
+
+        var run = GameProcess.Run(["--scene", DevelopmentScenes.Development, "--replay", replayPath, "--exit", "--state-dump", dump,
+            "--size", $"{Width}x{Height}", "--data-dir", dir, "--seed", "3"]);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var slider = new StateDumpFile(dump).Object("Slider").GetProperty("values").GetProperty("SliderController.Value").GetSingle();
+        Assert.True(slider > 0.9f, $"the slider is at {slider} after the drag (it started at 0.05)");
+    }
+
+    // Both ends of the slider's travel as window pixels (top-left origin), worked out by the
+    // engine's own camera in a headless copy of the level.
+    private static (Vector2 From, Vector2 To) SliderEndsOnScreen()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Scenes = DevelopmentScenes.BuildList, Populate = DevelopmentScenes.Populate });
+        Screen.SetSize(Width, Height);
+        host.RunFrames(1);
+        var slider = Objects.Find("Slider")!.Transform;
+        var camera = Camera.Main!;
+        Vector2 OnScreen(float z)
+        {
+            var p = camera.WorldToScreenPoint(slider.TransformPoint(new Vector3(0f, 0.02f, z)));
+            return new Vector2(p.X, Height - p.Y);
+        }
+        var half = new SliderParams().Length * 0.5f;
+        return (OnScreen(-half), OnScreen(half));
+    }
+}

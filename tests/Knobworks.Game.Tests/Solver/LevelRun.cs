@@ -1,0 +1,45 @@
+using Knobworks.Engine;
+using Knobworks.Game.Tests.Support;
+
+namespace Knobworks.Game.Tests.Solver;
+
+// One headless play of a level scene from a seed: loads it, listens to the level's progress and
+// win posts from its first frame on, and offers a finger and a solver.
+public sealed class LevelRun : IDisposable
+{
+    public LevelRun(IReadOnlyList<string> buildList, Action<Scene> populate, string sceneName, int seed)
+    {
+        Host = new HeadlessHost();
+        InputData.ClearLastInput();
+        Finger = new Finger(Host);
+        SceneManager.Configure(buildList, populate);
+        GameRandom.Seed(seed);
+        SceneManager.LoadScene(sceneName);
+        // The load happens at the end of this frame; the level's first frame is the next one.
+        Host.RunFrames(1);
+        if (SceneManager.ActiveScene.Name != sceneName)
+            throw new InvalidOperationException($"Scene '{sceneName}' did not load");
+
+        EventManagerGameObjectExtension.Subscribe(new GameObject("LevelRunEar"), EventNames.OnProgressUpdated, (_, param) =>
+        {
+            if (param is LevelController.ProgressData data)
+                Progress.Add(data.Progress);
+        });
+        EventManagerGameObjectExtension.Subscribe(new GameObject("LevelRunWinEar"), EventNames.OnWin, (_, _) => Wins++);
+        Host.RunFrames(1);
+        Solver = new LevelSolver(Host, Finger);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Finger Finger { get; }
+
+    public LevelSolver Solver { get; }
+
+    // Every progress value posted, in order.
+    public List<float> Progress { get; } = new();
+
+    public int Wins { get; private set; }
+
+    public void Dispose() => Host.Dispose();
+}

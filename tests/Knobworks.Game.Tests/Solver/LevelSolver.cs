@@ -1,0 +1,259 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Game.Tests.Support;
+
+namespace Knobworks.Game.Tests.Solver;
+
+// Plays a loaded level to its win the way a player would: it reads the win chain and meets each
+// target only with the simulated finger (taps, drags, knob turns, plug drops), never by writing a
+// device's value. A target it cannot meet fails with the device's name and what was tried.
+public sealed class LevelSolver
+{
+    private const int Passes = 3;
+    private const int MaxGestures = 8;
+    private const float ScreenMargin = 8f;
+    private const float KnobReach = 0.12f;
+
+    private readonly HeadlessHost host;
+    private readonly Finger finger;
+
+    public LevelSolver(HeadlessHost host, Finger finger)
+    {
+        this.host = host;
+        this.finger = finger;
+    }
+
+    public int Gestures { get; private set; }
+
+    // Meets every target of the chain; a later target may undo an earlier one, so it goes round again.
+    public void Solve()
+    {
+        var chain = WinChainGenerator.WinChain;
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            var allMet = true;
+            foreach (var trigger in chain)
+            {
+                if (trigger.IsTrigged)
+                    continue;
+                allMet = false;
+                Meet(trigger);
+                // Let tweens and bodies come to rest before judging the next one.
+                finger.Hold(10);
+                if (!trigger.IsTrigged)
+                    throw new SolverException($"{Describe(trigger)}: still unmet after the finger worked it");
+            }
+            if (allMet)
+                return;
+        }
+        foreach (var trigger in chain)
+        {
+            if (!trigger.IsTrigged)
+                throw new SolverException($"{Describe(trigger)}: unmet again after {Passes} passes");
+        }
+    }
+
+    private void Meet(IValueTrigger trigger)
+    {
+        var owner = ((Component)trigger).GameObject;
+        switch (trigger)
+        {
+            case ValueTriggerToogle toogle:
+                SetToogle(Device<BaseInteractableToogle>(owner), toogle.TriggerValue == ValueTriggerToogle.Toogle.Enabled, trigger);
+                break;
+            case ValueTriggerRange range:
+                SetRange(Device<BaseInteractableObject>(owner), Middle(range.TriggerRange), trigger);
+                break;
+            case ValueTriggerJoystick stick:
+                SetStick(Device<JoystickController>(owner), stick, trigger);
+                break;
+            case ValueTrigger exact when owner.GetComponent<BaseInteractableToogle>() is { } device && exact.TriggerValue is 0f or 1f:
+                SetToogle(device, exact.TriggerValue == 1f, trigger);
+                break;
+            default:
+                throw new SolverException($"{Describe(trigger)}: no way to meet this kind of target");
+        }
+    }
+
+    private void SetToogle(BaseInteractableToogle device, bool on, IValueTrigger trigger)
+    {
+        switch (device)
+        {
+            case ButtonController:
+                TapOn(device.GameObject);
+                break;
+            case CounterController counter:
+                // One step per touch; the target digit is at most nine steps away.
+                for (var i = 0; i < 10 && counter.IsEnabled != on; i++)
+                    TapOn(device.GameObject);
+                break;
+            case TumblerController tumbler:
+                Flip(tumbler, on);
+                break;
+            case ConnectorController plug:
+                if (on)
+                    PlugIn(plug, trigger);
+                else
+                    TapOn(plug.GameObject);
+                break;
+            case VinylController vinyl:
+                FindMarker(vinyl, on, trigger);
+                break;
+            default:
+                throw new SolverException($"{Describe(trigger)}: no gesture for a {device.GetType().Name}");
+        }
+    }
+
+    private void SetRange(BaseInteractableObject device, float target, IValueTrigger trigger)
+    {
+        switch (device)
+        {
+            case SliderController slider:
+                TapSlider(slider, target);
+                break;
+            case RotaryController knob:
+                Turn(knob, target);
+                break;
+            case RotarySliderController wheel:
+                Roll(wheel, target, trigger);
+                break;
+            default:
+                throw new SolverException($"{Describe(trigger)}: no gesture for a {device.GetType().Name}");
+        }
+    }
+
+    // A tap anywhere on the track puts the handle there.
+    private void TapSlider(SliderController slider, float target)
+    {
+        var z = slider.ZRange.X + (slider.ZRange.Y - slider.ZRange.X) * target;
+        var point = slider.Transform.TransformPoint(new Vector3(0f, 0f, z));
+        point.Y = DeviceScene.TopOf(slider.GameObject).Y;
+        Tap(point);
+    }
+
+    // The knob points at the finger: drag from its top out to a point at the wanted angle.
+    private void Turn(RotaryController knob, float target)
+    {
+        var angle = knob.Range.X + (knob.Range.Y - knob.Range.X) * target - knob.bias;
+        var radians = angle * MathEx.Deg2Rad;
+        var direction = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+        if (!knob.worldMove)
+            direction = knob.Transform.TransformDirection(direction);
+        Gesture();
+        finger.DownAt(DeviceScene.TopOf(knob.GameObject));
+        finger.MoveToWorld(knob.Transform.Position + direction * KnobReach, steps: 3);
+        finger.Up();
+    }
+
+    // The wheel moves by the straight drag length: up counts upwards, down downwards.
+    private void Roll(RotarySliderController wheel, float target, IValueTrigger trigger)
+    {
+        for (var i = 0; i < MaxGestures && !trigger.IsTrigged; i++)
+        {
+            var start = Finger.ScreenOf(DeviceScene.TopOf(wheel.GameObject));
+            var dy = Math.Clamp((target - wheel.Value) * wheel.distance, ScreenMargin - start.Y, Screen.Height - ScreenMargin - start.Y);
+            Drag(start, start + new Vector2(0f, dy));
+        }
+    }
+
+    // Vertical movement drives the first axis, horizontal the second, both from where the finger went down.
+    private void SetStick(JoystickController stick, ValueTriggerJoystick target, IValueTrigger trigger)
+    {
+        var goal = new Vector2(AxisGoal(target.TriggerRangeX), AxisGoal(target.TriggerRangeY));
+        for (var i = 0; i < MaxGestures && !trigger.IsTrigged; i++)
+        {
+            var start = Finger.ScreenOf(DeviceScene.TopOf(stick.GameObject));
+            var move = new Vector2(goal.Y - stick.BaseValue.Y, goal.X - stick.BaseValue.X) * stick.distance * stick.inverse;
+            move = Vector2.Clamp(move, new Vector2(ScreenMargin) - start, new Vector2(Screen.Width, Screen.Height) - new Vector2(ScreenMargin) - start);
+            Drag(start, start + move);
+        }
+    }
+
+    // A window that reaches a stop is met at the stop: aim past it, the stick holds at the end.
+    private static float AxisGoal(Vector2 window)
+    {
+        var middle = Middle(window);
+        return middle >= 1f ? 1.2f : middle <= -1f ? -1.2f : middle;
+    }
+
+    // Drag along the switch's own z axis, across its top, in the direction of the wanted state.
+    private void Flip(TumblerController tumbler, bool on)
+    {
+        var top = DeviceScene.TopOf(tumbler.GameObject);
+        var reach = Math.Max(2f * tumbler.dragRange, 0.02f);
+        var along = tumbler.Transform.Forward * (on ? reach : -reach);
+        Gesture();
+        finger.DownAt(top - 0.5f * along);
+        finger.MoveToWorld(top + 0.5f * along, steps: 3);
+        finger.Up();
+    }
+
+    // Carry the plug over a free socket that accepts it, wait for it to hover there, and let go.
+    private void PlugIn(ConnectorController plug, IValueTrigger trigger)
+    {
+        var socket = FindSocket(plug) ?? throw new SolverException($"{Describe(trigger)}: no free socket accepts the plug");
+        Gesture();
+        finger.DownAt(DeviceScene.TopOf(plug.GameObject));
+        finger.MoveToWorld(DeviceScene.TopOf(socket.GameObject), steps: 6);
+        finger.Hold(30);
+        finger.Up();
+    }
+
+    private static ConnectorFemale? FindSocket(ConnectorController plug)
+    {
+        foreach (var socket in Objects.FindObjectsOfType<ConnectorFemale>())
+        {
+            if (socket.ConnectorType == plug.connectorType && !socket.IsConnected && (plug.FID == -1 || plug.FID == socket.ID))
+                return socket;
+        }
+        return null;
+    }
+
+    // Sweep the needle over its range; where the marker is out of its reach, turn the record and sweep again.
+    private void FindMarker(VinylController vinyl, bool on, IValueTrigger trigger)
+    {
+        if (vinyl.needle is not RotaryController needle || vinyl.record is not RotaryController record)
+            throw new SolverException($"{Describe(trigger)}: the record player's needle and record are not knobs");
+        const int steps = 24;
+        for (var turn = 0; turn < steps; turn++)
+        {
+            for (var i = 0; i <= steps; i++)
+            {
+                Turn(needle, i / (float)steps);
+                if (vinyl.IsEnabled == on)
+                    return;
+            }
+            Turn(record, (turn + 0.5f) / steps);
+            if (vinyl.IsEnabled == on)
+                return;
+        }
+    }
+
+    private void TapOn(GameObject device) => Tap(DeviceScene.TopOf(device));
+
+    private void Tap(Vector3 world)
+    {
+        Gesture();
+        finger.TapAt(world);
+    }
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        Gesture();
+        finger.Drag(from, to, steps: 4);
+    }
+
+    private void Gesture() => Gestures++;
+
+    private static float Middle(Vector2 window) => 0.5f * (window.X + window.Y);
+
+    private static T Device<T>(GameObject owner) where T : class =>
+        owner.GetComponent<T>() ?? throw new SolverException($"'{owner.Name}' has a target but no {typeof(T).Name}");
+
+    private static string Describe(IValueTrigger trigger)
+    {
+        var owner = ((Component)trigger).GameObject;
+        var device = owner.GetComponent<BaseInteractableObject>();
+        return $"{trigger.GetType().Name} on '{owner.Name}' (value {device?.Value})";
+    }
+}
