@@ -25,8 +25,8 @@ public static class TumblerPrefab
         MeshParts.Solid("PlateMesh", plate.Transform, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.04f, 0.01f, 0.06f), DevicePalette.BodyLight);
         MeshParts.Solid("Boss", plate.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.006f, 0f), new Vector3(0.018f, 0.004f, 0.018f), DevicePalette.Metal);
         var lever = PrefabParts.Part("Lever", root.Transform, new Vector3(0f, 0.01f, 0f));
-        MeshParts.Solid("Stem", lever.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.012f, 0f), new Vector3(0.006f, 0.024f, 0.006f), DevicePalette.Metal);
-        var tip = MeshParts.Solid("Tip", lever.Transform, PrimitiveMesh.Capsule, new Vector3(0f, 0.026f, 0f), new Vector3(0.011f, 0.016f, 0.011f), DevicePalette.Amber);
+        MeshParts.Solid("Stem", lever.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.016f, 0f), new Vector3(0.007f, 0.032f, 0.007f), DevicePalette.Metal);
+        var tip = MeshParts.Solid("Tip", lever.Transform, PrimitiveMesh.Capsule, new Vector3(0f, 0.034f, 0f), new Vector3(0.014f, 0.022f, 0.014f), DevicePalette.Amber);
         PrefabParts.Box(root, new Vector3(0.04f, 0.03f, 0.06f), new Vector3(0f, 0.015f, 0f));
 
         var tumbler = root.AddComponent<TumblerController>();
