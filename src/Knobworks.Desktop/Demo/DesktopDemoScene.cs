@@ -6,6 +6,7 @@ using EngineHaptics = Knobworks.Engine.Platform.Haptics;
 using Knobworks.Engine.Physics;
 using Knobworks.Engine.Rendering;
 using Knobworks.Engine.UI;
+using Knobworks.Game.Content;
 
 namespace Knobworks.Desktop.Demo;
 
@@ -28,19 +29,19 @@ public static class DesktopDemoScene
         {
             var button = Solid($"PushButton{i + 1}", PrimitiveMesh.Box, new Vector3(-2.6f + i * 1.1f, 0.15f, -1f), new Vector3(0.7f, 0.3f, 0.7f),
                 new Color(0.85f, 0.2f + i * 0.25f, 0.2f));
-            button.AddComponent<BoxCollider>();
+            Touchable(button);
         }
         for (var i = 0; i < 2; i++)
         {
             var knob = Solid($"Knob{i + 1}", PrimitiveMesh.Cylinder, new Vector3(1.2f + i * 1.5f, 0.2f, -0.8f), new Vector3(0.9f, 0.4f, 0.9f),
                 new Color(0.75f, 0.75f, 0.8f));
-            knob.AddComponent<BoxCollider>();
+            Touchable(knob);
             Solid($"Knob{i + 1}Pointer", PrimitiveMesh.Box, new Vector3(1.2f + i * 1.5f, 0.42f, -1.05f), new Vector3(0.08f, 0.06f, 0.4f),
                 new Color(0.15f, 0.15f, 0.18f));
         }
         Solid("SliderTrack", PrimitiveMesh.Box, new Vector3(0f, 0.03f, 1.3f), new Vector3(4f, 0.06f, 0.25f), new Color(0.12f, 0.12f, 0.14f));
-        Solid("SliderHandle", PrimitiveMesh.Box, new Vector3(-0.8f, 0.15f, 1.3f), new Vector3(0.35f, 0.25f, 0.5f), new Color(0.95f, 0.8f, 0.3f))
-            .AddComponent<BoxCollider>();
+        Touchable(Solid("SliderHandle", PrimitiveMesh.Box, new Vector3(-0.8f, 0.15f, 1.3f), new Vector3(0.35f, 0.25f, 0.5f),
+            new Color(0.95f, 0.8f, 0.3f)));
         var lamp = Solid("Lamp", PrimitiveMesh.Sphere, new Vector3(3f, 0.5f, 1.4f), new Vector3(0.7f, 0.7f, 0.7f), new Color(1f, 0.85f, 0.4f));
         lamp.GetComponent<MeshRenderer>()!.Material.EmissionColor = new Color(0.6f, 0.45f, 0.1f);
 
@@ -142,6 +143,13 @@ public static class DesktopDemoScene
         o.Transform.SetParent(parent.Transform, false);
         o.AddComponent<UIRect>().Place(anchor, position, size);
         return o;
+    }
+
+    // On the game's device layer, so the pointer shows a hand over it.
+    private static void Touchable(GameObject o)
+    {
+        o.AddComponent<BoxCollider>();
+        o.Layer = Layers.Device;
     }
 
     private static GameObject Solid(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)

@@ -59,6 +59,7 @@ public sealed class LitShader : IDisposable
     private readonly int ambientLoc;
     private readonly int viewPosLoc;
     private readonly int emissionLoc;
+    private Vector4 lastEmission = new(float.NaN);
 
     public LitShader()
     {
@@ -88,7 +89,13 @@ public sealed class LitShader : IDisposable
 
     public void SetViewPosition(Vector3 position) => Raylib.SetShaderValue(Shader, viewPosLoc, position, ShaderUniformDataType.Vec3);
 
-    public void SetEmission(Vector4 emission) => Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec4);
+    // Most materials share one emission (none), so the uniform is only sent when it changes.
+    public void SetEmission(Vector4 emission)
+    {
+        if (emission == lastEmission) return;
+        lastEmission = emission;
+        Raylib.SetShaderValue(Shader, emissionLoc, emission, ShaderUniformDataType.Vec4);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -7,6 +7,7 @@ namespace Knobworks.Desktop.Rendering;
 
 // GPU copies of engine textures, uploaded on first use and again whenever Version changes. Rows go
 // up as stored (bottom row first), so drawing code flips where raylib expects top-down images.
+// A copy lives as long as its engine texture: Sweep frees those whose texture was collected.
 public sealed class TextureCache : IDisposable
 {
     private sealed class Entry
@@ -15,17 +16,22 @@ public sealed class TextureCache : IDisposable
         public int Version;
     }
 
+    private readonly struct Tracked(EngineTexture owner, GpuTexture gpu)
+    {
+        public readonly WeakReference<EngineTexture> Owner = new(owner);
+        public readonly GpuTexture Gpu = gpu;
+    }
+
     private readonly ConditionalWeakTable<EngineTexture, Entry> entries = new();
-    private readonly List<GpuTexture> loaded = [];
+    private readonly List<Tracked> loaded = [];
 
     public unsafe GpuTexture Get(EngineTexture texture)
     {
         if (!entries.TryGetValue(texture, out var entry))
         {
-            Image image;
             fixed (byte* pixels = texture.Pixels)
             {
-                image = new Image
+                var image = new Image
                 {
                     Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
@@ -34,7 +40,7 @@ public sealed class TextureCache : IDisposable
             }
             Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Bilinear);
             entries.Add(texture, entry);
-            loaded.Add(entry.Gpu);
+            loaded.Add(new Tracked(texture, entry.Gpu));
         }
         else if (entry.Version != texture.Version)
         {
@@ -44,9 +50,21 @@ public sealed class TextureCache : IDisposable
         return entry.Gpu;
     }
 
+    // Frees the GPU copies of textures nobody holds any more; cheap enough to run every few seconds.
+    public void Sweep()
+    {
+        for (var i = loaded.Count - 1; i >= 0; i--)
+        {
+            if (loaded[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(loaded[i].Gpu);
+            loaded[i] = loaded[^1];
+            loaded.RemoveAt(loaded.Count - 1);
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var t in loaded) Raylib.UnloadTexture(t);
+        foreach (var t in loaded) Raylib.UnloadTexture(t.Gpu);
         loaded.Clear();
         entries.Clear();
     }

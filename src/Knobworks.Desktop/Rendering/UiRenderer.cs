@@ -20,9 +20,9 @@ public sealed unsafe class UiRenderer
         this.textures = textures;
     }
 
+    // The engine refreshes the draw order just before rendering.
     public void Draw()
     {
-        UIRegistry.Refresh();
         foreach (var graphic in UIRegistry.Graphics)
         {
             switch (graphic)

@@ -6,8 +6,6 @@ using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
 using Knobworks.Engine;
 using Knobworks.Engine.Audio;
-using Knobworks.Engine.Physics;
-using Knobworks.Engine.UI;
 using Raylib_cs;
 using EngineHaptics = Knobworks.Engine.Platform.Haptics;
 
@@ -17,6 +15,8 @@ namespace Knobworks.Desktop.Window;
 // input, engine tick, drawing. The window itself is opened and closed by the caller.
 public sealed class DesktopSession : IDisposable
 {
+    private const int SweepEveryFrames = 600;
+
     private readonly EngineLoop loop = new();
     private readonly FontSet fonts;
     private readonly TextureCache textures = new();
@@ -72,6 +72,7 @@ public sealed class DesktopSession : IDisposable
         var p = Knobworks.Engine.Input.PointerPosition;
         pulse.Draw(haptics, new Vector2(p.X, Screen.Height - p.Y));
         Frames++;
+        if (Frames % SweepEveryFrames == 0) textures.Sweep();
     }
 
     public void Quit() => loop.Quit();
@@ -96,19 +97,11 @@ public sealed class DesktopSession : IDisposable
         if (dpi > 0f && dpi != Screen.Dpi) Screen.SetDpi(dpi);
     }
 
-    // A hand over anything that can be touched: an interactive button, or a collider under the pointer.
     private void UpdateCursor()
     {
-        var pointer = Knobworks.Engine.Input.PointerPosition;
-        var wanted = UIHitTest.IsOverInteractive(pointer) || OverCollider(pointer) ? MouseCursor.PointingHand : MouseCursor.Default;
+        var wanted = PointerHover.IsOverTouchable(Knobworks.Engine.Input.PointerPosition) ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted == cursor) return;
         cursor = wanted;
         Raylib.SetMouseCursor(wanted);
-    }
-
-    private static bool OverCollider(Vector2 pointer)
-    {
-        var camera = Camera.Main;
-        return camera is not null && Physics.Raycast(camera.ScreenPointToRay(pointer), out _);
     }
 }

@@ -13,6 +13,7 @@ public sealed class LevelSolver
     private const int MaxGestures = 8;
     private const float ScreenMargin = 8f;
     private const float KnobReach = 0.12f;
+    private const int SettleFrames = 20;
 
     private readonly HeadlessHost host;
     private readonly Finger finger;
@@ -132,7 +133,7 @@ public sealed class LevelSolver
     }
 
     // The knob points at the finger: drag from its top out to a point at the wanted angle.
-    private void Turn(RotaryController knob, float target)
+    private void Turn(RotaryController knob, float target, int steps = 3)
     {
         var angle = knob.Range.X + (knob.Range.Y - knob.Range.X) * target - knob.bias;
         var radians = angle * MathEx.Deg2Rad;
@@ -141,7 +142,7 @@ public sealed class LevelSolver
             direction = knob.Transform.TransformDirection(direction);
         Gesture();
         finger.DownAt(DeviceScene.TopOf(knob.GameObject));
-        finger.MoveToWorld(knob.Transform.Position + direction * KnobReach, steps: 3);
+        finger.MoveToWorld(knob.Transform.Position + direction * KnobReach, steps);
         finger.Up();
     }
 
@@ -219,14 +220,23 @@ public sealed class LevelSolver
         {
             for (var i = 0; i <= steps; i++)
             {
-                Turn(needle, i / (float)steps);
+                TurnAndSettle(needle, i / (float)steps);
                 if (vinyl.IsEnabled == on)
                     return;
             }
-            Turn(record, (turn + 0.5f) / steps);
+            TurnAndSettle(record, (turn + 0.5f) / steps);
             if (vinyl.IsEnabled == on)
                 return;
         }
+    }
+
+    // The record player probes when a knob reports, while the knob's part may still be turning
+    // towards the new angle: once it has arrived, the same turn again, in one move, probes from there.
+    private void TurnAndSettle(RotaryController knob, float target)
+    {
+        Turn(knob, target);
+        finger.Hold(SettleFrames);
+        Turn(knob, target, steps: 1);
     }
 
     private void TapOn(GameObject device) => Tap(DeviceScene.TopOf(device));

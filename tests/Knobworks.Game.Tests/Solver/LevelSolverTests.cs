@@ -9,13 +9,14 @@ public sealed class LevelSolverTests
 {
     private const string RecordLevel = "RecordLevel";
 
-    // Turns a knob's part to the knob's angle at once, as the knob visuals do over a moment.
+    // Turns a knob's part to the knob's angle after the frame's input, as the knob visuals do over
+    // a moment: the record player probes before the part has moved.
     private sealed class PartFollower : Behaviour
     {
         public RotaryController? knob;
         public Transform? part;
 
-        protected override void Start() => knob!.OnUpdated += () => part!.LocalEulerAngles = new Vector3(0f, knob.RootValue, 0f);
+        protected override void LateUpdate() => part!.LocalEulerAngles = new Vector3(0f, knob!.RootValue, 0f);
     }
 
     private static void Follow(GameObject vinyl, string knobName, string partPath)

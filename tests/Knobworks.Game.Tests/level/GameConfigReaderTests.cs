@@ -49,6 +49,9 @@ public sealed class GameConfigReaderTests : EngineTest
     [InlineData("garage.json", """{ "name": "Garage", "scenes": [] }""",
         "garage.json' at $.scenes: no playable scene; the setting is left out",
         "Menu: Kitchen Kitchen01,Kitchen02")]
+    [InlineData("garage.json", """{ "name": "Garage", "scenes": null }""",
+        "garage.json' at $.scenes: no playable scene; the setting is left out",
+        "Menu: Kitchen Kitchen01,Kitchen02")]
     [InlineData("garage.json", """{ "scenes": ["Garage01"] }""",
         "garage.json' at $.name: missing; the setting is left out",
         "Menu: Kitchen Kitchen01,Kitchen02")]
@@ -115,10 +118,9 @@ public sealed class GameConfigReaderTests : EngineTest
     [Fact]
     public void The_shipped_content_reads_without_error_into_three_settings_of_four_scenes()
     {
-        var root = RepositoryRoot();
-        var buildList = BuildListFile.Read(Path.Combine(root, "content", "build.json"));
+        var buildList = BuildListFile.Read(ContentPaths.BuildList);
 
-        var config = GameConfigReader.Load(Path.Combine(root, "content", "config"), buildList);
+        var config = GameConfigReader.Load(ContentPaths.Config, buildList);
 
         Assert.Equal("", Errors);
         Assert.Equal(["Start", "Menu"], buildList.Take(2));
@@ -146,13 +148,5 @@ public sealed class GameConfigReaderTests : EngineTest
 
         Assert.Empty(BuildListFile.Read(folder.File("build.json")));
         Assert.Contains("Config '" + folder.File(error), Errors);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Knobworks.sln")))
-            dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("No Knobworks.sln above " + AppContext.BaseDirectory);
     }
 }

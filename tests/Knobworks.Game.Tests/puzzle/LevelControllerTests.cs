@@ -35,10 +35,14 @@ public sealed class LevelControllerTests : PuzzleTest
     {
         Level();
         Assert.All(chained, d => Assert.False(d.IsInteractable));
+        var unlockedAtProgress = new List<bool>();
+        EventManagerGameObjectExtension.Subscribe(new GameObject("Lock ear"), EventNames.OnProgressUpdated,
+            (_, _) => unlockedAtProgress.Add(chained.All(d => d.IsInteractable)));
 
         Host.RunFrames(1);
 
         Assert.Equal(new[] { "ON_PROGRESSUPDATED 0.000", "ON_POWERON locked=no,no,no" }, heard);
+        Assert.Equal(new[] { true }, unlockedAtProgress);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public static class GameConfigReader
             Error(file, e.Path ?? "$", Problem(e));
             return null;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Error(file, "$", e.Message);
             return null;

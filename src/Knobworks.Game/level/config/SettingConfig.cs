@@ -63,7 +63,8 @@ public sealed class SettingConfig : BaseConfig
 
     internal string? CutoutOutlineName => cutoutOutline;
 
-    internal IReadOnlyList<string> Scenes => scenes;
+    // A file may hold "scenes": null; the reader then finds none.
+    internal IReadOnlyList<string> Scenes => scenes ?? [];
 
     [JsonIgnore]
     public int ScenesCount => scenes.Length;

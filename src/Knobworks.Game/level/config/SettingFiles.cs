@@ -16,9 +16,10 @@ internal sealed class SettingFiles(string configDirectory, string gameFile, IRea
         if (!read.TryGetValue(fileName, out var setting))
         {
             var file = Path.Combine(configDirectory, fileName);
-            if (!File.Exists(file))
+            if (File.Exists(file))
+                setting = Check(GameConfigReader.Read<SettingConfig>(file), file);
+            else
                 GameConfigReader.Error(gameFile, path, "setting file '" + fileName + "' is missing");
-            setting = File.Exists(file) ? Check(GameConfigReader.Read<SettingConfig>(file), file) : null;
             read[fileName] = setting;
         }
         return setting;
@@ -37,8 +38,8 @@ internal sealed class SettingFiles(string configDirectory, string gameFile, IRea
         GameConfigReader.CheckPicture(file, "$.cutoutIcon", setting.CutoutIconName);
         GameConfigReader.CheckPicture(file, "$.cutoutOutline", setting.CutoutOutlineName);
 
-        var playable = new List<string>(setting.ScenesCount);
-        for (var i = 0; i < setting.ScenesCount; i++)
+        var playable = new List<string>(setting.Scenes.Count);
+        for (var i = 0; i < setting.Scenes.Count; i++)
         {
             var scene = setting.Scenes[i];
             if (scene is not null && buildList.Contains(scene))

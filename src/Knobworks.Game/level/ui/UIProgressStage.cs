@@ -13,14 +13,8 @@ public sealed class UIProgressStage : Behaviour
         set
         {
             stage = value;
-            Show(completed, value == EProgressStage.Completed);
-            Show(current, value == EProgressStage.Current);
+            Visibility.Show(completed, value == EProgressStage.Completed);
+            Visibility.Show(current, value == EProgressStage.Current);
         }
-    }
-
-    private static void Show(GameObject? target, bool visible)
-    {
-        if (target.IsAlive())
-            target!.SetActive(visible);
     }
 }

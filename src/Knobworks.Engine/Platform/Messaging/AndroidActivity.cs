@@ -1,0 +1,17 @@
+namespace Knobworks.Engine.Platform;
+
+/// Holds the activity of the running application, if any. The host installs it before the first
+/// scene loads; an engine reset drops it, so no run sees the activity of an earlier one.
+public static class AndroidActivity
+{
+    static AndroidActivity() => EngineSystems.Register(new ResetHook());
+
+    public static IAndroidActivity? Current { get; private set; }
+
+    public static void Use(IAndroidActivity? activity) => Current = activity;
+
+    private sealed class ResetHook : EngineSystem
+    {
+        public override void Reset() => Current = null;
+    }
+}

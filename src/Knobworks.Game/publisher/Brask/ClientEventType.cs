@@ -1,0 +1,11 @@
+namespace Brask;
+
+public enum ClientEventType
+{
+    ReturnGame = 0,
+    ShowBanner = 1,
+    HideBanner = 2,
+    ShowInter = 3,
+    ShowVideo = 4,
+    ShowBigNative = 5,
+}

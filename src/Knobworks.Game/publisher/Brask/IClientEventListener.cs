@@ -1,0 +1,6 @@
+namespace Brask;
+
+public interface IClientEventListener
+{
+    void OnClientEventHandler(ClientEventType type, object[] param);
+}

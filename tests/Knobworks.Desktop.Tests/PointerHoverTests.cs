@@ -1,0 +1,44 @@
+using System.Numerics;
+using Knobworks.Desktop.Demo;
+using Knobworks.Desktop.Window;
+using Knobworks.Engine;
+
+namespace Knobworks.Desktop.Tests;
+
+// The hand cursor's rule, on the demo scene headless.
+public sealed class PointerHoverTests : IDisposable
+{
+    private readonly HeadlessHost host;
+
+    public PointerHoverTests()
+    {
+        host = new HeadlessHost(new HeadlessOptions { Scenes = [DesktopDemoScene.Name], Populate = _ => DesktopDemoScene.Populate() });
+        Screen.SetSize(1280, 720);
+        host.RunFrames(2);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static Vector2 OnScreen(string name)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(Objects.Find(name)!.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [Fact]
+    public void A_hand_over_devices_and_the_button_but_not_over_the_table_or_the_background()
+    {
+        Assert.True(PointerHover.IsOverTouchable(OnScreen("PushButton2")));
+        Assert.True(PointerHover.IsOverTouchable(OnScreen("Knob1")));
+        Assert.True(PointerHover.IsOverTouchable(new Vector2(1130, 70)));               // the lamp button
+        Assert.False(PointerHover.IsOverTouchable(OnScreen("Table") + new Vector2(0, -60)));
+        Assert.False(PointerHover.IsOverTouchable(new Vector2(20, 700)));
+    }
+
+    [Fact]
+    public void A_disabled_button_shows_no_hand()
+    {
+        Objects.Find("LampButton")!.GetComponent<Knobworks.Engine.UI.Button>()!.Interactable = false;
+        Assert.False(PointerHover.IsOverTouchable(new Vector2(1130, 70)));
+    }
+}
