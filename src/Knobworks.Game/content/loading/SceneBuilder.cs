@@ -1,3 +1,4 @@
+using Knobworks.Engine;
 using Knobworks.Game.Content.Scenes;
 
 namespace Knobworks.Game.Content.Loading;
@@ -26,6 +27,15 @@ public static class SceneBuilder
         return problems.Count == before;
     }
 
+    private static void KeepOutOfChain(GameObject root)
+    {
+        foreach (var device in root.GetComponentsInChildren<BaseInteractableObject>(includeInactive: true))
+        {
+            if (device.GetComponent<GeneratorIgnore>() is null)
+                device.GameObject.AddComponent<GeneratorIgnore>();
+        }
+    }
+
     private static void Place(SceneDocument document, PrefabInstance instance, ContentProblems problems)
     {
         var path = instance.Path + ".params";
@@ -33,7 +43,9 @@ public static class SceneBuilder
             return;
         try
         {
-            instance.Prefab.Build(values);
+            var root = instance.Prefab.Build(values);
+            if (!instance.InChain)
+                KeepOutOfChain(root);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {

@@ -137,6 +137,7 @@ public sealed class SceneFileReader
             return;
         PrefabEntry? prefab = null;
         JsonElement? parameters = null;
+        var inChain = true;
         foreach (var field in element.EnumerateObject())
         {
             var p = path + "." + field.Name;
@@ -149,6 +150,12 @@ public sealed class SceneFileReader
                 case "params":
                     if (Expect(field.Value, JsonValueKind.Object, p, "an object of the prefab's parameters"))
                         parameters = field.Value.Clone();
+                    break;
+                case "inChain":
+                    if (field.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                        inChain = field.Value.GetBoolean();
+                    else
+                        Error(p, "expected true or false");
                     break;
                 default:
                     Error(p, "unknown field '" + field.Name + "'");
@@ -164,7 +171,7 @@ public sealed class SceneFileReader
         var values = parameters ?? EmptyParams;
         // Checked now for unknown fields and values of the wrong kind; built later.
         if (ParamsReader.Read(prefab, values, path + ".params", file, problems) is not null)
-            into.Add(new PrefabInstance(path, prefab, values));
+            into.Add(new PrefabInstance(path, prefab, values, inChain));
     }
 
     private void Wiring(JsonElement element, string path, List<WiringEntry> into)

@@ -20,8 +20,8 @@ public static class LevelShell
     public static void Build()
     {
         var hud = UiParts.Canvas(HudName);
-        UiParts.Element(ProgressBarSlot, hud, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f));
-        UiParts.Element(ReactionsSlot, hud, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f));
+        ProgressBarPrefab.Build(UiParts.Element(ProgressBarSlot, hud, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f)).Transform);
+        ProgressReactPrefab.Build(UiParts.Element(ReactionsSlot, hud, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)).Transform);
 
         var number = UiParts.Label("LevelNumber", hud, new Vector2(0f, 1f), new Vector2(110f, -40f), new Vector2(200f, 48f),
             "", 30, UiParts.Ink);
@@ -33,8 +33,15 @@ public static class LevelShell
         UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, 50f), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24);
         UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, 50f), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24);
 
-        new GameObject(FlowerSlot).Transform.Position = new Vector3(0.5f, 0f, 0.3f);
-        new GameObject(BurstSlot).Transform.Position = new Vector3(0f, 0.05f, 0f);
+        var flower = new GameObject(FlowerSlot);
+        flower.Transform.Position = new Vector3(0.52f, 0f, 0.3f);
+        // Turned to face the camera.
+        flower.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        FlowerPrefab.Build(flower.Transform);
+        var burst = new GameObject(BurstSlot);
+        burst.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        BurstPrefab.Build(burst.Transform);
+        SoundRig.Build();
     }
 
     public static Button? FindButton(string name) =>
