@@ -8,7 +8,7 @@ namespace Knobworks.Game.Content.Scenes;
 // and the win screen, hidden until the file's wiring shows it.
 public sealed class LevelTemplate : SceneTemplate
 {
-    public static readonly Vector3 DefaultCameraPosition = new(0f, 0.85f, -0.55f);
+    public static readonly Vector3 DefaultCameraPosition = new(0f, 0.66f, -0.5f);
     public static readonly Vector3 DefaultCameraTarget = new(0f, 0f, 0.02f);
 
     public override string Name => "level";
