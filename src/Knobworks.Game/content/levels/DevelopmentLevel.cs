@@ -8,8 +8,8 @@ namespace Knobworks.Game.Content;
 // (generator and controller) and the input chain. Devices start locked: the controller unlocks them.
 public static class DevelopmentLevel
 {
-    public static readonly Vector3 CameraPosition = new(0f, 0.85f, -0.55f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.02f);
+    public static readonly Vector3 CameraPosition = new(0f, 0.62f, -0.44f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.01f);
 
     // Names of the places the progress displays and effects go.
     public const string HudName = "Hud";
@@ -25,7 +25,7 @@ public static class DevelopmentLevel
         eye.Transform.LookAt(CameraTarget);
         eye.AddComponent<Camera>();
 
-        TablePrefab.Build(new TableParams());
+        TablePrefab.Build(new TableParams { Size = new Vector2(1.1f, 0.62f) });
         BuildDevices();
 
         var input = new GameObject("Input");
@@ -81,7 +81,7 @@ public static class DevelopmentLevel
         Slot(hud, ReactionsSlot, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f));
 
         var flower = new GameObject(FlowerSlot);
-        flower.Transform.Position = new Vector3(0.5f, 0f, 0.3f);
+        flower.Transform.Position = new Vector3(0.45f, 0f, 0.22f);
         var burst = new GameObject(BurstSlot);
         burst.Transform.Position = new Vector3(0f, 0.05f, 0f);
     }
