@@ -11,6 +11,9 @@ public static class DevelopmentLevel
     public static readonly Vector3 CameraPosition = new(0f, 0.62f, -0.44f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 0.01f);
 
+    // Marker distances from the record's centre that the record player's needle can reach.
+    public static readonly Vector2 NeedleReach = new(0.02f, 0.045f);
+
     // Names of the places the progress displays and effects go.
     public const string HudName = "Hud";
     public const string ProgressBarSlot = "ProgressBarSlot";
@@ -52,7 +55,15 @@ public static class DevelopmentLevel
 
         // Its needle arm only turns once the knob visuals are on the prefab, so until then the record
         // player is playable but never a target (and keeps its own lock).
-        var vinyl = VinylPrefab.Build(new VinylParams { Name = "Vinyl", Position = new Vector3(-0.33f, 0f, 0.15f), IsInteractable = true });
+        // The needle tip sweeps 1 to 5 cm from the record's centre: markers placed farther out could
+        // never be found.
+        var vinyl = VinylPrefab.Build(new VinylParams
+        {
+            Name = "Vinyl",
+            Position = new Vector3(-0.33f, 0f, 0.15f),
+            OffsetLimits = NeedleReach,
+            IsInteractable = true,
+        });
         vinyl.Transform.Find("Plinth")!.GameObject.AddComponent<GeneratorIgnore>();
         // The needle and the record only work the record player; its own state is the target.
         vinyl.Transform.Find("Needle")!.GameObject.AddComponent<GeneratorIgnore>();
