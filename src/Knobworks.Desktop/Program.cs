@@ -18,12 +18,15 @@ try
 catch (Exception e)
 {
     // A player gets one line, not a stack trace; the details go next to the other logs.
-    var report = Path.Combine(Path.GetTempPath(), "knobworks-crash.txt");
+    string report;
     try
     {
+        var logs = Path.Combine(Knobworks.Engine.Application.PersistentDataPath, "logs");
+        Directory.CreateDirectory(logs);
+        report = Path.Combine(logs, "crash.txt");
         File.WriteAllText(report, e.ToString());
     }
-    catch (IOException)
+    catch (Exception writeFailure) when (writeFailure is IOException or UnauthorizedAccessException)
     {
         report = "(could not be written)";
     }

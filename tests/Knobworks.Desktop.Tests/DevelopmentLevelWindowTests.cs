@@ -37,6 +37,22 @@ public sealed class DevelopmentLevelWindowTests
         Assert.True(slider > 0.9f, $"the slider is at {slider} after the drag (it started at 0.05)");
     }
 
+    [WindowFact]
+    public void The_collider_view_shows_the_devices_and_the_table()
+    {
+        var shot = Path.Combine(dir, "colliders.png");
+
+        var run = GameProcess.Run(["--scene", DevelopmentScenes.Development, "--colliders", "--frames", "5", "--screenshot", shot,
+            "--size", $"{Width}x{Height}", "--data-dir", dir]);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var image = new Screenshot(shot);
+        var devices = image.CountPixels(c => c.R > 200 && c.G > 170 && c.B < 120);
+        var ground = image.CountPixels(c => c.G > 180 && c.R < 140 && c.B < 160);
+        Assert.True(devices > 500, $"only {devices} device-coloured pixels");
+        Assert.True(ground > 500, $"only {ground} table-coloured pixels");
+    }
+
     // Both ends of the slider's travel as window pixels (top-left origin), worked out by the
     // engine's own camera in a headless copy of the level.
     private static (Vector2 From, Vector2 To) SliderEndsOnScreen()

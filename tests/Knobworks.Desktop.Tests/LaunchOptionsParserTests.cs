@@ -9,7 +9,7 @@ public sealed class LaunchOptionsParserTests
     {
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
             "--frames", "30", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
-            "--no-vsync", "--no-haptic-pulse"];
+            "--no-vsync", "--no-haptic-pulse", "--colliders"];
 
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
 
@@ -17,7 +17,7 @@ public sealed class LaunchOptionsParserTests
         {
             DataDirectory = "/tmp/kw", Fullscreen = true, Width = 800, Height = 600, Scene = "Demo", Seed = -7, Frames = 30,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
-            HapticPulse = false,
+            HapticPulse = false, ShowColliders = true,
         }, o);
     }
 
@@ -55,7 +55,7 @@ public sealed class LaunchOptionsParserTests
     public void Help_names_every_option()
     {
         foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames",
-                     "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse"])
+                     "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders"])
             Assert.Contains(name, LaunchOptionsParser.Help);
     }
 }

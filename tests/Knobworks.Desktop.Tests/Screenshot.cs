@@ -32,5 +32,14 @@ internal sealed class Screenshot : IDisposable
         return seen.Count;
     }
 
+    public int CountPixels(Func<Color, bool> match)
+    {
+        var n = 0;
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+            if (match(Raylib.GetImageColor(image, x, y))) n++;
+        return n;
+    }
+
     public void Dispose() => Raylib.UnloadImage(image);
 }

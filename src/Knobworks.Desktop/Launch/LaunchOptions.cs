@@ -19,5 +19,6 @@ public sealed record LaunchOptions
     public bool ExitWhenDone { get; init; }
     public bool VSync { get; init; } = true;
     public bool HapticPulse { get; init; } = true;
+    public bool ShowColliders { get; init; }
     public bool ShowHelp { get; init; }
 }

@@ -15,6 +15,7 @@ public static class LaunchOptionsParser
           --seed N             seed the random generator (repeatable runs)
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
+          --colliders          draw every collider as a wire shape (what a touch can hit)
           --help, -h           show this text
 
         For tests and tools:
@@ -46,6 +47,7 @@ public static class LaunchOptionsParser
                 case "--exit": options = options with { ExitWhenDone = true }; break;
                 case "--no-vsync": options = options with { VSync = false }; break;
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
+                case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
                     or "--size" or "--seed" or "--frames":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)

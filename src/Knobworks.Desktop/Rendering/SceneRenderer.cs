@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly TextureCache textures;
     private readonly ParticleDrawer particles = new();
+    private readonly ColliderOverlay colliders = new();
     private readonly FontSet fonts;
     private Raylib_cs.Material gpuMaterial;
     private readonly Camera3D placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -37,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public LitShader Shader => shader;
+    public bool ShowColliders { get; set; }
     public MeshLibrary Meshes => meshes;
 
     public void Draw()
@@ -68,6 +70,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var text in RenderRegistry.TextMeshes) WorldTextDrawer.Draw(fonts.Font, text);
         particles.Draw(RenderRegistry.ParticleEffects, camera.Transform.Right, camera.Transform.Up);
+        if (ShowColliders) colliders.Draw();
         End();
         Rlgl.EnableBackfaceCulling();
     }

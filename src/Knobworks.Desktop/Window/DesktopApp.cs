@@ -48,6 +48,7 @@ public static class DesktopApp
             using var store = storeReady.Result;
             Prefs.Use(store);
             using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result);
+            session.Scene.ShowColliders = options.ShowColliders;
             session.Start(options.Scene);
             RunFrames(session, options, dataDirectory);
             if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);

@@ -1,31 +1,72 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Game.Content;
+
+// How a button shows itself: a latching push button, a latching key, or a piano key that tips
+// while it is held.
+public enum ButtonStyle
+{
+    Push = 0,
+    Key = 1,
+    Piano = 2,
+}
 
 public sealed record ButtonParams : DeviceParams
 {
     public bool IsEnabled { get; init; }
+    public ButtonStyle Style { get; init; }
 }
 
 // A push button: a 6 cm square base with a cap that the visual presses down.
 public static class ButtonPrefab
 {
+    public const float Duration = 0.1f;
     public static readonly Vector3 CapUp = new(0f, 0.025f, 0f);
     public static readonly Vector3 CapDown = new(0f, 0.018f, 0f);
+
+    // A piano key hinges at its back edge and tips its front down by this much.
+    public static readonly Vector3 PianoHinge = new(0f, 0.022f, 0.026f);
+    public static readonly Vector3 PianoDown = new(5f, 0f, 0f);
 
     public static GameObject Build(ButtonParams p, Transform? parent = null)
     {
         var root = PrefabParts.Root("Button", p, parent);
-        PrefabParts.Part("Base", root.Transform, new Vector3(0f, 0.01f, 0f));
-        PrefabParts.Part("Cap", root.Transform, p.IsEnabled ? CapDown : CapUp);
+        var plate = PrefabParts.Part("Base", root.Transform, new Vector3(0f, 0.01f, 0f));
+        MeshParts.Solid("BaseMesh", plate.Transform, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.06f, 0.02f, 0.06f), DevicePalette.Body);
+        var piano = p.Style == ButtonStyle.Piano;
+        var cap = PrefabParts.Part("Cap", root.Transform, piano ? PianoHinge : p.IsEnabled ? CapDown : CapUp);
+        var capMesh = piano
+            ? MeshParts.Solid("KeyMesh", cap.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.004f, -0.026f), new Vector3(0.04f, 0.012f, 0.054f), DevicePalette.Ivory)
+            : p.Style == ButtonStyle.Key
+                ? MeshParts.Solid("CapMesh", cap.Transform, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.044f, 0.016f, 0.044f), DevicePalette.Sky)
+                : MeshParts.Solid("CapMesh", cap.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.042f, 0.016f, 0.042f), DevicePalette.Coral);
+        var glow = MeshParts.Sparkles("OnGlow", root.Transform, new Vector3(0f, 0.035f, 0f), DevicePalette.Lemon);
         PrefabParts.Box(root, new Vector3(0.06f, 0.035f, 0.06f), new Vector3(0f, 0.0175f, 0f));
 
         var button = root.AddComponent<ButtonController>();
         button.isInteractable = p.IsInteractable;
         button.isEnabled = p.IsEnabled;
 
-        // Visuals: meshes for "Base" and "Cap", and a ButtonVisual moving "Cap" between CapUp and CapDown.
+        if (piano)
+        {
+            var visual = root.AddComponent<PianoKeyVisual>();
+            visual.Handle = cap.Transform;
+            visual.offRotation = Vector3.Zero;
+            visual.onRotation = PianoDown;
+            visual.duration = Duration;
+        }
+        else
+        {
+            var visual = p.Style == ButtonStyle.Key ? root.AddComponent<KeyVisual>() : root.AddComponent<ButtonVisual>();
+            visual.Handle = cap.Transform;
+            visual.offPossition = CapUp;
+            visual.onPossition = CapDown;
+            visual.duration = Duration;
+        }
+        MeshParts.Lockable(root, capMesh);
+        root.AddComponent<ActiveFX>().fx = glow;
         return PrefabParts.Finish(root);
     }
 }

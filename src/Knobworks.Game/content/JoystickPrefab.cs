@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Game.Content;
 
@@ -21,8 +22,12 @@ public static class JoystickPrefab
     public static GameObject Build(JoystickParams p, Transform? parent = null)
     {
         var root = PrefabParts.Root("Joystick", p, parent);
-        PrefabParts.Part("Base", root.Transform, new Vector3(0f, 0.01f, 0f));
-        PrefabParts.Part("Stick", root.Transform, new Vector3(0f, 0.02f, 0f));
+        var plate = PrefabParts.Part("Base", root.Transform, new Vector3(0f, 0.01f, 0f));
+        MeshParts.Solid("BaseMesh", plate.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.06f, 0.02f, 0.06f), DevicePalette.Body);
+        MeshParts.Solid("Boot", plate.Transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.01f, 0f), new Vector3(0.03f, 0.012f, 0.03f), DevicePalette.Ink);
+        var stickPart = PrefabParts.Part("Stick", root.Transform, new Vector3(0f, 0.02f, 0f));
+        MeshParts.Solid("Shaft", stickPart.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.018f, 0f), new Vector3(0.007f, 0.036f, 0.007f), DevicePalette.Metal);
+        var ball = MeshParts.Solid("Ball", stickPart.Transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.042f, 0f), new Vector3(0.022f, 0.022f, 0.022f), DevicePalette.Cherry);
         PrefabParts.Box(root, new Vector3(0.06f, 0.08f, 0.06f), new Vector3(0f, 0.04f, 0f));
 
         var stick = root.AddComponent<JoystickController>();
@@ -33,7 +38,10 @@ public static class JoystickPrefab
         stick.range = p.Range;
         stick.inverse = p.Inverse;
 
-        // Visuals: meshes for "Base" and "Stick", and a JoystickVisual tilting "Stick".
+        var visual = root.AddComponent<JoystickVisual>();
+        visual.handle = stickPart.Transform;
+        visual.duration = 0.06f;
+        MeshParts.Lockable(root, ball);
         return PrefabParts.Finish(root);
     }
 }

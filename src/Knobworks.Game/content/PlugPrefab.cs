@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
 using Knobworks.Engine.Physics;
 
 namespace Knobworks.Game.Content;
@@ -25,6 +26,10 @@ public static class PlugPrefab
     {
         var root = PrefabParts.Root("Plug", p, parent);
         PrefabParts.Box(root, Size, Vector3.Zero);
+        var color = DevicePalette.Connector(p.Type);
+        var shell = MeshParts.Solid("Shell", root.Transform, PrimitiveMesh.Box, Vector3.Zero, Size, color);
+        MeshParts.Solid("Pins", root.Transform, PrimitiveMesh.Box, new Vector3(0f, -0.5f * Size.Y - 0.002f, 0f), new Vector3(0.012f, 0.004f, 0.012f), DevicePalette.Metal);
+        MeshParts.Solid("Grip", root.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.5f * Size.Y + 0.0005f, 0f), new Vector3(0.014f, 0.001f, 0.022f), DevicePalette.LockedOf(color));
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 0.05f;
 
@@ -42,7 +47,7 @@ public static class PlugPrefab
         visual.duration = p.Duration;
         visual.groundMask = Layers.GroundMask;
 
-        // Visuals: the plug's mesh, and a cable if it has one.
+        MeshParts.Lockable(root, shell);
         return PrefabParts.Finish(root);
     }
 }

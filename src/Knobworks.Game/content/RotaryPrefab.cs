@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Game.Content;
 
@@ -17,15 +18,30 @@ public static class RotaryPrefab
     public static GameObject Build(RotaryParams p, Transform? parent = null)
     {
         var root = PrefabParts.Root("Rotary", p, parent);
-        PrefabParts.Part("Base", root.Transform, new Vector3(0f, 0.005f, 0f));
-        PrefabParts.Part("Cap", root.Transform, new Vector3(0f, 0.02f, 0f));
+        var plate = PrefabParts.Part("Base", root.Transform, new Vector3(0f, 0.005f, 0f));
+        MeshParts.Solid("BaseMesh", plate.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.01f, 0.05f), DevicePalette.Body);
+        var cap = PrefabParts.Part("Cap", root.Transform, new Vector3(0f, 0.02f, 0f));
+        var capMesh = MeshParts.Solid("CapMesh", cap.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.036f, 0.02f, 0.036f), DevicePalette.Metal);
+        // The pointer marks the knob's angle; forward is where 0 degrees points.
+        MeshParts.Solid("Pointer", cap.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.0105f, 0.009f), new Vector3(0.004f, 0.002f, 0.016f), DevicePalette.Coral);
         PrefabParts.Box(root, new Vector3(0.05f, 0.03f, 0.05f), new Vector3(0f, 0.015f, 0f));
 
         var knob = root.AddComponent<RotaryController>();
         Author(knob, p);
 
-        // Visuals: meshes for "Base" and "Cap", and a RotaryVisual turning "Cap".
+        Turn(root, cap.Transform, p.WorldMove);
+        MeshParts.Lockable(root, capMesh);
         return PrefabParts.Finish(root);
+    }
+
+    // The knob's angle is measured in the world or in the knob's own frame; the part turns alike.
+    internal static RotaryVisual Turn(GameObject knob, Transform part, bool worldMove)
+    {
+        var visual = knob.AddComponent<RotaryVisual>();
+        visual.handle = part;
+        visual.duration = 0.08f;
+        visual.localRotation = !worldMove;
+        return visual;
     }
 
     // Shared with the record player, whose needle and record are knobs.

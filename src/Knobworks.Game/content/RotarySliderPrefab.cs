@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Game.Content;
 
@@ -19,8 +20,17 @@ public static class RotarySliderPrefab
     public static GameObject Build(RotarySliderParams p, Transform? parent = null)
     {
         var root = PrefabParts.Root("RotarySlider", p, parent);
-        PrefabParts.Part("Housing", root.Transform, new Vector3(0f, 0.01f, 0f));
-        PrefabParts.Part("Wheel", root.Transform, new Vector3(0f, 0.03f, 0f));
+        var housing = PrefabParts.Part("Housing", root.Transform, new Vector3(0f, 0.01f, 0f));
+        MeshParts.Solid("HousingMesh", housing.Transform, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.03f, 0.02f, 0.08f), DevicePalette.Body);
+        var wheelPart = PrefabParts.Part("Wheel", root.Transform, new Vector3(0f, 0.03f, 0f));
+        var rim = MeshParts.Solid("Rim", wheelPart.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.016f, 0.05f), DevicePalette.Teal, new Vector3(0f, 0f, 90f));
+        // Ridges round the rim show the wheel rolling.
+        for (var i = 0; i < 12; i++)
+        {
+            var angle = i * 30f;
+            var at = System.Numerics.Vector3.Transform(new Vector3(0f, 0.025f, 0f), Rotations.Euler(angle, 0f, 0f));
+            MeshParts.Solid($"Ridge{i}", wheelPart.Transform, PrimitiveMesh.Box, at, new Vector3(0.017f, 0.003f, 0.004f), DevicePalette.Ink, new Vector3(angle, 0f, 0f));
+        }
         PrefabParts.Box(root, new Vector3(0.03f, 0.06f, 0.08f), new Vector3(0f, 0.03f, 0f));
 
         var wheel = root.AddComponent<RotarySliderController>();
@@ -30,7 +40,10 @@ public static class RotarySliderPrefab
         wheel.xRange = p.XRange;
         wheel.inverse = p.Inverse;
 
-        // Visuals: meshes for "Housing" and "Wheel", and a RotarySliderVisual rolling "Wheel".
+        var visual = root.AddComponent<RotarySliderVisual>();
+        visual.handle = wheelPart.Transform;
+        visual.duration = 0.08f;
+        MeshParts.Lockable(root, rim);
         return PrefabParts.Finish(root);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Game.Content;
 
@@ -21,8 +22,13 @@ public static class SliderPrefab
     public static GameObject Build(SliderParams p, Transform? parent = null)
     {
         var root = PrefabParts.Root("Slider", p, parent);
-        PrefabParts.Part("Track", root.Transform, new Vector3(0f, 0.005f, 0f));
-        PrefabParts.Part("Handle", root.Transform, new Vector3(0f, 0.015f, 0f));
+        var track = PrefabParts.Part("Track", root.Transform, new Vector3(0f, 0.005f, 0f));
+        MeshParts.Solid("TrackMesh", track.Transform, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.03f, 0.01f, p.Length + 2f * EndCap), DevicePalette.Body);
+        MeshParts.Solid("Slot", track.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.0052f, 0f), new Vector3(0.005f, 0.0005f, p.Length), DevicePalette.Ink);
+        // The visual sets the handle's whole local position, so the drawn part sits on it, raised.
+        var handle = PrefabParts.Part("Handle", root.Transform, Vector3.Zero);
+        var grip = MeshParts.Solid("Grip", handle.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.017f, 0f), new Vector3(0.028f, 0.014f, 0.016f), DevicePalette.Lemon);
+        MeshParts.Solid("GripLine", handle.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.0242f, 0f), new Vector3(0.026f, 0.0005f, 0.003f), DevicePalette.Ink);
         PrefabParts.Box(root, new Vector3(0.03f, 0.02f, p.Length + 2f * EndCap), new Vector3(0f, 0.01f, 0f));
         // Out of every ray's way: it only measures the travel.
         var travel = PrefabParts.Part("HandleArea", root.Transform, Vector3.Zero, Layers.IgnoreRaycast);
@@ -35,7 +41,10 @@ public static class SliderPrefab
         slider.handleArea = area;
         slider.interactableMask = Layers.DeviceMask;
 
-        // Visuals: meshes for "Track" and "Handle", and a SliderVisual moving "Handle" along z.
+        var visual = root.AddComponent<SliderVisual>();
+        visual.handle = handle.Transform;
+        visual.duration = 0.06f;
+        MeshParts.Lockable(root, grip);
         return PrefabParts.Finish(root);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Game.Content;
 
@@ -20,7 +21,7 @@ public static class TablePrefab
         root.Layer = Layers.Ground;
         PrefabParts.Box(root, new Vector3(p.Size.X, Thickness, p.Size.Y), new Vector3(0f, -0.5f * Thickness, 0f));
 
-        // Visuals: the table's mesh.
+        MeshParts.Solid("Top", root.Transform, PrimitiveMesh.Box, new Vector3(0f, -0.5f * Thickness, 0f), new Vector3(p.Size.X, Thickness, p.Size.Y), DevicePalette.Wood);
         return PrefabParts.Finish(root);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Game.Content;
 
@@ -31,6 +32,11 @@ public static class VinylPrefab
         var record = PrefabParts.Part("Record", root.Transform, new Vector3(0f, 0.04f, 0f), Layers.Device);
         var platter = PrefabParts.Part("Platter", record.Transform, Vector3.Zero);
         platter.Transform.LocalEulerAngles = new Vector3(0f, 360f * p.RecordValue, 0f);
+        MeshParts.Solid("Disc", platter.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.003f, 0f), new Vector3(2f * PlatterRadius, 0.006f, 2f * PlatterRadius), DevicePalette.Vinyl);
+        MeshParts.Solid("Groove", platter.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.0062f, 0f), new Vector3(0.12f, 0.0004f, 0.12f), new Color(0.16f, 0.16f, 0.18f));
+        MeshParts.Solid("Label", platter.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.0066f, 0f), new Vector3(0.05f, 0.0004f, 0.05f), DevicePalette.Cherry);
+        // An off-centre dot on the label shows the record turning.
+        MeshParts.Solid("LabelDot", platter.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.0069f, 0.015f), new Vector3(0.008f, 0.0004f, 0.008f), DevicePalette.Lemon);
         PrefabParts.Box(record, new Vector3(2f * PlatterRadius, 0.006f, 2f * PlatterRadius), new Vector3(0f, 0.003f, 0f));
         var marker = PrefabParts.Part("Marker", platter.Transform, Vector3.Zero, Layers.Marker);
         PrefabParts.Box(marker, new Vector3(0.02f, 0.004f, 0.02f), new Vector3(0f, 0.002f, 0f));
@@ -44,12 +50,17 @@ public static class VinylPrefab
         arm.Transform.LocalEulerAngles = new Vector3(0f, p.NeedleRange.X + p.NeedleValue * (p.NeedleRange.Y - p.NeedleRange.X), 0f);
         var tip = PrefabParts.Part("Tip", arm.Transform, new Vector3(0f, 0f, ArmLength));
         tip.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        MeshParts.Solid("Pivot", arm.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.022f, 0.012f, 0.022f), DevicePalette.Metal);
+        MeshParts.Solid("Tube", arm.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.008f, 0.5f * ArmLength), new Vector3(0.005f, 0.004f, ArmLength), DevicePalette.Metal);
+        var head = MeshParts.Solid("Head", arm.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.005f, ArmLength), new Vector3(0.012f, 0.008f, 0.018f), DevicePalette.Amber);
         PrefabParts.Box(needle, new Vector3(0.04f, 0.02f, 0.04f), Vector3.Zero);
         var needleKnob = needle.AddComponent<RotaryController>();
         RotaryPrefab.Author(needleKnob, new RotaryParams { Value = p.NeedleValue, Range = p.NeedleRange, WorldMove = true });
         needle.AddComponent<IndirectControll>();
 
         var plinth = PrefabParts.Part("Plinth", root.Transform, Vector3.Zero, Layers.Device);
+        MeshParts.Solid("PlinthMesh", plinth.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.02f, 0f), new Vector3(0.2f, 0.04f, 0.2f), DevicePalette.Walnut);
+        MeshParts.Solid("Mat", plinth.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.0405f, 0f), new Vector3(2f * PlatterRadius + 0.006f, 0.001f, 2f * PlatterRadius + 0.006f), DevicePalette.Body);
         PrefabParts.Box(plinth, new Vector3(0.2f, 0.04f, 0.2f), new Vector3(0f, 0.02f, 0f));
         var vinyl = plinth.AddComponent<VinylController>();
         // Passed on to the needle and the record when the record player wakes.
@@ -61,7 +72,9 @@ public static class VinylPrefab
         vinyl.mask = Layers.MarkerMask;
         vinyl.offsetLimits = p.OffsetLimits;
 
-        // Visuals: meshes for "Plinth", "Platter" and "Arm"; RotaryVisuals turning "Platter" and "Arm".
+        RotaryPrefab.Turn(record, platter.Transform, worldMove: true);
+        RotaryPrefab.Turn(needle, arm.Transform, worldMove: true);
+        MeshParts.Lockable(needle, head);
         return PrefabParts.Finish(root);
     }
 }

@@ -1,4 +1,6 @@
 using Knobworks.Engine;
+using Knobworks.Engine.Platform;
+using Knobworks.Game.Tests.Publisher;
 using Knobworks.Engine.UI;
 using Microsoft.Extensions.Logging;
 
@@ -15,10 +17,28 @@ public sealed class ButtonSetuperTests : LevelFlowTest
         Authored<ButtonSetuper>("setuper", s =>
         {
             s.startLevelButtons.Add(Make("start"));
+            s.skipLevelButtons.Add(Make("skip"));
+            s.skipNextLevelButtons.Add(Make("skip next"));
             s.restartLevelButtons.Add(Make("restart"));
             s.completeLevelButtons.Add(Make("complete"));
         });
     });
+
+    private readonly RecordingActivity activity = new();
+
+    // The bridge is a plain object kept for the run; each test talks to a native side of its own.
+    private void WithNativeSide(bool videoAvailable)
+    {
+        PublisherRun.Reset();
+        activity.Flags["getVideoFlag"] = videoAvailable;
+        AndroidActivity.Use(activity);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        PublisherRun.Reset();
+    }
 
     private Button Make(string name) => buttons[name] = new GameObject(name).AddComponent<Button>();
 
@@ -51,6 +71,47 @@ public sealed class ButtonSetuperTests : LevelFlowTest
 
         Assert.Equal("A1", Active);
         Assert.Equal(1, buttons["complete"].OnClick.ListenerCount);
+    }
+
+    // Only a video watched to the end ("1") pays: skip completes this level, skip next also the one after.
+    [Theory]
+    [InlineData("skip", "1", "A2", 2)]
+    [InlineData("skip", "0", "A1", 1)]
+    [InlineData("skip next", "1", "A3", 3)]
+    [InlineData("skip next", "0", "A1", 1)]
+    public void Skips_pay_out_only_for_a_watched_rewarded_video(string button, string code, string next, int level)
+    {
+        SceneWithButtons();
+        Boot(Settings(5), s => s["CUR_LVL"] = 1, firstScene: "A1");
+        WithNativeSide(videoAvailable: true);
+
+        buttons[button].Click();
+        Assert.Contains(5, activity.Codes);
+        ZephSDKCallback.InitCallback().recieveMessageFromAndroid("{\"type\":7,\"msg\":\"" + code + "\"}");
+        Settle();
+
+        Assert.Equal(next, Active);
+        Assert.Equal(level, Loader.CurrentLevel);
+        Assert.Equal(button == "skip next", Logged.Contains(LogLevel.Information, "111223"));
+    }
+
+    [Fact]
+    public void With_no_video_to_show_a_skip_changes_nothing_and_can_be_pressed_again()
+    {
+        SceneWithButtons();
+        Boot(Settings(5), s => s["CUR_LVL"] = 1, firstScene: "A1");
+        WithNativeSide(videoAvailable: false);
+
+        buttons["skip"].Click();
+        Settle();
+        Assert.DoesNotContain(5, activity.Codes);
+        Assert.Equal(("A1", 1), (Active, Loader.CurrentLevel));
+
+        activity.Flags["getVideoFlag"] = true;
+        buttons["skip"].Click();
+        ZephSDKCallback.InitCallback().recieveMessageFromAndroid("""{"type":7,"msg":"1"}""");
+        Settle();
+        Assert.Equal(("A2", 2), (Active, Loader.CurrentLevel));
     }
 
     [Fact]

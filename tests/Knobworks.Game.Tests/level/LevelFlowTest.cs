@@ -82,5 +82,5 @@ public abstract class LevelFlowTest : IDisposable
         return component;
     }
 
-    public void Dispose() => host?.Dispose();
+    public virtual void Dispose() => host?.Dispose();
 }

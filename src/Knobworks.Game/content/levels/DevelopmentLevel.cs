@@ -46,7 +46,7 @@ public static class DevelopmentLevel
     {
         const float front = -0.2f;
         ButtonPrefab.Build(new ButtonParams { Name = "Button", Position = new Vector3(-0.45f, 0f, front) });
-        ButtonPrefab.Build(new ButtonParams { Name = "PianoKey", Position = new Vector3(-0.33f, 0f, front) });
+        ButtonPrefab.Build(new ButtonParams { Name = "PianoKey", Style = ButtonStyle.Piano, Position = new Vector3(-0.33f, 0f, front) });
         TumblerPrefab.Build(new TumblerParams { Name = "Tumbler", Position = new Vector3(-0.2f, 0f, front) });
         CounterPrefab.Build(new CounterParams { Name = "Counter", Position = new Vector3(-0.07f, 0f, front) });
         RotaryPrefab.Build(new RotaryParams { Name = "Rotary", Position = new Vector3(0.06f, 0f, front), Value = 0.1f });
@@ -83,24 +83,30 @@ public static class DevelopmentLevel
         });
     }
 
-    // Empty places for the progress bar, reaction pictures, flower and burst effect.
+    // The progress bar, reaction pictures, flower, burst effect, sound and haptics, each in its place.
     private static void BuildFeedbackSlots()
     {
         var hud = new GameObject(HudName);
         hud.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280f, 720f);
-        Slot(hud, ProgressBarSlot, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f));
-        Slot(hud, ReactionsSlot, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f));
+        ProgressBarPrefab.Build(Slot(hud, ProgressBarSlot, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f)));
+        ProgressReactPrefab.Build(Slot(hud, ReactionsSlot, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)));
 
         var flower = new GameObject(FlowerSlot);
         flower.Transform.Position = new Vector3(0.45f, 0f, 0.22f);
+        // Turned to face the camera.
+        flower.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        FlowerPrefab.Build(flower.Transform);
         var burst = new GameObject(BurstSlot);
         burst.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        BurstPrefab.Build(burst.Transform);
+        SoundRig.Build();
     }
 
-    private static void Slot(GameObject hud, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    private static Transform Slot(GameObject hud, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var slot = new GameObject(name);
         slot.Transform.SetParent(hud.Transform, worldPositionStays: false);
         slot.AddComponent<UIRect>().Place(anchor, position, size);
+        return slot.Transform;
     }
 }
