@@ -53,8 +53,6 @@ public static class DevelopmentLevel
         RotarySliderPrefab.Build(new RotarySliderParams { Name = "RotarySlider", Position = new Vector3(0.2f, 0f, front), Value = 0.5f });
         JoystickPrefab.Build(new JoystickParams { Name = "Joystick", Position = new Vector3(0.34f, 0f, front), Distance = 150f });
 
-        // Its needle arm only turns once the knob visuals are on the prefab, so until then the record
-        // player is playable but never a target (and keeps its own lock).
         // The needle tip sweeps 1 to 5 cm from the record's centre: markers placed farther out could
         // never be found.
         var vinyl = VinylPrefab.Build(new VinylParams
@@ -62,9 +60,7 @@ public static class DevelopmentLevel
             Name = "Vinyl",
             Position = new Vector3(-0.33f, 0f, 0.15f),
             OffsetLimits = NeedleReach,
-            IsInteractable = true,
         });
-        vinyl.Transform.Find("Plinth")!.GameObject.AddComponent<GeneratorIgnore>();
         // The needle and the record only work the record player; its own state is the target.
         vinyl.Transform.Find("Needle")!.GameObject.AddComponent<GeneratorIgnore>();
         vinyl.Transform.Find("Record")!.GameObject.AddComponent<GeneratorIgnore>();
