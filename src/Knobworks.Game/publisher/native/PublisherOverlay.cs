@@ -109,6 +109,7 @@ public sealed class PublisherOverlay : Behaviour
 
     private void Build()
     {
+        // Later siblings draw on top: the full-screen ads over the strip and the panel.
         var root = Transform;
         var dim = new Color(0f, 0f, 0f, 0.88f);
 
@@ -116,6 +117,13 @@ public sealed class PublisherOverlay : Behaviour
         Banner.GetComponent<UIRect>()!.SizeDelta = new Vector2(0f, 56f);
         Banner.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
         OverlayParts.Label(Banner.Transform, "Text", "Advertisement - banner", 20, Low, High);
+
+        BigNative = OverlayParts.Panel(root, "BigNative", new Vector2(0.2f, 0.55f), new Vector2(0.8f, 0.95f),
+            new Color(0.95f, 0.93f, 0.85f, 0.97f), blocksTouches: false);
+        var sponsored = OverlayParts.Label(BigNative.Transform, "Title", "Sponsored", 30, new Vector2(0f, 0.5f), High);
+        sponsored.Color = new Color(0.15f, 0.15f, 0.2f, 1f);
+        var body = OverlayParts.Label(BigNative.Transform, "Body", "A large native ad would show here", 20, Low, new Vector2(1f, 0.5f));
+        body.Color = sponsored.Color;
 
         Interstitial = OverlayParts.Panel(root, "Interstitial", Low, High, dim, blocksTouches: true);
         OverlayParts.Label(Interstitial.Transform, "Title", "Advertisement", 40, new Vector2(0f, 0.5f), High);
@@ -136,13 +144,6 @@ public sealed class PublisherOverlay : Behaviour
         countdown = OverlayParts.Label(RewardedVideo.Transform, "Countdown", "", 28, Low, new Vector2(1f, 0.22f));
         VideoClose = OverlayParts.CloseButton(RewardedVideo.Transform, "VideoClose", High);
         VideoClose.OnClick.AddListener(() => EndVideo(watched: false));
-
-        BigNative = OverlayParts.Panel(root, "BigNative", new Vector2(0.2f, 0.55f), new Vector2(0.8f, 0.95f),
-            new Color(0.95f, 0.93f, 0.85f, 0.97f), blocksTouches: false);
-        var sponsored = OverlayParts.Label(BigNative.Transform, "Title", "Sponsored", 30, new Vector2(0f, 0.5f), High);
-        sponsored.Color = new Color(0.15f, 0.15f, 0.2f, 1f);
-        var body = OverlayParts.Label(BigNative.Transform, "Body", "A large native ad would show here", 20, Low, new Vector2(1f, 0.5f));
-        body.Color = sponsored.Color;
 
         Splash = OverlayParts.Panel(root, "Splash", Low, High, new Color(0.1f, 0.1f, 0.14f, 1f), blocksTouches: true);
         OverlayParts.Label(Splash.Transform, "Title", "Knobworks", 48, Low, High);
