@@ -111,7 +111,7 @@ public sealed class PublisherOverlay : Behaviour
     {
         // Later siblings draw on top: the full-screen ads over the strip and the panel.
         var root = Transform;
-        var dim = new Color(0f, 0f, 0f, 0.88f);
+        var dim = new Color(0f, 0f, 0f, 0.92f);
 
         Banner = OverlayParts.Panel(root, "Banner", Low, new Vector2(1f, 0f), new Color(0.12f, 0.14f, 0.2f, 0.95f), blocksTouches: false);
         Banner.GetComponent<UIRect>()!.SizeDelta = new Vector2(0f, 56f);
@@ -126,8 +126,10 @@ public sealed class PublisherOverlay : Behaviour
         body.Color = sponsored.Color;
 
         Interstitial = OverlayParts.Panel(root, "Interstitial", Low, High, dim, blocksTouches: true);
-        OverlayParts.Label(Interstitial.Transform, "Title", "Advertisement", 40, new Vector2(0f, 0.5f), High);
-        OverlayParts.Label(Interstitial.Transform, "Body", "An interstitial ad would play here", 22, Low, new Vector2(1f, 0.5f));
+        var card = OverlayParts.Panel(Interstitial.Transform, "Card", new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f),
+            new Color(0.2f, 0.45f, 0.75f, 1f), blocksTouches: false);
+        OverlayParts.Label(card.Transform, "Title", "Advertisement", 40, new Vector2(0f, 0.5f), High);
+        OverlayParts.Label(card.Transform, "Body", "An interstitial ad would play here", 22, Low, new Vector2(1f, 0.5f));
         InterstitialClose = OverlayParts.CloseButton(Interstitial.Transform, "InterstitialClose", High);
         InterstitialClose.OnClick.AddListener(() => Interstitial.SetActive(false));
 
