@@ -88,7 +88,7 @@ public static class DevelopmentLevel
         ProgressReactPrefab.Build(Slot(hud, ReactionsSlot, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)));
 
         var flower = new GameObject(FlowerSlot);
-        flower.Transform.Position = new Vector3(0.45f, 0f, 0.22f);
+        flower.Transform.Position = new Vector3(0.47f, 0f, 0.01f);
         // Turned to face the camera.
         flower.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         FlowerPrefab.Build(flower.Transform);
