@@ -38,6 +38,26 @@ public sealed class DevelopmentLevelWindowTests
     }
 
     [WindowFact]
+    public void Renders_the_table_and_the_devices_where_the_engine_camera_projects_them()
+    {
+        var (button, table) = WithHeadlessLevel(onScreen => (
+            onScreen(Objects.Find("Button")!.Transform.Position + new Vector3(0f, 0.03f, 0f)),
+            onScreen(new Vector3(-0.2f, 0f, -0.02f))));
+        var shot = Path.Combine(dir, "level.png");
+
+        var run = GameProcess.Run(["--scene", DevelopmentScenes.Development, "--frames", "10", "--screenshot", shot,
+            "--size", $"{Width}x{Height}", "--data-dir", dir]);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var image = new Screenshot(shot);
+        Assert.True(image.DistinctColours() > 60, "the frame looks blank");
+        var cap = image.At(button.X, Height - button.Y);
+        Assert.True(cap.R > 150 && cap.G < 120 && cap.B < 120, $"expected the red button cap at {button}, got {cap}");
+        var wood = image.At(table.X, Height - table.Y);
+        Assert.True(wood.R > wood.G && wood.G > wood.B && wood.R > 120, $"expected the table at {table}, got {wood}");
+    }
+
+    [WindowFact]
     public void The_collider_view_shows_the_devices_and_the_table()
     {
         var shot = Path.Combine(dir, "colliders.png");
@@ -53,21 +73,26 @@ public sealed class DevelopmentLevelWindowTests
         Assert.True(ground > 500, $"only {ground} table-coloured pixels");
     }
 
-    // Both ends of the slider's travel as window pixels (top-left origin), worked out by the
-    // engine's own camera in a headless copy of the level.
-    private static (Vector2 From, Vector2 To) SliderEndsOnScreen()
+    // Both ends of the slider's travel as window pixels (top-left origin).
+    private static (Vector2 From, Vector2 To) SliderEndsOnScreen() => WithHeadlessLevel(onScreen =>
+    {
+        var slider = Objects.Find("Slider")!.Transform;
+        var half = new SliderParams().Length * 0.5f;
+        return (onScreen(slider.TransformPoint(new Vector3(0f, 0.02f, -half))), onScreen(slider.TransformPoint(new Vector3(0f, 0.02f, half))));
+    });
+
+    // Runs a question against a headless copy of the level, with the engine's own camera turning
+    // world points into window pixels (top-left origin) for a window of the test's size.
+    private static T WithHeadlessLevel<T>(Func<Func<Vector3, Vector2>, T> ask)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Scenes = DevelopmentScenes.BuildList, Populate = DevelopmentScenes.Populate });
         Screen.SetSize(Width, Height);
         host.RunFrames(1);
-        var slider = Objects.Find("Slider")!.Transform;
         var camera = Camera.Main!;
-        Vector2 OnScreen(float z)
+        return ask(world =>
         {
-            var p = camera.WorldToScreenPoint(slider.TransformPoint(new Vector3(0f, 0.02f, z)));
+            var p = camera.WorldToScreenPoint(world);
             return new Vector2(p.X, Height - p.Y);
-        }
-        var half = new SliderParams().Length * 0.5f;
-        return (OnScreen(-half), OnScreen(half));
+        });
     }
 }
