@@ -84,6 +84,33 @@ public sealed class DesktopServiceTests : DesktopServiceTest
     }
 
     [Fact]
+    public void The_banner_and_native_panel_let_touches_reach_the_game_and_the_interstitial_does_not()
+    {
+        Install();
+        var gameCanvas = new GameObject("GameCanvas");
+        gameCanvas.AddComponent<Canvas>();
+        var under = new GameObject("GameButton");
+        under.Transform.SetParent(gameCanvas.Transform, false);
+        under.AddComponent<UIRect>().Stretch();
+        under.AddComponent<Image>();
+        var clicks = 0;
+        under.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        SDKManager.Instance.ShowBanner("0");
+        SDKManager.Instance.ShowBigNative();
+        Host.RunFrames(1);
+
+        Host.Input.Tap(Overlay.Banner.GetComponent<Image>()!.ScreenRect.Center);
+        Host.Input.Tap(Overlay.BigNative.GetComponent<Image>()!.ScreenRect.Center);
+        Host.RunFrames(5);
+        Assert.Equal(2, clicks);
+
+        SDKManager.Instance.ShowInters();
+        Host.Input.Tap(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        Host.RunFrames(3);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
     public void The_splash_hides_itself()
     {
         Install(new DesktopPublisherOptions { SplashSeconds = 1f });

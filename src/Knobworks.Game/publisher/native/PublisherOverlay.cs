@@ -109,17 +109,27 @@ public sealed class PublisherOverlay : Behaviour
 
     private void Build()
     {
+        // Later siblings draw on top: the full-screen ads over the strip and the panel.
         var root = Transform;
-        var dim = new Color(0f, 0f, 0f, 0.88f);
+        var dim = new Color(0f, 0f, 0f, 0.92f);
 
         Banner = OverlayParts.Panel(root, "Banner", Low, new Vector2(1f, 0f), new Color(0.12f, 0.14f, 0.2f, 0.95f), blocksTouches: false);
         Banner.GetComponent<UIRect>()!.SizeDelta = new Vector2(0f, 56f);
         Banner.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
         OverlayParts.Label(Banner.Transform, "Text", "Advertisement - banner", 20, Low, High);
 
+        BigNative = OverlayParts.Panel(root, "BigNative", new Vector2(0.2f, 0.55f), new Vector2(0.8f, 0.95f),
+            new Color(0.95f, 0.93f, 0.85f, 0.97f), blocksTouches: false);
+        var sponsored = OverlayParts.Label(BigNative.Transform, "Title", "Sponsored", 30, new Vector2(0f, 0.5f), High);
+        sponsored.Color = new Color(0.15f, 0.15f, 0.2f, 1f);
+        var body = OverlayParts.Label(BigNative.Transform, "Body", "A large native ad would show here", 20, Low, new Vector2(1f, 0.5f));
+        body.Color = sponsored.Color;
+
         Interstitial = OverlayParts.Panel(root, "Interstitial", Low, High, dim, blocksTouches: true);
-        OverlayParts.Label(Interstitial.Transform, "Title", "Advertisement", 40, new Vector2(0f, 0.5f), High);
-        OverlayParts.Label(Interstitial.Transform, "Body", "An interstitial ad would play here", 22, Low, new Vector2(1f, 0.5f));
+        var card = OverlayParts.Panel(Interstitial.Transform, "Card", new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f),
+            new Color(0.2f, 0.45f, 0.75f, 1f), blocksTouches: false);
+        OverlayParts.Label(card.Transform, "Title", "Advertisement", 40, new Vector2(0f, 0.5f), High);
+        OverlayParts.Label(card.Transform, "Body", "An interstitial ad would play here", 22, Low, new Vector2(1f, 0.5f));
         InterstitialClose = OverlayParts.CloseButton(Interstitial.Transform, "InterstitialClose", High);
         InterstitialClose.OnClick.AddListener(() => Interstitial.SetActive(false));
 
@@ -136,13 +146,6 @@ public sealed class PublisherOverlay : Behaviour
         countdown = OverlayParts.Label(RewardedVideo.Transform, "Countdown", "", 28, Low, new Vector2(1f, 0.22f));
         VideoClose = OverlayParts.CloseButton(RewardedVideo.Transform, "VideoClose", High);
         VideoClose.OnClick.AddListener(() => EndVideo(watched: false));
-
-        BigNative = OverlayParts.Panel(root, "BigNative", new Vector2(0.2f, 0.55f), new Vector2(0.8f, 0.95f),
-            new Color(0.95f, 0.93f, 0.85f, 0.97f), blocksTouches: false);
-        var sponsored = OverlayParts.Label(BigNative.Transform, "Title", "Sponsored", 30, new Vector2(0f, 0.5f), High);
-        sponsored.Color = new Color(0.15f, 0.15f, 0.2f, 1f);
-        var body = OverlayParts.Label(BigNative.Transform, "Body", "A large native ad would show here", 20, Low, new Vector2(1f, 0.5f));
-        body.Color = sponsored.Color;
 
         Splash = OverlayParts.Panel(root, "Splash", Low, High, new Color(0.1f, 0.1f, 0.14f, 1f), blocksTouches: true);
         OverlayParts.Label(Splash.Transform, "Title", "Knobworks", 48, Low, High);
