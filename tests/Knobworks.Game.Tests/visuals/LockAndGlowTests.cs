@@ -84,6 +84,19 @@ public sealed class LockAndGlowTests : IDisposable
     }
 
     [Fact]
+    public void Sparkles_on_an_object_without_a_two_state_device_remove_themselves_with_a_warning()
+    {
+        var log = LogCapture.Start();
+        var root = SliderPrefab.Build(new SliderParams());
+        var fx = root.AddComponent<ActiveFX>();
+        scene.Begin();
+
+        Assert.False(fx.IsAlive());
+        Assert.Null(root.GetComponent<ActiveFX>());
+        Assert.Equal(1, log.Count(Microsoft.Extensions.Logging.LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_socket_s_lights_follow_every_write_of_its_connection()
     {
         var socket = SocketPrefab.Build(new SocketParams { Id = 1, Type = EConnectorType.USB });
