@@ -7,7 +7,7 @@ var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal
 var frames = IntOption(args, "--frames", 600);
 var rounds = IntOption(args, "--rounds", 3);
 var sceneAt = Array.IndexOf(args, "--scene");
-var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knobworks.Desktop.Demo.DesktopDemoScene.Name;
+var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knobworks.Game.Content.DevelopmentScenes.Development;
 
 if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
 

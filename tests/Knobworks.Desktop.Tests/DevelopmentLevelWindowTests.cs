@@ -13,19 +13,23 @@ public sealed class DevelopmentLevelWindowTests
     private readonly string dir = GameProcess.TempDirectory();
 
     [WindowFact]
-    public void A_replayed_drag_moves_the_slider_to_the_far_end()
+    public void A_replayed_script_presses_the_button_and_drags_the_slider_to_the_far_end()
     {
-        var (from, to) = SliderEndsOnScreen();
-        var replay = new StringBuilder();
-        replay.AppendLine(CultureInfo.InvariantCulture, $"0.30 move {from.X:F1} {from.Y:F1}");
-        replay.AppendLine(CultureInfo.InvariantCulture, $"0.40 down {from.X:F1} {from.Y:F1}");
-        for (var i = 1; i <= 10; i++)
+        var (button, from, to) = WithHeadlessLevel(onScreen =>
         {
-            var p = Vector2.Lerp(from, to, i / 10f);
-            replay.AppendLine(CultureInfo.InvariantCulture, $"{0.40 + i * 0.05:F2} move {p.X:F1} {p.Y:F1}");
-        }
-        replay.AppendLine(CultureInfo.InvariantCulture, $"1.00 up {to.X:F1} {to.Y:F1}");
-        var replayPath = Path.Combine(dir, "drag.txt");
+            var slider = Objects.Find("Slider")!.Transform;
+            var half = new SliderParams().Length * 0.5f;
+            return (onScreen(Objects.Find("Button")!.Transform.Position + new Vector3(0f, 0.03f, 0f)),
+                onScreen(slider.TransformPoint(new Vector3(0f, 0.02f, -half))), onScreen(slider.TransformPoint(new Vector3(0f, 0.02f, half))));
+        });
+        var replay = new StringBuilder();
+        void Line(double t, string what, Vector2 p) => replay.AppendLine(CultureInfo.InvariantCulture, $"{t:F2} {what} {p.X:F1} {p.Y:F1}");
+        Line(0.30, "down", button);
+        Line(0.40, "up", button);
+        Line(0.60, "down", from);
+        for (var i = 1; i <= 10; i++) Line(0.60 + i * 0.05, "move", Vector2.Lerp(from, to, i / 10f));
+        Line(1.20, "up", to);
+        var replayPath = Path.Combine(dir, "script.txt");
         File.WriteAllText(replayPath, replay.ToString());
         var dump = Path.Combine(dir, "state.json");
 
@@ -33,8 +37,34 @@ public sealed class DevelopmentLevelWindowTests
             "--size", $"{Width}x{Height}", "--data-dir", dir, "--seed", "3"]);
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        var slider = new StateDumpFile(dump).Object("Slider").GetProperty("values").GetProperty("SliderController.Value").GetSingle();
+        var state = new StateDumpFile(dump);
+        Assert.Equal(1f, Value(state, "Button", "ButtonController"));
+        var slider = Value(state, "Slider", "SliderController");
         Assert.True(slider > 0.9f, $"the slider is at {slider} after the drag (it started at 0.05)");
+        Assert.Equal(0f, Value(state, "PianoKey", "ButtonController"));   // untouched
+    }
+
+    private static float Value(StateDumpFile state, string path, string component) =>
+        state.Object(path).GetProperty("values").GetProperty($"{component}.Value").GetSingle();
+
+    [WindowFact]
+    public void Renders_the_table_and_the_devices_where_the_engine_camera_projects_them()
+    {
+        var (button, table) = WithHeadlessLevel(onScreen => (
+            onScreen(Objects.Find("Button")!.Transform.Position + new Vector3(0f, 0.03f, 0f)),
+            onScreen(new Vector3(-0.2f, 0f, -0.02f))));
+        var shot = Path.Combine(dir, "level.png");
+
+        var run = GameProcess.Run(["--scene", DevelopmentScenes.Development, "--frames", "10", "--screenshot", shot,
+            "--size", $"{Width}x{Height}", "--data-dir", dir]);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var image = new Screenshot(shot);
+        Assert.True(image.DistinctColours() > 60, "the frame looks blank");
+        var cap = image.At(button.X, Height - button.Y);
+        Assert.True(cap.R > 150 && cap.G < 120 && cap.B < 120, $"expected the red button cap at {button}, got {cap}");
+        var wood = image.At(table.X, Height - table.Y);
+        Assert.True(wood.R > wood.G && wood.G > wood.B && wood.R > 120, $"expected the table at {table}, got {wood}");
     }
 
     [WindowFact]
@@ -53,21 +83,18 @@ public sealed class DevelopmentLevelWindowTests
         Assert.True(ground > 500, $"only {ground} table-coloured pixels");
     }
 
-    // Both ends of the slider's travel as window pixels (top-left origin), worked out by the
-    // engine's own camera in a headless copy of the level.
-    private static (Vector2 From, Vector2 To) SliderEndsOnScreen()
+    // Runs a question against a headless copy of the level, with the engine's own camera turning
+    // world points into window pixels (top-left origin) for a window of the test's size.
+    private static T WithHeadlessLevel<T>(Func<Func<Vector3, Vector2>, T> ask)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Scenes = DevelopmentScenes.BuildList, Populate = DevelopmentScenes.Populate });
         Screen.SetSize(Width, Height);
         host.RunFrames(1);
-        var slider = Objects.Find("Slider")!.Transform;
         var camera = Camera.Main!;
-        Vector2 OnScreen(float z)
+        return ask(world =>
         {
-            var p = camera.WorldToScreenPoint(slider.TransformPoint(new Vector3(0f, 0.02f, z)));
+            var p = camera.WorldToScreenPoint(world);
             return new Vector2(p.X, Height - p.Y);
-        }
-        var half = new SliderParams().Length * 0.5f;
-        return (OnScreen(-half), OnScreen(half));
+        });
     }
 }

@@ -17,7 +17,7 @@ public sealed class HapticPlayerTests
         player.PulseStarted += started.Add;
 
         player.Play(pattern);
-        for (var t = 0f; t < HapticPatterns.Duration(pattern) + 0.1f; t += 0.01f) player.Update(0.01f);
+        for (var t = 0f; t < Duration(pattern) + 0.1f; t += 0.01f) player.Update(0.01f);
 
         Assert.Equal(HapticPatterns.Of(pattern).ToArray(), started);
         Assert.False(player.IsPlaying);
@@ -35,8 +35,8 @@ public sealed class HapticPlayerTests
         Assert.Equal(0f, player.Strength);   // the pause between knocks
 
         player.Play(HapticPattern.LightImpact);
-        Assert.Equal(HapticPatterns.PeakStrength(HapticPattern.LightImpact), player.Strength);
-        Assert.True(HapticPatterns.PeakStrength(HapticPattern.LightImpact) < HapticPatterns.PeakStrength(HapticPattern.MediumImpact));
+        Assert.Equal(Peak(HapticPattern.LightImpact), player.Strength);
+        Assert.True(Peak(HapticPattern.LightImpact) < Peak(HapticPattern.MediumImpact));
     }
 
     [Fact]
@@ -49,5 +49,19 @@ public sealed class HapticPlayerTests
         player.Update(10f);
         Assert.Equal(HapticPatterns.Of(HapticPattern.Failure).Length, count);
         Assert.False(player.IsPlaying);
+    }
+
+    private static float Duration(HapticPattern pattern)
+    {
+        var total = 0f;
+        foreach (var p in HapticPatterns.Of(pattern)) total += p.Seconds;
+        return total;
+    }
+
+    private static float Peak(HapticPattern pattern)
+    {
+        var peak = 0f;
+        foreach (var p in HapticPatterns.Of(pattern)) peak = MathF.Max(peak, p.Strength);
+        return peak;
     }
 }

@@ -28,7 +28,6 @@ public sealed class ReplayScriptTests
             new ReplayEvent(1f, ReplayEventKind.KeyEscape, Vector2.Zero),
             new ReplayEvent(1f, ReplayEventKind.KeyHome, Vector2.Zero),
         ], script.Events);
-        Assert.Equal(1f, script.Duration);
     }
 
     [Theory]

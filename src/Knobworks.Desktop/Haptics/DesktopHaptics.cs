@@ -16,7 +16,7 @@ public sealed class DesktopHaptics : IHaptics, IDisposable
     }
 
     public HapticPlayer Player { get; } = new();
-    public bool ShowPulse { get; set; }
+    public bool ShowPulse { get; }
 
     public void Play(HapticPattern pattern) => Player.Play(pattern);
 

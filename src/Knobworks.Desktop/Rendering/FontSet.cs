@@ -12,15 +12,13 @@ public sealed unsafe class FontSet : IDisposable
     private const int Padding = 4;
     private readonly bool ownsFont;
 
-    private FontSet(Font font, bool ownsFont, string source)
+    private FontSet(Font font, bool ownsFont)
     {
         Font = font;
         this.ownsFont = ownsFont;
-        Source = source;
     }
 
     public Font Font { get; }
-    public string Source { get; }
 
     // Glyphs and atlas made off the GL thread; null when no usable font file was found.
     public sealed class Prepared
@@ -29,7 +27,6 @@ public sealed unsafe class FontSet : IDisposable
         internal Rectangle* Recs;
         internal int Count;
         internal Image Atlas;
-        internal string Path = "";
     }
 
     public static Task<Prepared?> PrepareAsync() => Task.Run(Prepare);
@@ -47,10 +44,10 @@ public sealed unsafe class FontSet : IDisposable
             // No mipmaps: building them costs about 0.1 s of start-up on software GL, and text is
             // never drawn below about a third of the base size.
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return new FontSet(font, true, prepared.Path);
+            return new FontSet(font, true);
         }
         Log.Warning("No TrueType font found (install fonts-dejavu-core); using raylib's built-in font");
-        return new FontSet(Raylib.GetFontDefault(), false, "raylib default");
+        return new FontSet(Raylib.GetFontDefault(), false);
     }
 
     private static Prepared? Prepare()
@@ -83,7 +80,7 @@ public sealed unsafe class FontSet : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, n, BaseSize, Padding, 0);
-        return new Prepared { Glyphs = glyphs, Recs = recs, Count = n, Atlas = atlas, Path = path };
+        return new Prepared { Glyphs = glyphs, Recs = recs, Count = n, Atlas = atlas };
     }
 
     public void Dispose()

@@ -80,7 +80,7 @@ public sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    private void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
         Raylib.SetShaderValue(Shader, lightDirLoc, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);

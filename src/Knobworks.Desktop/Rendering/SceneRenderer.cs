@@ -75,8 +75,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    // Also used by the bare benchmark loop so both draw through the same path.
-    public void Begin(in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye)
+    private void Begin(in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye)
     {
         Raylib.BeginMode3D(placeholder);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * DepthToGl));
@@ -85,13 +84,13 @@ public sealed class SceneRenderer : IDisposable
         shader.SetViewPosition(eye);
     }
 
-    public static void End()
+    private static void End()
     {
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
     }
 
-    public unsafe void DrawMesh(PrimitiveMesh kind, in Matrix4x4 model, EngineMaterial material)
+    private unsafe void DrawMesh(PrimitiveMesh kind, in Matrix4x4 model, EngineMaterial material)
     {
         var map = &gpuMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = material.Color.ToRaylib();

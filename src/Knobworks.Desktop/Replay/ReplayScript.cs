@@ -9,7 +9,6 @@ public sealed class ReplayScript
     private ReplayScript(ReplayEvent[] events) => Events = events;
 
     public IReadOnlyList<ReplayEvent> Events { get; }
-    public float Duration => Events.Count == 0 ? 0f : Events[^1].Seconds;
 
     public static bool TryLoad(string path, out ReplayScript script, out string error)
     {

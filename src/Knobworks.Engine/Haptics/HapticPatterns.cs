@@ -17,18 +17,4 @@ public static class HapticPatterns
         HapticPattern.Failure => FailureSteps,
         _ => throw new ArgumentOutOfRangeException(nameof(pattern), pattern, "unknown haptic pattern"),
     };
-
-    public static float PeakStrength(HapticPattern pattern)
-    {
-        var peak = 0f;
-        foreach (var pulse in Of(pattern)) peak = MathF.Max(peak, pulse.Strength);
-        return peak;
-    }
-
-    public static float Duration(HapticPattern pattern)
-    {
-        var total = 0f;
-        foreach (var pulse in Of(pattern)) total += pulse.Seconds;
-        return total;
-    }
 }

@@ -59,6 +59,8 @@ public sealed class HapticsTests : IDisposable
             Assert.InRange(p.Strength, 0f, 1f);
             Assert.InRange(p.Seconds, 0.005f, 0.5f);
         }
-        Assert.InRange(HapticPatterns.Duration(pattern), 0.01f, 1f);
+        var total = 0f;
+        foreach (var p in pulses) total += p.Seconds;
+        Assert.InRange(total, 0.01f, 1f);
     }
 }

@@ -8,8 +8,11 @@ namespace Knobworks.Game.Content;
 // (generator and controller) and the input chain. Devices start locked: the controller unlocks them.
 public static class DevelopmentLevel
 {
-    public static readonly Vector3 CameraPosition = new(0f, 0.85f, -0.55f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.02f);
+    public static readonly Vector3 CameraPosition = new(0f, 0.62f, -0.44f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.01f);
+
+    // Marker distances from the record's centre that the record player's needle can reach.
+    public static readonly Vector2 NeedleReach = new(0.02f, 0.045f);
 
     // Names of the places the progress displays and effects go.
     public const string HudName = "Hud";
@@ -25,7 +28,7 @@ public static class DevelopmentLevel
         eye.Transform.LookAt(CameraTarget);
         eye.AddComponent<Camera>();
 
-        TablePrefab.Build(new TableParams());
+        TablePrefab.Build(new TableParams { Size = new Vector2(1.1f, 0.62f) });
         BuildDevices();
 
         var input = new GameObject("Input");
@@ -50,10 +53,14 @@ public static class DevelopmentLevel
         RotarySliderPrefab.Build(new RotarySliderParams { Name = "RotarySlider", Position = new Vector3(0.2f, 0f, front), Value = 0.5f });
         JoystickPrefab.Build(new JoystickParams { Name = "Joystick", Position = new Vector3(0.34f, 0f, front), Distance = 150f });
 
-        // Its needle arm only turns once the knob visuals are on the prefab, so until then the record
-        // player is playable but never a target (and keeps its own lock).
-        var vinyl = VinylPrefab.Build(new VinylParams { Name = "Vinyl", Position = new Vector3(-0.33f, 0f, 0.15f), IsInteractable = true });
-        vinyl.Transform.Find("Plinth")!.GameObject.AddComponent<GeneratorIgnore>();
+        // The needle tip sweeps 1 to 5 cm from the record's centre: markers placed farther out could
+        // never be found.
+        var vinyl = VinylPrefab.Build(new VinylParams
+        {
+            Name = "Vinyl",
+            Position = new Vector3(-0.33f, 0f, 0.15f),
+            OffsetLimits = NeedleReach,
+        });
         // The needle and the record only work the record player; its own state is the target.
         vinyl.Transform.Find("Needle")!.GameObject.AddComponent<GeneratorIgnore>();
         vinyl.Transform.Find("Record")!.GameObject.AddComponent<GeneratorIgnore>();
@@ -81,7 +88,7 @@ public static class DevelopmentLevel
         ProgressReactPrefab.Build(Slot(hud, ReactionsSlot, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)));
 
         var flower = new GameObject(FlowerSlot);
-        flower.Transform.Position = new Vector3(0.5f, 0f, 0.3f);
+        flower.Transform.Position = new Vector3(0.47f, 0f, 0.01f);
         // Turned to face the camera.
         flower.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         FlowerPrefab.Build(flower.Transform);

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
+using Knobworks.Engine.UI;
+using ZephSDK;
+
+namespace Knobworks.Game.Publisher.Native;
+
+// The desktop native side's ads, drawn above the game: a banner strip, an interstitial with a close
+// button, a rewarded video (a placeholder clip with a countdown) and the large native ad panel.
+// The banner and the native panel let touches through to the game; the full-screen ads take them.
+// Ads run on real time, so a slowed game does not stretch them. Also delivers the outbox each frame.
+public sealed class PublisherOverlay : Behaviour
+{
+    public const int CanvasSortOrder = 10000;
+
+    private static readonly Vector2 Low = Vector2.Zero;
+    private static readonly Vector2 High = Vector2.One;
+
+    private MessageOutbox outbox = null!;
+    private float videoSeconds;
+    private float splashSeconds;
+    private float videoLeft;
+    private float splashLeft;
+    private float clipTime;
+    private Text countdown = null!;
+    private RawImage clip = null!;
+
+    public GameObject Banner { get; private set; } = null!;
+    public GameObject Interstitial { get; private set; } = null!;
+    public GameObject RewardedVideo { get; private set; } = null!;
+    public GameObject BigNative { get; private set; } = null!;
+    public GameObject Splash { get; private set; } = null!;
+    public Button InterstitialClose { get; private set; } = null!;
+    public Button VideoClose { get; private set; } = null!;
+
+    internal static PublisherOverlay Create(MessageOutbox outbox, DesktopPublisherOptions options)
+    {
+        var go = new GameObject("PublisherOverlay");
+        Objects.DontDestroyOnLoad(go);
+        go.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        var overlay = go.AddComponent<PublisherOverlay>();
+        overlay.outbox = outbox;
+        overlay.videoSeconds = options.RewardedVideoSeconds;
+        overlay.splashSeconds = options.SplashSeconds;
+        overlay.Build();
+        return overlay;
+    }
+
+    public void ShowBanner() => Banner.SetActive(true);
+
+    public void HideBanner() => Banner.SetActive(false);
+
+    public void ShowInterstitial() => Interstitial.SetActive(true);
+
+    public void ShowBigNative() => BigNative.SetActive(true);
+
+    public void HideBigNative() => BigNative.SetActive(false);
+
+    public void ShowSplash()
+    {
+        splashLeft = splashSeconds;
+        Splash.SetActive(true);
+    }
+
+    // A second request while a video plays is ignored: the one running answers for both.
+    public void PlayRewardedVideo()
+    {
+        if (RewardedVideo.ActiveSelf)
+        {
+            Log.Warning("Publisher service: a rewarded video is already playing");
+            return;
+        }
+        videoLeft = videoSeconds;
+        clipTime = 0f;
+        ShowCountdown();
+        RewardedVideo.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        outbox.Deliver();
+        var dt = Time.UnscaledDeltaTime;
+        if (RewardedVideo.ActiveSelf)
+        {
+            videoLeft -= dt;
+            clipTime += dt;
+            clip.UvRect = new Rect(MathEx.Repeat(clipTime * 0.25f, 0.5f), 0f, 0.5f, 1f);
+            if (videoLeft <= 0f)
+                EndVideo(watched: true);
+            else
+                ShowCountdown();
+        }
+        if (Splash.ActiveSelf)
+        {
+            splashLeft -= dt;
+            if (splashLeft <= 0f)
+                Splash.SetActive(false);
+        }
+    }
+
+    private void EndVideo(bool watched)
+    {
+        RewardedVideo.SetActive(false);
+        outbox.Send(FromAndroid.onResult, watched ? "1" : "0");
+    }
+
+    private void ShowCountdown() => countdown.SetNumber((int)MathF.Ceiling(videoLeft), "Reward in ", " s");
+
+    private void Build()
+    {
+        // Later siblings draw on top: the full-screen ads over the strip and the panel.
+        var root = Transform;
+        var dim = new Color(0f, 0f, 0f, 0.92f);
+
+        Banner = OverlayParts.Panel(root, "Banner", Low, new Vector2(1f, 0f), new Color(0.12f, 0.14f, 0.2f, 0.95f), blocksTouches: false);
+        Banner.GetComponent<UIRect>()!.SizeDelta = new Vector2(0f, 56f);
+        Banner.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+        OverlayParts.Label(Banner.Transform, "Text", "Advertisement - banner", 20, Low, High);
+
+        BigNative = OverlayParts.Panel(root, "BigNative", new Vector2(0.2f, 0.55f), new Vector2(0.8f, 0.95f),
+            new Color(0.95f, 0.93f, 0.85f, 0.97f), blocksTouches: false);
+        var sponsored = OverlayParts.Label(BigNative.Transform, "Title", "Sponsored", 30, new Vector2(0f, 0.5f), High);
+        sponsored.Color = new Color(0.15f, 0.15f, 0.2f, 1f);
+        var body = OverlayParts.Label(BigNative.Transform, "Body", "A large native ad would show here", 20, Low, new Vector2(1f, 0.5f));
+        body.Color = sponsored.Color;
+
+        Interstitial = OverlayParts.Panel(root, "Interstitial", Low, High, dim, blocksTouches: true);
+        var card = OverlayParts.Panel(Interstitial.Transform, "Card", new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f),
+            new Color(0.2f, 0.45f, 0.75f, 1f), blocksTouches: false);
+        OverlayParts.Label(card.Transform, "Title", "Advertisement", 40, new Vector2(0f, 0.5f), High);
+        OverlayParts.Label(card.Transform, "Body", "An interstitial ad would play here", 22, Low, new Vector2(1f, 0.5f));
+        InterstitialClose = OverlayParts.CloseButton(Interstitial.Transform, "InterstitialClose", High);
+        InterstitialClose.OnClick.AddListener(() => Interstitial.SetActive(false));
+
+        RewardedVideo = OverlayParts.Panel(root, "RewardedVideo", Low, High, dim, blocksTouches: true);
+        var screen = new GameObject("Clip");
+        screen.Transform.SetParent(RewardedVideo.Transform, false);
+        var screenRect = screen.AddComponent<UIRect>();
+        screenRect.AnchorMin = new Vector2(0.15f, 0.25f);
+        screenRect.AnchorMax = new Vector2(0.85f, 0.8f);
+        screenRect.SizeDelta = Vector2.Zero;
+        clip = screen.AddComponent<RawImage>();
+        clip.Texture = StripedClip();
+        clip.RaycastTarget = false;
+        countdown = OverlayParts.Label(RewardedVideo.Transform, "Countdown", "", 28, Low, new Vector2(1f, 0.22f));
+        VideoClose = OverlayParts.CloseButton(RewardedVideo.Transform, "VideoClose", High);
+        VideoClose.OnClick.AddListener(() => EndVideo(watched: false));
+
+        Splash = OverlayParts.Panel(root, "Splash", Low, High, new Color(0.1f, 0.1f, 0.14f, 1f), blocksTouches: true);
+        OverlayParts.Label(Splash.Transform, "Title", "Knobworks", 48, Low, High);
+
+        Banner.SetActive(false);
+        Interstitial.SetActive(false);
+        RewardedVideo.SetActive(false);
+        BigNative.SetActive(false);
+        Splash.SetActive(false);
+    }
+
+    // Diagonal stripes twice the shown width; scrolling the visible half makes them move.
+    private static Texture2D StripedClip()
+    {
+        var texture = new Texture2D(128, 32, "RewardedVideoClip");
+        var light = new Color(0.95f, 0.75f, 0.2f, 1f);
+        var dark = new Color(0.25f, 0.3f, 0.6f, 1f);
+        for (var y = 0; y < texture.Height; y++)
+        {
+            for (var x = 0; x < texture.Width; x++)
+                texture.SetPixel(x, y, (x + y) / 8 % 2 == 0 ? light : dark);
+        }
+        texture.Apply();
+        return texture;
+    }
+}
