@@ -20,7 +20,7 @@ public static class LaunchOptionsParser
 
         For tests and tools:
           --frames N           run N frames, then exit 0
-          --screenshot PATH    save a PNG of the last frame before exiting
+          --screenshot PATH    save a PNG of the last frame of a --frames or --exit run
           --replay FILE        play pointer events from FILE, one per line:
                                  <seconds> down|move|up <x> <y>   window pixels, origin top-left
                                  <seconds> key escape|home
