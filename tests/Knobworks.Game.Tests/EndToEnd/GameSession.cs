@@ -17,7 +17,7 @@ public sealed class GameSession : IDisposable
 
     private readonly SqliteKeyValueStore store;
 
-    public GameSession(string dataDirectory)
+    public GameSession(string dataDirectory, string? contentDirectory = null)
     {
         Host = new HeadlessHost();
         ZephSDKInterface.ResetInstance();
@@ -26,7 +26,7 @@ public sealed class GameSession : IDisposable
         Application.PersistentDataPath = dataDirectory;
         store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db"));
         Prefs.Use(store);
-        Content = GameContent.Load(GameContent.DefaultDirectory);
+        Content = GameContent.Load(contentDirectory ?? GameContent.DefaultDirectory);
         Content.Configure();
         Publisher = new DesktopPublisherService(new DesktopPublisherOptions
         {
