@@ -135,11 +135,12 @@ public static class FlowerPrefab
 
         moods.AddInteger(names.randomClip);
         moods.AddAnyStateTransition(StartState).WhenTrigger(names.startTrigger);
-        moods.AddAnyStateTransition(WinState).WhenTrigger(names.winTrigger);
         for (var i = 0; i < GoodVariants; i++)
             moods.AddAnyStateTransition(GoodState(i)).WhenTrigger(names.goodTrigger).WhenInteger(names.randomClip, AnimatorConditionMode.Equals, i);
         for (var i = 0; i < BadVariants; i++)
             moods.AddAnyStateTransition(BadState(i)).WhenTrigger(names.badTrigger).WhenInteger(names.randomClip, AnimatorConditionMode.Equals, i);
+        // Last: the winning report's gain mood fires with the win, and the win takes over a frame later.
+        moods.AddAnyStateTransition(WinState).WhenTrigger(names.winTrigger);
         foreach (var once in (string[])[StartState, GoodState(0), GoodState(1), BadState(0), BadState(1)])
             moods.AddTransition(once, IdleState).AtExitTime(1f);
         return moods;

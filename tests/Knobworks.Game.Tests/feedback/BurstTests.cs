@@ -1,0 +1,73 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Physics;
+using Knobworks.Engine.Rendering;
+using Knobworks.Game.Content;
+using Knobworks.Game.Tests.Support;
+
+namespace Knobworks.Game.Tests.Feedback;
+
+public sealed class BurstTests : IDisposable
+{
+    private readonly DeviceScene scene = new();
+    private readonly GameObject button;
+    private readonly GameObject ignored;
+    private readonly ParticleEffect burst;
+
+    public BurstTests()
+    {
+        button = ButtonPrefab.Build(new ButtonParams { IsInteractable = true, Position = new Vector3(-0.1f, 0f, 0f) });
+        button.AddComponent<ValueTriggerToogle>();
+        ignored = ButtonPrefab.Build(new ButtonParams { IsInteractable = true, Position = new Vector3(0.1f, 0f, 0f) });
+        ignored.AddComponent<ValueTriggerToogle>();
+        ignored.AddComponent<GeneratorIgnore>();
+        burst = BurstPrefab.Build().GetComponent<ParticleEffect>()!;
+        scene.Begin();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void A_target_becoming_met_bursts_at_the_touched_point_lifted_towards_the_camera()
+    {
+        var screen = Finger.ScreenOf(DeviceScene.TopOf(button) + new Vector3(0.01f, 0f, 0.01f));
+        Assert.False(burst.IsPlaying);
+
+        scene.Finger.Tap(screen);
+
+        Assert.True(Physics.Raycast(scene.Camera!.ScreenPointToRay(screen), out var hit));
+        var expected = hit.Point + Vector3.Normalize(DeviceScene.Eye - button.Transform.Position) * BurstPrefab.Gap;
+        Assert.True(Vector3.Distance(expected, burst.Transform.Position) < 1e-4f);
+        Assert.True(burst.IsPlaying);
+        Assert.True(burst.ParticleCount > 0);
+    }
+
+    [Fact]
+    public void Losing_a_target_or_meeting_one_kept_out_of_the_chain_plays_nothing()
+    {
+        scene.Finger.TapAt(DeviceScene.TopOf(button));
+        var at = burst.Transform.Position;
+        scene.Host.RunSeconds(2f);
+        Assert.False(burst.IsPlaying);
+
+        scene.Finger.TapAt(DeviceScene.TopOf(button));
+        scene.Finger.TapAt(DeviceScene.TopOf(ignored));
+
+        Assert.True(ignored.GetComponent<ValueTriggerToogle>()!.IsTrigged);
+        Assert.False(burst.IsPlaying);
+        Assert.Equal(at, burst.Transform.Position);
+    }
+
+    [Fact]
+    public void A_touch_that_hits_nothing_keeps_the_stored_point_which_starts_at_the_origin()
+    {
+        // Above the table's far edge: the ray meets nothing.
+        scene.Finger.Tap(new Vector2(640f, 715f));
+        var device = button.GetComponent<ButtonController>()!;
+        device.IsEnabled = true;
+        device.UpdateValue(1f);
+
+        Assert.True(burst.IsPlaying);
+        Assert.Equal(Vector3.Zero, burst.Transform.Position);
+    }
+}

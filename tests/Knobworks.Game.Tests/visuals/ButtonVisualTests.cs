@@ -1,0 +1,65 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Game.Content;
+using Knobworks.Game.Tests.Support;
+
+namespace Knobworks.Game.Tests.Visuals;
+
+// A latching button shows its on/off state and moves on release; a piano key shows the finger on it
+// and tips on touch, rising again on release whatever its state.
+public sealed class ButtonVisualTests : IDisposable
+{
+    private readonly DeviceScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    [Theory]
+    [InlineData(ButtonStyle.Push, false)]
+    [InlineData(ButtonStyle.Key, true)]
+    public void A_latching_cap_moves_only_on_release(ButtonStyle style, bool startOn)
+    {
+        var (root, cap) = Build(style, startOn);
+        var rest = startOn ? ButtonPrefab.CapDown : ButtonPrefab.CapUp;
+        var flipped = startOn ? ButtonPrefab.CapUp : ButtonPrefab.CapDown;
+        Assert.Equal(rest, cap.LocalPosition);
+
+        scene.Finger.DownAt(DeviceScene.TopOf(root));
+        scene.Finger.Hold(20);
+        Assert.Equal(rest, cap.LocalPosition);
+
+        scene.Finger.Up();
+        Assert.NotEqual(rest, cap.LocalPosition);
+        Assert.NotEqual(flipped, cap.LocalPosition);
+        scene.Host.RunSeconds(ButtonPrefab.Duration);
+        Assert.Equal(flipped, cap.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_piano_key_tips_while_held_whatever_its_state(bool startOn)
+    {
+        var (root, key) = Build(ButtonStyle.Piano, startOn);
+        Assert.Equal(Quaternion.Identity, key.LocalRotation);
+
+        scene.Finger.DownAt(DeviceScene.TopOf(root));
+        scene.Host.RunSeconds(ButtonPrefab.Duration);
+        Assert.Equal(ButtonPrefab.PianoDown.X, key.LocalEulerAngles.X, 0.01f);
+
+        // Moving on the key restarts the tip towards the same pose.
+        scene.Finger.MoveBy(new Vector2(3f, 0f), steps: 3);
+        Assert.Equal(ButtonPrefab.PianoDown.X, key.LocalEulerAngles.X, 0.01f);
+
+        scene.Finger.Up();
+        scene.Host.RunSeconds(ButtonPrefab.Duration);
+        Assert.Equal(0f, Rotations.Angle(Quaternion.Identity, key.LocalRotation), 0.01f);
+        Assert.NotEqual(startOn, root.GetComponent<ButtonController>()!.IsEnabled);
+    }
+
+    private (GameObject Root, Transform Cap) Build(ButtonStyle style, bool on)
+    {
+        var root = ButtonPrefab.Build(new ButtonParams { IsInteractable = true, IsEnabled = on, Style = style });
+        scene.Begin();
+        return (root, root.Transform.Find("Cap")!);
+    }
+}
