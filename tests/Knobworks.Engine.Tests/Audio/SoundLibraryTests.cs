@@ -67,12 +67,12 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void A_background_prewarm_and_the_game_get_the_same_clips()
+    public async Task A_background_prewarm_and_the_game_get_the_same_clips()
     {
         var warm = Task.Run(SoundLibrary.Prewarm);
         var seen = new AudioClip[8];
         Parallel.For(0, seen.Length, i => seen[i] = SoundLibrary.CalmMusic);
-        warm.Wait();
+        await warm;
 
         Assert.All(seen, clip => Assert.Same(SoundLibrary.CalmMusic, clip));
     }
