@@ -1,19 +1,22 @@
 using Knobworks.Engine;
 using Knobworks.Game.Content;
+using Knobworks.Game.Content.Loading;
 
 namespace Knobworks.Desktop.Demo;
 
-// Which scenes the window can show: the game's scene list first (its first scene is where a run
-// starts), then the desktop's own demo scene.
+// Which scenes the window can show: the game's scene list from its content first (its first scene
+// is where a run starts), then the development level and the desktop's own demo scene.
 public static class SceneCatalog
 {
     public static void Configure()
     {
-        string[] scenes = [.. DevelopmentScenes.BuildList, DesktopDemoScene.Name];
-        SceneManager.Configure(scenes, static scene =>
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        string[] scenes = [.. content.BuildList, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name];
+        SceneManager.Configure(scenes, scene =>
         {
             if (scene.Name == DesktopDemoScene.Name) DesktopDemoScene.Populate();
-            else DevelopmentScenes.Populate(scene);
+            else if (scene.Name == DevelopmentScenes.Development) DevelopmentScenes.Populate(scene);
+            else content.Populate(scene);
         });
     }
 }

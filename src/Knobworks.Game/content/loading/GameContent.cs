@@ -1,0 +1,117 @@
+using Core.Data.Configs;
+using Knobworks.Engine;
+using Knobworks.Game.Content.Scenes;
+
+namespace Knobworks.Game.Content.Loading;
+
+// The game's content for one run: the build list, the configuration and every scene file, read and
+// checked at start. Faults are logged with the file and the path inside it and never stop the game:
+// a level whose file is missing or broken is left out of the build, a broken start or menu scene
+// keeps its template, and a level that fails while it is built sends the player to the menu.
+public sealed class GameContent
+{
+    public const string BuildFileName = "build.json";
+    public const string ScenesFolder = "scenes";
+    public const string ConfigFolder = "config";
+    public const int StartSceneIndex = 0;
+    public const int MenuSceneIndex = 1;
+
+    // Played when no build list can be read: the two scenes whose templates stand on their own.
+    public static readonly IReadOnlyList<string> FallbackBuildList = ["Start", "Menu"];
+
+    private readonly Dictionary<string, SceneDocument?> documents;
+
+    private GameContent(string directory, IReadOnlyList<string> buildList, Dictionary<string, SceneDocument?> documents,
+        GameConfig config, ContentProblems problems)
+    {
+        Directory = directory;
+        BuildList = buildList;
+        this.documents = documents;
+        Config = config;
+        Problems = problems;
+    }
+
+    // Next to the program, where the build copies the repository's content folder.
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public string Directory { get; }
+
+    public IReadOnlyList<string> BuildList { get; }
+
+    public GameConfig Config { get; }
+
+    public ContentProblems Problems { get; }
+
+    public string MenuScene => Config.MenuScene;
+
+    // Once per engine run: it registers the code-made pictures the configuration names.
+    public static GameContent Load(string directory)
+    {
+        SettingPictures.Register();
+        ItemPictures.Register();
+        var problems = new ContentProblems();
+        var buildFile = Path.Combine(directory, BuildFileName);
+        var listed = BuildListFile.Read(buildFile);
+        if (listed.Count == 0)
+        {
+            problems.Add(buildFile, "$.scenes", "no scene to play; playing the start and menu scenes alone");
+            listed = FallbackBuildList;
+        }
+
+        var buildList = new List<string>(listed.Count);
+        var documents = new Dictionary<string, SceneDocument?>(StringComparer.Ordinal);
+        for (var i = 0; i < listed.Count; i++)
+        {
+            var name = listed[i];
+            var path = "$.scenes[" + i + "]";
+            if (documents.ContainsKey(name))
+            {
+                problems.Add(buildFile, path, "scene '" + name + "' is listed twice; left out");
+                continue;
+            }
+            var document = IsSceneName(name) ? ReadScene(directory, buildFile, path, name, problems) : null;
+            if (!IsSceneName(name))
+                problems.Add(buildFile, path, "'" + name + "' is not a scene name");
+            // The first two keep their templates without a file; a level without one cannot be played.
+            if (document is null && buildList.Count >= 2)
+            {
+                problems.Add(buildFile, path, "scene '" + name + "' is left out of the build");
+                continue;
+            }
+            documents[name] = document;
+            buildList.Add(name);
+        }
+        var config = GameConfigReader.Load(Path.Combine(directory, ConfigFolder), buildList);
+        return new GameContent(directory, buildList, documents, config, problems);
+    }
+
+    public void Configure() => SceneManager.Configure(BuildList, Populate);
+
+    public SceneDocument? Document(string scene) => documents.GetValueOrDefault(scene);
+
+    public void Populate(Scene scene)
+    {
+        var document = Document(scene.Name);
+        var template = document is not null ? SceneTemplates.Find(document.Template)!
+            : scene.BuildIndex == StartSceneIndex ? SceneTemplates.Start : SceneTemplates.Menu;
+        var setup = new SceneSetup(scene, Config, document?.Camera);
+        if (!SceneBuilder.Build(document, template, setup, Problems) && template == SceneTemplates.Level)
+            new GameObject("ContentFallback").AddComponent<ContentFallback>().scene = MenuScene;
+    }
+
+    private static SceneDocument? ReadScene(string directory, string buildFile, string path, string name, ContentProblems problems)
+    {
+        var file = Path.Combine(directory, ScenesFolder, name + ".json");
+        if (!File.Exists(file))
+        {
+            problems.Add(buildFile, path, "no scene file '" + Path.Combine(ScenesFolder, name + ".json") + "'");
+            return null;
+        }
+        return SceneFileReader.Read(file, problems, SceneTemplates.IsKnown);
+    }
+
+    // Scene names become file names: plain names only, nothing that reaches another folder.
+    private static bool IsSceneName(string name) =>
+        name.Length > 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name.IndexOfAny(['/', '\\']) < 0
+        && name != "." && name != "..";
+}

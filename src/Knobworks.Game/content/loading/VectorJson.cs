@@ -1,0 +1,22 @@
+using System.Text.Json;
+
+namespace Knobworks.Game.Content.Loading;
+
+// Vectors are written as number arrays: [x, y] and [x, y, z].
+internal static class VectorJson
+{
+    public static void ReadComponents(ref Utf8JsonReader reader, scoped Span<float> into)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+            throw new JsonException("expected an array of " + into.Length + " numbers");
+        var count = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.Number || count == into.Length)
+                throw new JsonException("expected an array of " + into.Length + " numbers");
+            into[count++] = reader.GetSingle();
+        }
+        if (count != into.Length)
+            throw new JsonException("expected an array of " + into.Length + " numbers");
+    }
+}

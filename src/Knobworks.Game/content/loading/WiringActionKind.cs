@@ -1,0 +1,9 @@
+namespace Knobworks.Game.Content.Loading;
+
+public enum WiringActionKind
+{
+    Activate,
+    Hide,
+    Call,
+    Send,
+}

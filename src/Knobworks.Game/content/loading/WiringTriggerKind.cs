@@ -1,0 +1,10 @@
+namespace Knobworks.Game.Content.Loading;
+
+public enum WiringTriggerKind
+{
+    // A named event on the bus.
+    Event,
+
+    // A click of the button on an object.
+    Click,
+}

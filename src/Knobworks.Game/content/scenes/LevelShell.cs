@@ -1,0 +1,49 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.UI;
+
+namespace Knobworks.Game.Content.Scenes;
+
+// What stands around every level: the head-up display with the progress bar, reactions, level
+// number and the restart and skip buttons, and the places of the flower and the burst.
+public static class LevelShell
+{
+    public const string HudName = "Hud";
+    public const string ProgressBarSlot = "ProgressBarSlot";
+    public const string ReactionsSlot = "ReactionsSlot";
+    public const string FlowerSlot = "FlowerSlot";
+    public const string BurstSlot = "BurstSlot";
+    public const string RestartButton = "Restart";
+    public const string SkipButton = "Skip";
+    public const string SkipNextButton = "SkipNext";
+
+    public static void Build()
+    {
+        var hud = UiParts.Canvas(HudName);
+        ProgressBarPrefab.Build(UiParts.Element(ProgressBarSlot, hud, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f)).Transform);
+        ProgressReactPrefab.Build(UiParts.Element(ReactionsSlot, hud, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)).Transform);
+
+        var number = UiParts.Label("LevelNumber", hud, new Vector2(0f, 1f), new Vector2(110f, -40f), new Vector2(200f, 48f),
+            "", 30, UiParts.Ink);
+        var levelNumber = number.GameObject.AddComponent<LevelNumberText>();
+        levelNumber.prefix = "Level ";
+        levelNumber.add = 1;
+
+        UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, 50f), new Vector2(150f, 60f), "Restart", UiParts.Calm, 24);
+        UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, 50f), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24);
+        UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, 50f), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24);
+
+        var flower = new GameObject(FlowerSlot);
+        flower.Transform.Position = new Vector3(0.52f, 0f, 0.3f);
+        // Turned to face the camera.
+        flower.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        FlowerPrefab.Build(flower.Transform);
+        var burst = new GameObject(BurstSlot);
+        burst.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        BurstPrefab.Build(burst.Transform);
+        SoundRig.Build();
+    }
+
+    public static Button? FindButton(string name) =>
+        Objects.Find(HudName)?.Transform.Find(name)?.GetComponent<Button>();
+}
