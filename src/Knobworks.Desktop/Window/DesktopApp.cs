@@ -5,6 +5,7 @@ using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
 using Knobworks.Engine;
+using Knobworks.Engine.Audio.Synthesis;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -32,6 +33,7 @@ public static class DesktopApp
             return Fail($"unknown scene '{name}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
 
         // Work that needs no window runs while the window opens: it is most of the start-up time.
+        _ = Task.Run(SoundLibrary.Prewarm);
         var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
         var loggerReady = Task.Run(() => LoggerFactory.Create(b => b

@@ -67,6 +67,17 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
+    public async Task A_background_prewarm_and_the_game_get_the_same_clips()
+    {
+        var warm = Task.Run(SoundLibrary.Prewarm);
+        var seen = new AudioClip[8];
+        Parallel.For(0, seen.Length, i => seen[i] = SoundLibrary.CalmMusic);
+        await warm;
+
+        Assert.All(seen, clip => Assert.Same(SoundLibrary.CalmMusic, clip));
+    }
+
+    [Fact]
     public void Clips_reject_empty_and_invalid_input()
     {
         Assert.Throws<ArgumentException>(() => new AudioClip("e", []));

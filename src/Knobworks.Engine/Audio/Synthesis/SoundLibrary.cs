@@ -4,16 +4,33 @@ namespace Knobworks.Engine.Audio.Synthesis;
 // the music tracks are whole bars long so that they loop on the beat.
 public static class SoundLibrary
 {
-    private static AudioClip? touch, good, bad, win, calmMusic, brightMusic;
+    // Thread-safe, so a host can render them in the background while it starts (Prewarm).
+    private static readonly Lazy<AudioClip> touch = new(MakeTouch);
+    private static readonly Lazy<AudioClip> good = new(MakeGood);
+    private static readonly Lazy<AudioClip> bad = new(MakeBad);
+    private static readonly Lazy<AudioClip> win = new(MakeWin);
+    private static readonly Lazy<AudioClip> calmMusic = new(MakeCalmMusic);
+    private static readonly Lazy<AudioClip> brightMusic = new(MakeBrightMusic);
 
-    public static AudioClip Touch => touch ??= MakeTouch();
-    public static AudioClip Good => good ??= MakeGood();
-    public static AudioClip Bad => bad ??= MakeBad();
-    public static AudioClip Win => win ??= MakeWin();
-    public static AudioClip CalmMusic => calmMusic ??= MakeCalmMusic();
-    public static AudioClip BrightMusic => brightMusic ??= MakeBrightMusic();
+    public static AudioClip Touch => touch.Value;
+    public static AudioClip Good => good.Value;
+    public static AudioClip Bad => bad.Value;
+    public static AudioClip Win => win.Value;
+    public static AudioClip CalmMusic => calmMusic.Value;
+    public static AudioClip BrightMusic => brightMusic.Value;
 
     public static AudioClip[] MusicTracks() => [CalmMusic, BrightMusic];
+
+    // Renders every clip now; the music takes the longest, so it goes first.
+    public static void Prewarm()
+    {
+        _ = CalmMusic;
+        _ = BrightMusic;
+        _ = Win;
+        _ = Good;
+        _ = Bad;
+        _ = Touch;
+    }
 
     private static AudioClip MakeTouch()
     {
