@@ -17,12 +17,18 @@ public sealed record ButtonParams : DeviceParams
 {
     public bool IsEnabled { get; init; }
     public ButtonStyle Style { get; init; }
+
+    // A pulsing halo that asks for the first touch and stops at it.
+    public bool Attention { get; init; }
 }
 
 // A push button: a 6 cm square base with a cap that the visual presses down.
 public static class ButtonPrefab
 {
     public const float Duration = 0.1f;
+    public const string PulseState = "Pulse";
+    public const string RestState = "Rest";
+    private const float HaloSize = 0.07f;
     public static readonly Vector3 CapUp = new(0f, 0.025f, 0f);
     public static readonly Vector3 CapDown = new(0f, 0.018f, 0f);
 
@@ -67,6 +73,37 @@ public static class ButtonPrefab
         }
         MeshParts.Lockable(root, capMesh);
         root.AddComponent<ActiveFX>().fx = glow;
+        if (p.Attention)
+            AddAttention(root);
         return PrefabParts.Finish(root);
+    }
+
+    // Shared by every button: the clips pose the halo of the button they play on.
+    private static readonly AnimatorController AttentionMoves = MakeAttentionMoves();
+
+    private static void AddAttention(GameObject root)
+    {
+        var halo = MeshParts.Solid("Attention", root.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.0205f, 0f),
+            new Vector3(HaloSize, 0.001f, HaloSize), DevicePalette.Lemon.WithAlpha(0.8f)).Glowing(DevicePalette.Lemon);
+        var effects = root.AddComponent<ButtonVisualEffects>();
+        effects._fxStartEffect = halo.GameObject;
+        effects._fxAnimator = root.AddComponent<Animator>();
+        effects._fxAnimator.Controller = AttentionMoves;
+    }
+
+    private static AnimatorController MakeAttentionMoves()
+    {
+        var moves = new AnimatorController();
+        moves.AddState(PulseState, new ProceduralClip(1.2f, true, static (button, t) =>
+        {
+            if (button.Transform.Find("Attention") is { } halo)
+            {
+                var size = HaloSize * (1f + 0.12f * MathF.Sin(2f * MathF.PI * t));
+                halo.LocalScale = new Vector3(size, 0.001f, size);
+            }
+        }));
+        moves.AddState(RestState, new ProceduralClip(1f, false, static (_, _) => { }));
+        moves.AddAnyStateTransition(RestState).WhenTrigger(ButtonVisualEffects.StopTrigger);
+        return moves;
     }
 }

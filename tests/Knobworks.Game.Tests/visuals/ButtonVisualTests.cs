@@ -56,6 +56,31 @@ public sealed class ButtonVisualTests : IDisposable
         Assert.NotEqual(startOn, root.GetComponent<ButtonController>()!.IsEnabled);
     }
 
+    [Fact]
+    public void An_attention_halo_pulses_until_the_first_touch_and_stays_off_after_it()
+    {
+        var root = ButtonPrefab.Build(new ButtonParams { IsInteractable = true, Attention = true });
+        var effects = root.GetComponent<ButtonVisualEffects>()!;
+        var halo = effects._fxStartEffect!;
+        scene.Begin();
+        scene.Host.RunSeconds(0.3f);
+        Assert.True(halo.ActiveSelf);
+        Assert.Equal(ButtonPrefab.PulseState, effects._fxAnimator!.CurrentStateName);
+
+        scene.Finger.DownAt(DeviceScene.TopOf(root));
+        Assert.False(halo.ActiveSelf);
+        scene.Host.RunFrames(1);
+        Assert.Equal(ButtonPrefab.RestState, effects._fxAnimator.CurrentStateName);
+
+        // Showing it again from outside: the next touch stops it again, and nothing else does.
+        scene.Finger.Up();
+        halo.SetActive(true);
+        scene.Host.RunSeconds(0.5f);
+        Assert.True(halo.ActiveSelf);
+        scene.Finger.TapAt(DeviceScene.TopOf(root));
+        Assert.False(halo.ActiveSelf);
+    }
+
     private (GameObject Root, Transform Cap) Build(ButtonStyle style, bool on)
     {
         var root = ButtonPrefab.Build(new ButtonParams { IsInteractable = true, IsEnabled = on, Style = style });

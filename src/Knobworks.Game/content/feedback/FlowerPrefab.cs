@@ -16,8 +16,6 @@ public static class FlowerPrefab
     public const string WinState = "Win";
     public const int GoodVariants = 2;
     public const int BadVariants = 2;
-    // Built at 10 cm to the pot; drawn half as big again so it reads across the table.
-    public const float Scale = 1.5f;
 
     private static readonly Color Pot = new(0.8f, 0.45f, 0.3f);
     private static readonly Color Soil = new(0.3f, 0.2f, 0.14f);
@@ -37,7 +35,6 @@ public static class FlowerPrefab
         root.SetActive(false);
         if (parent is not null)
             root.Transform.SetParent(parent, worldPositionStays: false);
-        root.Transform.LocalScale = Vector3.One * Scale;
 
         MeshParts.Solid("Pot", root.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.07f, 0.06f, 0.07f), Pot);
         MeshParts.Solid("Rim", root.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.062f, 0f), new Vector3(0.08f, 0.014f, 0.08f), Pot);

@@ -45,7 +45,7 @@ public static class DevelopmentLevel
     private static void BuildDevices()
     {
         const float front = -0.2f;
-        ButtonPrefab.Build(new ButtonParams { Name = "Button", Position = new Vector3(-0.45f, 0f, front) });
+        ButtonPrefab.Build(new ButtonParams { Name = "Button", Attention = true, Position = new Vector3(-0.45f, 0f, front) });
         ButtonPrefab.Build(new ButtonParams { Name = "PianoKey", Style = ButtonStyle.Piano, Position = new Vector3(-0.33f, 0f, front) });
         TumblerPrefab.Build(new TumblerParams { Name = "Tumbler", Position = new Vector3(-0.2f, 0f, front) });
         CounterPrefab.Build(new CounterParams { Name = "Counter", Position = new Vector3(-0.07f, 0f, front) });
