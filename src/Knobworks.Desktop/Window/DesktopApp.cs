@@ -6,6 +6,7 @@ using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
 using Knobworks.Engine;
 using Knobworks.Engine.Audio.Synthesis;
+using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 
@@ -51,6 +52,8 @@ public static class DesktopApp
             Prefs.Use(store);
             using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
+            // The publisher's native side (login, ads) answers the game before its first scene loads.
+            new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory }).Install();
             session.Start(options.Scene);
             RunFrames(session, options, dataDirectory);
             if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);

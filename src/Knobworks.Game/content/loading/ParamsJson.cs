@@ -28,8 +28,11 @@ internal static class ParamsJson
         if (e.Message.Contains("could not be mapped", StringComparison.Ordinal))
             return "unknown field '" + path[(path.LastIndexOf('.') + 1)..] + "'";
         var message = e.Message;
-        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        message = cut >= 0 ? message[..cut] : message;
+        foreach (var tail in (string[])[" Path: ", " LineNumber: "])
+        {
+            var cut = message.IndexOf(tail, StringComparison.Ordinal);
+            message = cut >= 0 ? message[..cut] : message;
+        }
         // "The JSON value could not be converted to System.Single." -> the value is not a number.
         if (message.StartsWith("The JSON value could not be converted to ", StringComparison.Ordinal))
             return "wrong kind of value for '" + path[(path.LastIndexOf('.') + 1)..] + "'";

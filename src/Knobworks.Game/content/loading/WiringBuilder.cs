@@ -65,11 +65,13 @@ internal sealed class WiringBuilder(SceneDocument document, SceneObjects objects
                 var sender = sceneSender;
                 if (step.Target.Length > 0)
                 {
-                    if (Find(step.Target, step.Path + ".from") is not { } from)
+                    // "from" stands beside "send" in the step.
+                    var fromPath = step.Path[..step.Path.LastIndexOf('.')] + ".from";
+                    if (Find(step.Target, fromPath) is not { } from)
                         return null;
                     if (from.GetComponent<EventSender>() is not { } own)
                     {
-                        Error(step.Path + ".from", "object '" + step.Target + "' has no EventSender");
+                        Error(fromPath, "object '" + step.Target + "' has no EventSender");
                         return null;
                     }
                     sender = own;

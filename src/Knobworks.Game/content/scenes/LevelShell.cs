@@ -29,9 +29,11 @@ public static class LevelShell
         levelNumber.prefix = "Level ";
         levelNumber.add = 1;
 
-        UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, 50f), new Vector2(150f, 60f), "Restart", UiParts.Calm, 24);
-        UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, 50f), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24);
-        UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, 50f), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24);
+        // The skips are paid for with a rewarded video: one completes this level, the other skips the next as well.
+        var buttons = hud.AddComponent<ButtonSetuper>();
+        buttons.restartLevelButtons.Add(UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, 50f), new Vector2(150f, 60f), "Restart", UiParts.Calm, 24));
+        buttons.skipLevelButtons.Add(UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, 50f), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24));
+        buttons.skipNextLevelButtons.Add(UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, 50f), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24));
 
         var flower = new GameObject(FlowerSlot);
         flower.Transform.Position = new Vector3(0.52f, 0f, 0.3f);

@@ -30,8 +30,14 @@ public sealed class MenuTemplate : SceneTemplate
         SettingStrip(menu);
         NextSettingPicture(menu);
         RewardItems(menu);
-        UiParts.Button(PlayButton, menu, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(280f, 90f), "Play", UiParts.Accent, 40);
+        var play = UiParts.Button(PlayButton, menu, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(280f, 90f), "Play", UiParts.Accent, 40);
         MuteToggle(menu);
+
+        var buttons = menu.AddComponent<ButtonSetuper>();
+        buttons.startLevelButtons.Add(play);
+        // The banner, asked for a moment after the menu opens.
+        new GameObject("Ads").AddComponent<OstraAdsShow>();
+        SoundRig.Build();
     }
 
     private static void SettingStrip(GameObject menu)
@@ -71,12 +77,13 @@ public sealed class MenuTemplate : SceneTemplate
 
     private static void RewardItems(GameObject menu)
     {
-        var shelf = UiParts.Panel("Items", menu, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(130f, 400f),
+        var shelf = UiParts.Panel("Items", menu, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(130f, 420f),
             new Color(1f, 1f, 1f, 0.35f));
+        UiParts.Label("Caption", shelf.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(130f, 36f), "Rewards", 22, UiParts.Muted);
         var unlock = shelf.GameObject.AddComponent<ItemsUnlockController>();
         for (var i = 0; i < ItemPictures.Count; i++)
         {
-            var item = UiParts.Picture("Item" + i, shelf.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f - 130f * i),
+            var item = UiParts.Picture("Item" + i, shelf.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -65f - 120f * i),
                 new Vector2(110f, 110f), Resources.Load<Knobworks.Engine.Rendering.Sprite>(ItemPictures.Name(i)));
             item.GameObject.SetActive(false);
             unlock.items.Add(item.GameObject);
@@ -86,9 +93,9 @@ public sealed class MenuTemplate : SceneTemplate
     private static void MuteToggle(GameObject menu)
     {
         var button = UiParts.Button(MuteButton, menu, new Vector2(1f, 1f), new Vector2(-80f, -60f), new Vector2(120f, 60f), "", UiParts.Calm, 22);
+        var toggle = button.GameObject.AddComponent<UIMuteToogle>();
         // "On" shows while the sound is muted, "Off" while it plays.
-        UiParts.Label("On", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound off", 22, Color.White)
-            .GameObject.SetActive(false);
-        UiParts.Label("Off", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound on", 22, Color.White);
+        toggle.onObject = UiParts.Label("On", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound off", 22, Color.White).GameObject;
+        toggle.offObject = UiParts.Label("Off", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound on", 22, Color.White).GameObject;
     }
 }

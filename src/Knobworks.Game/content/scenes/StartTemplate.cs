@@ -22,13 +22,15 @@ public sealed class StartTemplate : SceneTemplate
         var tip = UiParts.Panel(AgeTipName, screen, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(640f, 90f), UiParts.Paper);
         UiParts.Panel("Badge", tip.GameObject, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(70f, 70f), UiParts.Calm);
         UiParts.Label("Rating", tip.GameObject, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(70f, 70f), "3+", 34, Color.White);
-        UiParts.Label("Text", tip.GameObject, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(520f, 80f),
-            "Suitable for ages 3 and up. Take a break now and then.", 22, UiParts.Ink);
+        UiParts.Label("Text", tip.GameObject, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(500f, 80f),
+            "For ages 3 and up. Take a break now and then.", 22, UiParts.Ink);
+        // Hides itself a few seconds after it is first shown.
+        tip.GameObject.AddComponent<OstraAgeTipShow>();
     }
 
     public override void BuildAfter(SceneSetup setup)
     {
-        // Enters the game (the scene after this one) once the player is signed in.
-        new GameObject(LoginName).AddComponent<LoadMenu>();
+        // Signs the player in through the publisher and then enters the game (the scene after this one).
+        new GameObject(LoginName).AddComponent<FirstIn>();
     }
 }

@@ -3,7 +3,7 @@ using Knobworks.Engine;
 
 namespace Knobworks.Game.Content.Scenes;
 
-// The screen the win shows: a dimmed view with a card and the next button. It waits hidden; the
+// The screen the win shows: a dimmed view with a card and the next button, and the win's ads. It waits hidden; the
 // level file's wiring shows it on the win and binds the next button.
 public static class WinScreen
 {
@@ -14,9 +14,12 @@ public static class WinScreen
     {
         var screen = UiParts.Canvas(Name, sortOrder: 10);
         UiParts.Panel("Dim", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, UiParts.Reference * 2f, new Color(0.1f, 0.08f, 0.12f, 0.45f));
-        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 320f), UiParts.Paper);
+        // Low on the screen: the large native ad takes the upper part while the card shows.
+        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520f, 300f), UiParts.Paper);
         UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(480f, 90f), "Well done!", 56, UiParts.Ink);
         UiParts.Button("Next", card.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(260f, 80f), "Next", UiParts.Accent, 32);
+        // Hides the banner and asks for the large native ad and an interstitial when the card shows.
+        screen.AddComponent<OstraWinShowBigNative>();
         screen.SetActive(false);
         return screen;
     }
