@@ -2,8 +2,12 @@ namespace Knobworks.Desktop.Tests;
 
 // The executable's answers to bad or informational command lines: one clear line, the right
 // exit code, never a stack trace. None of these needs a display.
-public sealed class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly TempDirectory dir = new();
+
+    public void Dispose() => dir.Dispose();
+
     [Theory]
     [InlineData(new[] { "--scene", "NoSuchScene" }, 2, "knobworks: unknown scene 'NoSuchScene'; the scenes are: ")]
     [InlineData(new[] { "--size", "big" }, 2, "knobworks: --size expects WxH")]
@@ -11,7 +15,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--replay", "/nonexistent/r.txt" }, 2, "knobworks: cannot read replay file '/nonexistent/r.txt'")]
     public void Bad_input_exits_non_zero_with_one_line(string[] args, int code, string start)
     {
-        var run = GameProcess.Run([.. args, "--data-dir", GameProcess.TempDirectory()]);
+        var run = GameProcess.Run([.. args, "--data-dir", dir]);
 
         Assert.Equal(code, run.ExitCode);
         Assert.StartsWith(start, run.Errors);
@@ -22,14 +26,14 @@ public sealed class CommandLineTests
     [Fact]
     public void An_unknown_scene_lists_the_scenes_that_exist()
     {
-        var run = GameProcess.Run(["--scene", "Nope", "--data-dir", GameProcess.TempDirectory()]);
+        var run = GameProcess.Run(["--scene", "Nope", "--data-dir", dir]);
         Assert.Contains(Demo.DesktopDemoScene.Name, run.Errors);
     }
 
     [Fact]
     public void Without_a_display_the_game_says_so_and_exits_non_zero()
     {
-        var run = GameProcess.Run(["--frames", "1", "--data-dir", GameProcess.TempDirectory()], display: "");
+        var run = GameProcess.Run(["--frames", "1", "--data-dir", dir], display: "");
 
         Assert.Equal(1, run.ExitCode);
         Assert.Equal("knobworks: no display: DISPLAY is not set (run under a desktop session or Xvfb)", run.Errors.Trim());

@@ -7,10 +7,12 @@ using Knobworks.Game.Content;
 namespace Knobworks.Desktop.Tests;
 
 // The game's development level in the real window, driven by a replayed finger.
-public sealed class DevelopmentLevelWindowTests
+public sealed class DevelopmentLevelWindowTests : IDisposable
 {
     private const int Width = 1280, Height = 720;
-    private readonly string dir = GameProcess.TempDirectory();
+    private readonly TempDirectory dir = new();
+
+    public void Dispose() => dir.Dispose();
 
     [WindowFact]
     public void A_replayed_script_presses_the_button_and_drags_the_slider_to_the_far_end()

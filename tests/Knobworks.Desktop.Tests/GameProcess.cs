@@ -31,11 +31,4 @@ internal static class GameProcess
         }
         return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
-
-    public static string TempDirectory()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "knobworks-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
 }

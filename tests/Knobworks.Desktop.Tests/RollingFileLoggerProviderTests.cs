@@ -3,9 +3,11 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Desktop.Tests;
 
-public sealed class RollingFileLoggerProviderTests
+public sealed class RollingFileLoggerProviderTests : IDisposable
 {
-    private readonly string dir = GameProcess.TempDirectory();
+    private readonly TempDirectory dir = new();
+
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void Writes_each_entry_as_one_line_with_its_level_and_appends_across_runs()

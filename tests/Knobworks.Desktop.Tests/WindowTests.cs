@@ -4,9 +4,11 @@ namespace Knobworks.Desktop.Tests;
 
 // The real executable in a real window (Xvfb with software GL under test.sh), on the desktop's
 // demo scene, whose look and button are known.
-public sealed class WindowTests
+public sealed class WindowTests : IDisposable
 {
-    private readonly string dir = GameProcess.TempDirectory();
+    private readonly TempDirectory dir = new();
+
+    public void Dispose() => dir.Dispose();
 
     private GameRun Run(params string[] args) => GameProcess.Run([.. args, "--scene", Demo.DesktopDemoScene.Name, "--data-dir", dir, "--size", "1280x720", "--seed", "1"]);
 

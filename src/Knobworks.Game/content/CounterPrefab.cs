@@ -37,7 +37,7 @@ public static class CounterPrefab
     {
         var root = PrefabParts.Root("Counter", p, parent);
         var housing = PrefabParts.Part("Housing", root.Transform, new Vector3(0f, 0.015f, 0f));
-        MeshParts.Solid("HousingMesh", housing.Transform, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.05f, 0.03f, 0.05f), DevicePalette.Navy);
+        var body = MeshParts.Solid("HousingMesh", housing.Transform, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.05f, 0.03f, 0.05f), DevicePalette.Navy);
         MeshParts.Solid("CheekLeft", housing.Transform, PrimitiveMesh.Box, new Vector3(-0.022f, 0.025f, 0f), new Vector3(0.006f, 0.04f, 0.036f), DevicePalette.Navy);
         MeshParts.Solid("CheekRight", housing.Transform, PrimitiveMesh.Box, new Vector3(0.022f, 0.025f, 0f), new Vector3(0.006f, 0.04f, 0.036f), DevicePalette.Navy);
 
@@ -67,7 +67,7 @@ public static class CounterPrefab
         visual.indicator = indicator;
         visual.numbers = digits;
         root.AddComponent<ActiveFX>().fx = glow;
-        MeshParts.Lockable(root, lampOff);
+        MeshParts.Lockable(root, body);
         return PrefabParts.Finish(root);
     }
 }

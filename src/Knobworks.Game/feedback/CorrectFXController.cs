@@ -12,17 +12,14 @@ public sealed class CorrectFXController : Behaviour
     private ParticleEffect? particle;
     private Vector3 storedPoint;
 
-    // Fresh list per start: the scene's triggers are looked up once.
-    [NonSerialized]
-    private readonly List<IValueTrigger> triggers = new();
-
     protected override void Start()
     {
         particle = GetComponent<ParticleEffect>();
         if (particle is null)
             Log.Warning($"CorrectFXController on '{Name}' has no particle effect on its object and plays nothing");
 
-        triggers.Clear();
+        // The scene's triggers are looked up once, on the first frame, after the generator placed its own.
+        var triggers = new List<IValueTrigger>();
         Objects.FindObjectsOfType(triggers);
         foreach (var trigger in triggers)
         {
@@ -30,7 +27,6 @@ public sealed class CorrectFXController : Behaviour
                 continue;
             trigger.OnTrigger += HandleCorrect;
         }
-        triggers.Clear();
         this.Subscribe(EventNames.OnInput, HandleInput);
     }
 

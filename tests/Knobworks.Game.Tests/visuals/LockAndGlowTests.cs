@@ -44,7 +44,7 @@ public sealed class LockAndGlowTests : IDisposable
         scene.Begin();
         scene.Host.RunSeconds(0.3f);
 
-        Assert.Equal(DevicePalette.LampOff, fade.activeColor);
+        Assert.Equal(DevicePalette.Navy, fade.activeColor);
         Assert.Equal(fade.innactiveColor, fade.target!.Material.Color);
     }
 
