@@ -6,8 +6,9 @@ namespace Knobworks.Game.Content;
 
 public sealed record VinylParams : DeviceParams
 {
-    // Distance of the marker from the record's centre, in metres.
-    public Vector2 OffsetLimits { get; init; } = new(0.03f, 0.07f);
+    // Distance of the marker from the record's centre, in metres; unset, the distances the needle
+    // tip passes over, so the marker can always be found.
+    public Vector2? OffsetLimits { get; init; }
 
     // Needle arm angle range (degrees about y) and start position within it.
     public Vector2 NeedleRange { get; init; } = new(200f, 250f);
@@ -70,11 +71,41 @@ public static class VinylPrefab
         vinyl.record = recordKnob;
         vinyl.correct = marker.Transform;
         vinyl.mask = Layers.MarkerMask;
-        vinyl.offsetLimits = p.OffsetLimits;
+        vinyl.offsetLimits = p.OffsetLimits ?? NeedleReach(p.NeedleRange);
 
         RotaryPrefab.Turn(record, platter.Transform, worldMove: true);
         RotaryPrefab.Turn(needle, arm.Transform, worldMove: true);
         MeshParts.Lockable(needle, head);
         return PrefabParts.Finish(root);
+    }
+
+    // The distances from the record's centre that the needle tip passes over while the arm turns
+    // through needleRange (degrees about y), kept on the record.
+    public static Vector2 NeedleReach(Vector2 needleRange)
+    {
+        // The tip's squared distance is D² + L² - 2DL·cos(θ - inward), D the pivot's distance from
+        // the centre and inward the arm angle pointing at the centre; so the extremes lie at the
+        // range's ends, or where the arm points straight at or straight away from the centre.
+        var from = MathF.Min(needleRange.X, needleRange.Y);
+        var to = MathF.Max(needleRange.X, needleRange.Y);
+        var pivot = new Vector2(ArmPivot.X, ArmPivot.Z);
+        var inward = MathF.Atan2(-pivot.X, -pivot.Y) * MathEx.Rad2Deg;
+        var atFrom = MathF.Cos((from - inward) * MathEx.Deg2Rad);
+        var atTo = MathF.Cos((to - inward) * MathEx.Deg2Rad);
+        var nearest = Covers(from, to, inward) ? 1f : MathF.Max(atFrom, atTo);
+        var farthest = Covers(from, to, inward + 180f) ? -1f : MathF.Min(atFrom, atTo);
+
+        var d = pivot.Length();
+        var near = MathF.Sqrt(MathF.Max(0f, d * d + ArmLength * ArmLength - 2f * d * ArmLength * nearest));
+        var far = MathF.Sqrt(d * d + ArmLength * ArmLength - 2f * d * ArmLength * farthest);
+        if (near > PlatterRadius)
+            throw new ArgumentException($"The needle range ({from}, {to}) never brings the needle over the record.", nameof(needleRange));
+        return new Vector2(near, MathF.Min(far, PlatterRadius));
+    }
+
+    private static bool Covers(float from, float to, float angle)
+    {
+        var past = (angle - from) % 360f;
+        return (past < 0f ? past + 360f : past) <= to - from;
     }
 }

@@ -39,7 +39,7 @@ public sealed class LevelSolverTests
         eye.Transform.LookAt(Vector3.Zero);
         eye.AddComponent<Camera>();
         TablePrefab.Build(new TableParams());
-        var vinyl = VinylPrefab.Build(new VinylParams { Name = "Vinyl", OffsetLimits = DevelopmentLevel.NeedleReach });
+        var vinyl = VinylPrefab.Build(new VinylParams { Name = "Vinyl" });
         Follow(vinyl, "Needle", "Arm");
         Follow(vinyl, "Record", "Platter");
         var input = new GameObject("Input");

@@ -90,4 +90,43 @@ public sealed class VinylTests : IDisposable
             Assert.InRange(vinyl.Point.Y, vinyl.OffsetLimits.X, vinyl.OffsetLimits.Y);
         }
     }
+
+    // Every marker the record player draws lies on the circle some needle angle traces: turned
+    // there, with the record turned to bring the marker round, the needle finds it.
+    [Theory]
+    [InlineData(200f, 250f)]
+    [InlineData(235f, 250f)]
+    [InlineData(150f, 300f)]
+    public void Every_drawn_marker_is_within_the_needles_reach(float from, float to)
+    {
+        var vinyl = Place(new VinylParams { NeedleRange = new Vector2(from, to) });
+        var arm = vinyl.needlePoint!.Parent!;
+        for (var seed = 0; seed < 40; seed++)
+        {
+            GameRandom.Seed(seed);
+            vinyl.RandomPoint();
+            var distance = vinyl.Point.Y;
+            var best = from;
+            var miss = float.MaxValue;
+            for (var angle = from; angle <= to; angle += 0.25f)
+            {
+                arm.LocalEulerAngles = new Vector3(0f, angle, 0f);
+                var off = MathF.Abs(UnderTip(vinyl).Y - distance);
+                if (off < miss)
+                    (best, miss) = (angle, off);
+            }
+
+            Assert.True(miss < 0.001f, $"seed {seed}: the marker {distance} m out is {miss} m off the needle's path");
+            arm.LocalEulerAngles = new Vector3(0f, best, 0f);
+            vinyl.Point = new Vector2(UnderTip(vinyl).X, distance);
+            Assert.Equal(1f, vinyl.Value);
+        }
+    }
+
+    [Fact]
+    public void A_needle_that_never_reaches_the_record_is_refused()
+    {
+        var e = Assert.Throws<ArgumentException>(() => VinylPrefab.Build(new VinylParams { NeedleRange = new Vector2(30f, 60f) }));
+        Assert.Contains("never brings the needle over the record", e.Message);
+    }
 }

@@ -11,9 +11,6 @@ public static class DevelopmentLevel
     public static readonly Vector3 CameraPosition = new(0f, 0.62f, -0.44f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 0.01f);
 
-    // Marker distances from the record's centre that the record player's needle can reach.
-    public static readonly Vector2 NeedleReach = new(0.02f, 0.045f);
-
     // Names of the places the progress displays and effects go.
     public const string HudName = "Hud";
     public const string ProgressBarSlot = "ProgressBarSlot";
@@ -53,14 +50,7 @@ public static class DevelopmentLevel
         RotarySliderPrefab.Build(new RotarySliderParams { Name = "RotarySlider", Position = new Vector3(0.2f, 0f, front), Value = 0.5f });
         JoystickPrefab.Build(new JoystickParams { Name = "Joystick", Position = new Vector3(0.34f, 0f, front), Distance = 150f });
 
-        // The needle tip sweeps 1 to 5 cm from the record's centre: markers placed farther out could
-        // never be found.
-        var vinyl = VinylPrefab.Build(new VinylParams
-        {
-            Name = "Vinyl",
-            Position = new Vector3(-0.33f, 0f, 0.15f),
-            OffsetLimits = NeedleReach,
-        });
+        var vinyl = VinylPrefab.Build(new VinylParams { Name = "Vinyl", Position = new Vector3(-0.33f, 0f, 0.15f) });
         // The needle and the record only work the record player; its own state is the target.
         vinyl.Transform.Find("Needle")!.GameObject.AddComponent<GeneratorIgnore>();
         vinyl.Transform.Find("Record")!.GameObject.AddComponent<GeneratorIgnore>();
