@@ -68,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
         // so culling stays off until then.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var text in RenderRegistry.TextMeshes) WorldTextDrawer.Draw(fonts.Font, text);
+        foreach (var text in RenderRegistry.TextMeshes) WorldTextDrawer.Draw(fonts.Large, text);
         particles.Draw(RenderRegistry.ParticleEffects, camera.Transform.Right, camera.Transform.Up);
         if (ShowColliders) colliders.Draw();
         End();

@@ -73,7 +73,7 @@ public sealed unsafe class UiRenderer
         var rect = ToTopLeft(text.ScreenRect);
         var size = text.FontSize * text.PixelsPerUnit.Y;
         if (size < 1f) return;
-        var font = fonts.Font;
+        var font = fonts.For(size);
         var measured = TextLayout.Measure(font, utf8, size);
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
