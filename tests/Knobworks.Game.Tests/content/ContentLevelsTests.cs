@@ -71,7 +71,8 @@ public sealed class ContentLevelsTests
                 {
                     if (placed.Prefab.Name is "Table" or "Socket")
                         continue;
-                    kinds.Add(placed.Prefab.Name);
+                    var piano = placed.Params.TryGetProperty("style", out var style) && style.GetString() == "Piano";
+                    kinds.Add(piano ? "PianoKey" : placed.Prefab.Name);
                     total++;
                 }
                 foreach (var kind in kinds)
@@ -80,7 +81,7 @@ public sealed class ContentLevelsTests
             devicesBySetting.Add(total / (double)setting.ScenesCount);
         }
 
-        foreach (var kind in new[] { "Button", "Tumbler", "Counter", "Rotary", "RotarySlider", "Slider", "Joystick", "Vinyl", "Plug" })
+        foreach (var kind in new[] { "Button", "PianoKey", "Tumbler", "Counter", "Rotary", "RotarySlider", "Slider", "Joystick", "Vinyl", "Plug" })
             Assert.True(levelsByKind.GetValueOrDefault(kind) >= 2, kind + " is in fewer than two levels");
         for (var i = 1; i < devicesBySetting.Count; i++)
             Assert.True(devicesBySetting[i] > devicesBySetting[i - 1], "setting " + i + " has no more devices per level than the one before");

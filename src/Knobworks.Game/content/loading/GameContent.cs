@@ -69,8 +69,10 @@ public sealed class GameContent
                 problems.Add(buildFile, path, "scene '" + name + "' is listed twice; left out");
                 continue;
             }
-            var document = IsSceneName(name) ? ReadScene(directory, buildFile, path, name, problems) : null;
-            if (!IsSceneName(name))
+            SceneDocument? document = null;
+            if (IsSceneName(name))
+                document = ReadScene(directory, buildFile, path, name, problems);
+            else
                 problems.Add(buildFile, path, "'" + name + "' is not a scene name");
             // The first two keep their templates without a file; a level without one cannot be played.
             if (document is null && buildList.Count >= 2)

@@ -88,7 +88,7 @@ public sealed class SceneFileReader
                     break;
             }
         }
-        if (template is null && !Failed)
+        if (!root.TryGetProperty("template", out _))
             Error("$.template", "missing");
         if (camera is not null && template is not null && template != "level")
             Error("$.camera", "only level scenes have a camera to place");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Knobworks.Engine;
-using Knobworks.Engine.UI;
 
 namespace Knobworks.Game.Content.Scenes;
 
@@ -45,7 +44,4 @@ public static class LevelShell
         BurstPrefab.Build(burst.Transform);
         SoundRig.Build();
     }
-
-    public static Button? FindButton(string name) =>
-        Objects.Find(HudName)?.Transform.Find(name)?.GetComponent<Button>();
 }
