@@ -43,10 +43,14 @@ internal sealed partial class VirtualDisplay : IDisposable
     public void Dispose()
     {
         if (xvfb is null) return;
-        xvfb.Kill();
+        // SIGTERM, so Xvfb removes its lock file and socket (Kill would leave them behind).
+        if (Terminate(xvfb.Id, 15) != 0) xvfb.Kill();
         xvfb.WaitForExit();
         xvfb.Dispose();
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Terminate(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
