@@ -2,28 +2,14 @@ using System.Collections;
 
 namespace Knobworks.Engine;
 
-/// A component with an enabled flag and the overridable lifecycle. Only the hooks a type overrides
-/// are dispatched (see BehaviourHooks).
-public abstract class Behaviour : Component
+/// A component with an enabled flag and the overridable lifecycle; OnEnable/OnDisable run when the
+/// effective state (enabled and object active) changes. Only the hooks a type overrides are
+/// dispatched (see BehaviourHooks).
+public abstract class Behaviour : ToggleableComponent
 {
-    private bool enabled = true;
-
     protected Behaviour() => Hooks = BehaviourHooks.For(GetType());
 
-    /// OnEnable/OnDisable run when the effective state (enabled and object active) changes.
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value)
-                return;
-            enabled = value;
-            RefreshLive();
-        }
-    }
-
-    public bool IsActiveAndEnabled => enabled && !Destroyed && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => Enabled && !Destroyed && GameObject.ActiveInHierarchy;
 
     internal HookMask Hooks { get; }
 
@@ -38,10 +24,6 @@ public abstract class Behaviour : Component
     internal int FixedUpdateSlot { get; set; } = SlotList<Behaviour>.NoSlot;
 
     internal int RunningCoroutines { get; set; }
-
-    internal override bool WantsLive => enabled;
-
-    internal void SetEnabledSilently(bool value) => enabled = value;
 
     protected virtual void Awake()
     {

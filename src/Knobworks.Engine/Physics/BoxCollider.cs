@@ -6,15 +6,7 @@ namespace Knobworks.Engine.Physics;
 
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
-
-    /// <summary>Centre in the object's local space (scaled with it).</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set { RequireFinite(value, nameof(Center)); center = value; MarkShapeChanged(); }
-    }
 
     /// <summary>Full size in the object's local space; the world size is this times the absolute scale.</summary>
     public Vector3 Size
@@ -29,8 +21,6 @@ public sealed class BoxCollider : Collider
             MarkShapeChanged();
         }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal Vector3 HalfExtents(Vector3 absScale) => size * absScale * 0.5f;
 

@@ -7,15 +7,8 @@ namespace Knobworks.Engine.Physics;
 /// <summary>A capsule along the object's local y axis; Height includes both caps.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { RequireFinite(value, nameof(Center)); center = value; MarkShapeChanged(); }
-    }
 
     public float Radius
     {
@@ -28,8 +21,6 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set { RequireNonNegative(value, nameof(Height)); height = value; MarkShapeChanged(); }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal float WorldRadius(Vector3 absScale) => radius * MathF.Max(absScale.X, absScale.Z);
 
@@ -50,10 +41,6 @@ public sealed class CapsuleCollider : Collider
     internal override Vector3 ClosestPointLocal(Vector3 local, Vector3 absScale)
     {
         float half = HalfSegment(absScale);
-        float r = WorldRadius(absScale);
-        var onAxis = new Vector3(0f, Math.Clamp(local.Y, -half, half), 0f);
-        Vector3 away = local - onAxis;
-        float lengthSquared = away.LengthSquared();
-        return lengthSquared <= r * r ? local : onAxis + away * (r / MathF.Sqrt(lengthSquared));
+        return ClosestInBall(new Vector3(0f, Math.Clamp(local.Y, -half, half), 0f), WorldRadius(absScale), local);
     }
 }

@@ -7,10 +7,11 @@ namespace Knobworks.Engine.Physics;
 /// <summary>
 /// A collision shape on its object's layer, sized from the object's scale. Without a rigidbody on the
 /// object or a parent it is static and follows its transform before every query and step.
+/// A disabled collider is out of the simulation and of every query.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : ToggleableComponent
 {
-    private bool enabled = true;
+    private Vector3 center;
 
     // Runtime state owned by the physics world; never copied into clones.
     [NonSerialized] internal Rigidbody? attached;
@@ -22,37 +23,29 @@ public abstract class Collider : Component
     [NonSerialized] internal bool shapeDirty;
     [NonSerialized] internal int generation = -1;
 
-    /// <summary>A disabled collider is out of the simulation and of every query.</summary>
-    public bool Enabled
+    /// <summary>Centre in the object's local space (scaled with it).</summary>
+    public Vector3 Center
     {
-        get => enabled;
-        set
-        {
-            if (enabled == value)
-                return;
-            enabled = value;
-            RefreshLive();
-        }
+        get => center;
+        set { RequireFinite(value, nameof(Center)); center = value; MarkShapeChanged(); }
     }
 
     public Rigidbody? AttachedRigidbody => attached;
 
     /// <summary>World axis-aligned box around the collider at its transform's current pose.</summary>
-    public Bounds Bounds => ComputeBounds(Transform.TransformPoint(LocalCenter), Transform.Rotation, Vector3.Abs(Transform.LossyScale));
+    public Bounds Bounds => ComputeBounds(Transform.TransformPoint(center), Transform.Rotation, Vector3.Abs(Transform.LossyScale));
 
     /// <summary>The point of the collider nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
-        Vector3 center = Transform.TransformPoint(LocalCenter);
+        Vector3 worldCenter = Transform.TransformPoint(center);
         Quaternion rotation = Transform.Rotation;
-        Vector3 local = Vector3.Transform(point - center, Quaternion.Conjugate(rotation));
+        Vector3 local = Vector3.Transform(point - worldCenter, Quaternion.Conjugate(rotation));
         Vector3 nearest = ClosestPointLocal(local, Vector3.Abs(Transform.LossyScale));
-        return center + Vector3.Transform(nearest, rotation);
+        return worldCenter + Vector3.Transform(nearest, rotation);
     }
 
     public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
-
-    internal override bool WantsLive => enabled;
 
     internal override void EngineEnable() => PhysicsWorld.Instance.AddCollider(this);
 
@@ -73,8 +66,6 @@ public abstract class Collider : Component
             throw new ArgumentOutOfRangeException(name, v, "Collider sizes must be finite and not negative");
     }
 
-    internal abstract Vector3 LocalCenter { get; }
-
     /// <summary>The Jitter shape in solver units for the given absolute scale, tagged with this collider.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 absScale);
 
@@ -82,6 +73,14 @@ public abstract class Collider : Component
 
     /// <summary>Nearest point in the collider's frame (origin at its centre, unscaled, unrotated).</summary>
     internal abstract Vector3 ClosestPointLocal(Vector3 local, Vector3 absScale);
+
+    /// <summary>The point of the ball around <paramref name="middle"/> nearest to <paramref name="point"/>; the point itself when inside.</summary>
+    private protected static Vector3 ClosestInBall(Vector3 middle, float radius, Vector3 point)
+    {
+        Vector3 away = point - middle;
+        float lengthSquared = away.LengthSquared();
+        return lengthSquared <= radius * radius ? point : middle + away * (radius / MathF.Sqrt(lengthSquared));
+    }
 
     /// <summary>Half extents on the world axes of a box with the given half extents and rotation.</summary>
     internal static Vector3 RotatedExtents(Vector3 half, Quaternion rotation)

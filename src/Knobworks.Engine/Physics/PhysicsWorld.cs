@@ -268,7 +268,7 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         Transform t = collider.Transform;
         RigidBody body = collider.staticBody!;
-        body.Position = t.TransformPoint(collider.LocalCenter) * PhysicsUnits.PerMetre;
+        body.Position = t.TransformPoint(collider.Center) * PhysicsUnits.PerMetre;
         body.Orientation = t.Rotation;
         collider.seenVersion = t.Version;
     }
@@ -285,7 +285,7 @@ internal sealed class PhysicsWorld : EngineSystem
         // collider centre; several colliders, or one on a child, keep the origin at the pivot.
         rb.originOffset = Vector3.Zero;
         if (rb.colliders.Count == 1 && rb.colliders[0].GameObject == rb.GameObject)
-            rb.originOffset = Vector3.Transform(t.TransformPoint(rb.colliders[0].LocalCenter) - pivot, inverse);
+            rb.originOffset = Vector3.Transform(t.TransformPoint(rb.colliders[0].Center) - pivot, inverse);
         Vector3 origin = pivot + Vector3.Transform(rb.originOffset, rotation);
 
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
@@ -294,7 +294,7 @@ internal sealed class PhysicsWorld : EngineSystem
             Transform ct = collider.Transform;
             Vector3 scale = Vector3.Abs(ct.LossyScale);
             var shape = collider.CreateShape(scale);
-            Vector3 offset = Vector3.Transform(ct.TransformPoint(collider.LocalCenter) - origin, inverse);
+            Vector3 offset = Vector3.Transform(ct.TransformPoint(collider.Center) - origin, inverse);
             Quaternion relative = inverse * ct.Rotation;
             bool aligned = offset.LengthSquared() < 1e-12f && MathF.Abs(relative.W) > 1f - 1e-6f;
             body.AddShape(aligned

@@ -6,14 +6,7 @@ namespace Knobworks.Engine.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { RequireFinite(value, nameof(Center)); center = value; MarkShapeChanged(); }
-    }
 
     /// <summary>Radius in local space; the world radius uses the largest absolute scale axis.</summary>
     public float Radius
@@ -21,8 +14,6 @@ public sealed class SphereCollider : Collider
         get => radius;
         set { RequireNonNegative(value, nameof(Radius)); radius = value; MarkShapeChanged(); }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal float WorldRadius(Vector3 absScale) => radius * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));
 
@@ -32,10 +23,6 @@ public sealed class SphereCollider : Collider
     internal override Bounds ComputeBounds(Vector3 worldCenter, Quaternion rotation, Vector3 absScale) =>
         new(worldCenter, new Vector3(2f * WorldRadius(absScale)));
 
-    internal override Vector3 ClosestPointLocal(Vector3 local, Vector3 absScale)
-    {
-        float r = WorldRadius(absScale);
-        float lengthSquared = local.LengthSquared();
-        return lengthSquared <= r * r ? local : local * (r / MathF.Sqrt(lengthSquared));
-    }
+    internal override Vector3 ClosestPointLocal(Vector3 local, Vector3 absScale) =>
+        ClosestInBall(Vector3.Zero, WorldRadius(absScale), local);
 }
