@@ -36,7 +36,6 @@ public sealed class SceneFileReaderTests
         { Level("[{\"prefab\":\"Button\",\"params\":{\"position\":[1,2]}}]"), "$.objects[0].params.position", "expected an array of 3 numbers" },
         { Level("[{\"prefab\":\"Plug\",\"params\":{\"type\":\"HDMI\"}}]"), "$.objects[0].params.type", "wrong kind of value" },
         { Level("[{\"prefab\":\"Plug\",\"params\":{\"connectedTo\":5}}]"), "$.objects[0].params.connectedTo", "expected the path of a scene object" },
-        { Level("[{\"prefab\":\"Slider\",\"inChain\":\"no\"}]"), "$.objects[0].inChain", "expected true or false" },
         { Level("[]", "[{\"on\":{\"tick\":1},\"do\":[]}]"), "$.wiring[0].on.tick", "unknown field 'tick'" },
         { Level("[]", "[{\"on\":{\"event\":\"ON_WIN\"}}]"), "$.wiring[0].do", "missing" },
         { Level("[]", "[{\"on\":{\"event\":\"ON_WIN\"},\"do\":[{\"explode\":\"Hud\"}]}]"), "$.wiring[0].do[0].explode", "unknown field 'explode'" },
@@ -83,7 +82,7 @@ public sealed class SceneFileReaderTests
               "camera": { "position": [0, 1, -1], "target": [0, 0, 0] },
               "objects": [
                 { "prefab": "Table", "params": { "size": [1, 1] } },
-                { "prefab": "Rotary", "params": { "name": "Knob", "position": [0.1, 0, 0], "value": 0.5 }, "inChain": false }
+                { "prefab": "Rotary", "params": { "name": "Knob", "position": [0.1, 0, 0], "value": 0.5 } }
               ],
               "wiring": [
                 { "on": { "event": "ON_WIN" }, "do": [ { "activate": "WinScreen" }, { "send": "PING", "from": "Hud" } ] },
@@ -98,7 +97,6 @@ public sealed class SceneFileReaderTests
         Assert.Equal("level", document.Template);
         Assert.Equal(new System.Numerics.Vector3(0f, 1f, -1f), document.Camera!.Position);
         Assert.Equal(["Table", "Rotary"], document.Objects.Select(static o => o.Prefab.Name));
-        Assert.False(document.Objects[1].InChain);
         Assert.Equal([WiringActionKind.Activate, WiringActionKind.Send], document.Wiring[0].Do.Select(static a => a.Kind));
         Assert.Equal("Hud", document.Wiring[0].Do[1].Target);
         var call = Assert.Single(document.Wiring[1].Do);

@@ -1,4 +1,3 @@
-using Knobworks.Engine;
 using Knobworks.Game.Content.Scenes;
 
 namespace Knobworks.Game.Content.Loading;
@@ -27,15 +26,6 @@ public static class SceneBuilder
         return problems.Count == before;
     }
 
-    private static void KeepOutOfChain(GameObject root)
-    {
-        foreach (var device in root.GetComponentsInChildren<BaseInteractableObject>(includeInactive: true))
-        {
-            if (device.GetComponent<GeneratorIgnore>() is null)
-                device.GameObject.AddComponent<GeneratorIgnore>();
-        }
-    }
-
     private static void Place(SceneDocument document, PrefabInstance instance, ContentProblems problems)
     {
         var path = instance.Path + ".params";
@@ -43,9 +33,7 @@ public static class SceneBuilder
             return;
         try
         {
-            var root = instance.Prefab.Build(values);
-            if (!instance.InChain)
-                KeepOutOfChain(root);
+            instance.Prefab.Build(values);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {

@@ -137,7 +137,6 @@ public sealed class SceneFileReader
             return;
         PrefabEntry? prefab = null;
         JsonElement? parameters = null;
-        var inChain = true;
         foreach (var field in element.EnumerateObject())
         {
             var p = path + "." + field.Name;
@@ -150,12 +149,6 @@ public sealed class SceneFileReader
                 case "params":
                     if (Expect(field.Value, JsonValueKind.Object, p, "an object of the prefab's parameters"))
                         parameters = field.Value.Clone();
-                    break;
-                case "inChain":
-                    if (field.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                        inChain = field.Value.GetBoolean();
-                    else
-                        Error(p, "expected true or false");
                     break;
                 default:
                     Error(p, "unknown field '" + field.Name + "'");
@@ -171,7 +164,7 @@ public sealed class SceneFileReader
         var values = parameters ?? EmptyParams;
         // Checked now for unknown fields and values of the wrong kind; built later.
         if (ParamsReader.Read(prefab, values, path + ".params", file, problems) is not null)
-            into.Add(new PrefabInstance(path, prefab, values, inChain));
+            into.Add(new PrefabInstance(path, prefab, values));
     }
 
     private void Wiring(JsonElement element, string path, List<WiringEntry> into)
