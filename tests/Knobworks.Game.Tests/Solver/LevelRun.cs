@@ -4,10 +4,12 @@ using Knobworks.Game.Tests.Support;
 namespace Knobworks.Game.Tests.Solver;
 
 // One headless play of a level scene from a seed: loads it, listens to the level's progress and
-// win posts from its first frame on, and offers a finger and a solver.
+// win posts from its first frame on, and offers a finger and a solver. beforeFirstFrame sees the
+// loaded scene, with its chain generated, before any of its components has started.
 public sealed class LevelRun : IDisposable
 {
-    public LevelRun(IReadOnlyList<string> buildList, Action<Scene> populate, string sceneName, int seed)
+    public LevelRun(IReadOnlyList<string> buildList, Action<Scene> populate, string sceneName, int seed,
+        Action? beforeFirstFrame = null)
     {
         Host = new HeadlessHost();
         InputData.ClearLastInput();
@@ -26,6 +28,7 @@ public sealed class LevelRun : IDisposable
                 Progress.Add(data.Progress);
         });
         EventManagerGameObjectExtension.Subscribe(new GameObject("LevelRunWinEar"), EventNames.OnWin, (_, _) => Wins++);
+        beforeFirstFrame?.Invoke();
         Host.RunFrames(1);
         Solver = new LevelSolver(Host, Finger);
     }
