@@ -44,8 +44,6 @@ public static class VinylPrefab
         var recordKnob = record.AddComponent<RotaryController>();
         RotaryPrefab.Author(recordKnob, new RotaryParams { Value = p.RecordValue, WorldMove = true });
         record.AddComponent<IndirectControll>();
-        // The platter turns with the record's knob, so the marker on it moves under the needle.
-        RotaryPrefab.Turn(record, platter.Transform, worldMove: false);
 
         var needle = PrefabParts.Part("Needle", root.Transform, ArmPivot, Layers.Device);
         // Posed as the needle's start angle, so the first probe at creation looks from the right place.
@@ -60,8 +58,6 @@ public static class VinylPrefab
         var needleKnob = needle.AddComponent<RotaryController>();
         RotaryPrefab.Author(needleKnob, new RotaryParams { Value = p.NeedleValue, Range = p.NeedleRange, WorldMove = true });
         needle.AddComponent<IndirectControll>();
-        // The arm turns with the needle's knob, carrying the tip that probes for the marker.
-        RotaryPrefab.Turn(needle, arm.Transform, worldMove: false);
 
         var plinth = PrefabParts.Part("Plinth", root.Transform, Vector3.Zero, Layers.Device);
         MeshParts.Solid("PlinthMesh", plinth.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.02f, 0f), new Vector3(0.2f, 0.04f, 0.2f), DevicePalette.Walnut);
