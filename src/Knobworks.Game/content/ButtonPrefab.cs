@@ -15,11 +15,11 @@ public enum ButtonStyle
 
 public sealed record ButtonParams : DeviceParams
 {
-    public bool IsEnabled { get; init; }
-    public ButtonStyle Style { get; init; }
+    public bool IsEnabled { get; set; }
+    public ButtonStyle Style { get; set; }
 
     // A pulsing halo that asks for the first touch and stops at it.
-    public bool Attention { get; init; }
+    public bool Attention { get; set; }
 }
 
 // A push button: a 6 cm square base with a cap that the visual presses down.

@@ -3,5 +3,5 @@ namespace Knobworks.Game.Content;
 // A device's placement plus its starting lock.
 public abstract record DeviceParams : PlacementParams
 {
-    public bool IsInteractable { get; init; }
+    public bool IsInteractable { get; set; }
 }

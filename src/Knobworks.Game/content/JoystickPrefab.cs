@@ -6,14 +6,14 @@ namespace Knobworks.Game.Content;
 
 public sealed record JoystickParams : DeviceParams
 {
-    public Vector2 Value { get; init; }
+    public Vector2 Value { get; set; }
 
     // Pixels of drag that move one axis by 1.
-    public float Distance { get; init; } = 200f;
+    public float Distance { get; set; } = 200f;
 
     // Tilt in degrees shown at an axis value of 1.
-    public float Range { get; init; } = 30f;
-    public Vector2 Inverse { get; init; } = Vector2.One;
+    public float Range { get; set; } = 30f;
+    public Vector2 Inverse { get; set; } = Vector2.One;
 }
 
 // A two-axis stick on a 6 cm base.

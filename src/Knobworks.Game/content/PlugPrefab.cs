@@ -7,14 +7,14 @@ namespace Knobworks.Game.Content;
 
 public sealed record PlugParams : DeviceParams
 {
-    public EConnectorType Type { get; init; }
+    public EConnectorType Type { get; set; }
 
     // Id of the socket that accepts the plug; -1 for any socket of its type.
-    public int SocketId { get; init; } = -1;
-    public ConnectorFemale? ConnectedTo { get; init; }
-    public float GroundDist { get; init; } = 0.03f;
-    public float WireDist { get; init; } = 0.04f;
-    public float Duration { get; init; } = 0.15f;
+    public int SocketId { get; set; } = -1;
+    public ConnectorFemale? ConnectedTo { get; set; }
+    public float GroundDist { get; set; } = 0.03f;
+    public float WireDist { get; set; } = 0.04f;
+    public float Duration { get; set; } = 0.15f;
 }
 
 // A 2 x 2 x 3 cm plug under physics; low enough that its rest probe reaches the table.

@@ -6,10 +6,10 @@ namespace Knobworks.Game.Content;
 
 public sealed record RotaryParams : DeviceParams
 {
-    public float Value { get; init; }
-    public Vector2 Range { get; init; } = new(0f, 360f);
-    public float Bias { get; init; }
-    public bool WorldMove { get; init; }
+    public float Value { get; set; }
+    public Vector2 Range { get; set; } = new(0f, 360f);
+    public float Bias { get; set; }
+    public bool WorldMove { get; set; }
 }
 
 // A knob: a 5 cm base with a cap the visual turns about y.

@@ -6,12 +6,12 @@ namespace Knobworks.Game.Content;
 
 public sealed record RotarySliderParams : DeviceParams
 {
-    public float Value { get; init; }
+    public float Value { get; set; }
 
     // Pixels of drag that move the wheel over its whole range.
-    public float Distance { get; init; } = 300f;
-    public Vector2 XRange { get; init; } = new(-40f, 40f);
-    public bool Inverse { get; init; }
+    public float Distance { get; set; } = 300f;
+    public Vector2 XRange { get; set; } = new(-40f, 40f);
+    public bool Inverse { get; set; }
 }
 
 // A thumb wheel: a 3 x 8 cm housing with a wheel the visual rolls about x.

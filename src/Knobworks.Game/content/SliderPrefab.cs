@@ -6,11 +6,11 @@ namespace Knobworks.Game.Content;
 
 public sealed record SliderParams : DeviceParams
 {
-    public float Value { get; init; }
-    public SliderController.EBehaviour Behaviour { get; init; } = SliderController.EBehaviour.Default;
+    public float Value { get; set; }
+    public SliderController.EBehaviour Behaviour { get; set; } = SliderController.EBehaviour.Default;
 
     // Travel of the handle along the local z axis, in metres.
-    public float Length { get; init; } = 0.16f;
+    public float Length { get; set; } = 0.16f;
 }
 
 // A linear slider along local z. The track's collider reaches a centimetre past each end of the

@@ -6,8 +6,8 @@ namespace Knobworks.Game.Content;
 
 public sealed record SocketParams : PlacementParams
 {
-    public int Id { get; init; }
-    public EConnectorType Type { get; init; }
+    public int Id { get; set; }
+    public EConnectorType Type { get; set; }
 }
 
 // A 4 cm socket block on the socket layer; a plug sits on its connect point, on top.

@@ -6,7 +6,7 @@ namespace Knobworks.Game.Content;
 
 public sealed record TableParams : PlacementParams
 {
-    public Vector2 Size { get; init; } = new(1.2f, 0.8f);
+    public Vector2 Size { get; set; } = new(1.2f, 0.8f);
 }
 
 // The table top the devices stand on: a static slab whose upper face is at the root's height,

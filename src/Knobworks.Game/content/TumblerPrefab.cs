@@ -6,10 +6,10 @@ namespace Knobworks.Game.Content;
 
 public sealed record TumblerParams : DeviceParams
 {
-    public bool IsEnabled { get; init; }
+    public bool IsEnabled { get; set; }
 
     // Metres along the switch's local z a drag must cover to flip it.
-    public float DragRange { get; init; } = 0.01f;
+    public float DragRange { get; set; } = 0.01f;
 }
 
 // A toggle switch: a 4 x 6 cm plate with a lever tilting about x.

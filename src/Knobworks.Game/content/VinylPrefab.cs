@@ -8,12 +8,12 @@ public sealed record VinylParams : DeviceParams
 {
     // Distance of the marker from the record's centre, in metres; unset, the distances the needle
     // tip passes over, so the marker can always be found.
-    public Vector2? OffsetLimits { get; init; }
+    public Vector2? OffsetLimits { get; set; }
 
     // Needle arm angle range (degrees about y) and start position within it.
-    public Vector2 NeedleRange { get; init; } = new(200f, 250f);
-    public float NeedleValue { get; init; }
-    public float RecordValue { get; init; }
+    public Vector2 NeedleRange { get; set; } = new(200f, 250f);
+    public float NeedleValue { get; set; }
+    public float RecordValue { get; set; }
 }
 
 // A record player on a 20 cm plinth: a platter turned as a knob carrying a hidden marker, and a

@@ -5,13 +5,14 @@ namespace Knobworks.Game.Content.Loading;
 
 // How a prefab's parameter record is read: camel-case field names, nothing unknown, vectors as
 // arrays, enums by name, scene references by object path. One instance for the run, so the
-// serializer's per-type metadata is made once.
+// serializer's per-type metadata is made once, from the build-time mapping.
 internal static class ParamsJson
 {
     public static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        TypeInfoResolver = ParamsJsonContext.Default,
         Converters =
         {
             new Vector2JsonConverter(),

@@ -11,7 +11,7 @@ public sealed class BuildListFile
     // A missing or broken file is logged with its path and gives an empty list.
     public static IReadOnlyList<string> Read(string file)
     {
-        var scenes = GameConfigReader.Read<BuildListFile>(file)?.Scenes ?? [];
+        var scenes = GameConfigReader.Read(file, ConfigJsonContext.Default.BuildListFile)?.Scenes ?? [];
         for (var i = 0; i < scenes.Length; i++)
         {
             if (string.IsNullOrEmpty(scenes[i]))

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 
@@ -11,15 +12,10 @@ public static class GameConfigReader
 {
     public const string GameFileName = "game.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
     public static GameConfig Load(string configDirectory, IReadOnlyList<string> buildList)
     {
         var gameFile = Path.Combine(configDirectory, GameFileName);
-        var document = Read<GameConfigDocument>(gameFile);
+        var document = Read(gameFile, ConfigJsonContext.Default.GameConfigDocument);
         if (document is null)
             return Fallback(gameFile, buildList);
 
@@ -50,7 +46,7 @@ public static class GameConfigReader
             document.Debug, debugSetting);
     }
 
-    internal static T? Read<T>(string file) where T : class
+    internal static T? Read<T>(string file, JsonTypeInfo<T> shape) where T : class
     {
         if (!File.Exists(file))
         {
@@ -59,7 +55,7 @@ public static class GameConfigReader
         }
         try
         {
-            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(file), Options);
+            var value = JsonSerializer.Deserialize(File.ReadAllText(file), shape);
             if (value is null)
                 Error(file, "$", "no object");
             return value;

@@ -11,27 +11,28 @@ namespace Core.Data.Configs;
 // level number is mapped onto the scenes by remainder, so it never restarts when the setting changes.
 public sealed class SettingConfig : BaseConfig
 {
+    // The file's fields are internal so the build-time JSON mapping can reach them.
     [JsonInclude, JsonPropertyName("name")]
-    private string name = "";
+    internal string name = "";
 
     // Pictures are named in the file and made by code; they are looked up when first shown.
     [JsonInclude, JsonPropertyName("icon")]
-    private string? icon;
+    internal string? icon;
 
     [JsonInclude, JsonPropertyName("cutoutIcon")]
-    private string? cutoutIcon;
+    internal string? cutoutIcon;
 
     [JsonInclude, JsonPropertyName("cutoutOutline")]
-    private string? cutoutOutline;
+    internal string? cutoutOutline;
 
     [JsonInclude, JsonPropertyName("scenes")]
-    private string[] scenes = [];
+    internal string[] scenes = [];
 
     // Only the fields above come from the file; the views below are ignored by the reader.
     private PrefsInt? locked;
 
     [JsonConstructor]
-    private SettingConfig()
+    internal SettingConfig()
     {
     }
 

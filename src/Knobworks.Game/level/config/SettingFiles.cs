@@ -17,7 +17,7 @@ internal sealed class SettingFiles(string configDirectory, string gameFile, IRea
         {
             var file = Path.Combine(configDirectory, fileName);
             if (File.Exists(file))
-                setting = Check(GameConfigReader.Read<SettingConfig>(file), file);
+                setting = Check(GameConfigReader.Read(file, ConfigJsonContext.Default.SettingConfig), file);
             else
                 GameConfigReader.Error(gameFile, path, "setting file '" + fileName + "' is missing");
             read[fileName] = setting;
