@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Knobworks.Desktop.Audio;
 using Knobworks.Desktop.Demo;
+using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Window;
@@ -24,7 +26,7 @@ internal static class FrameBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         SceneCatalog.Configure();
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result))
+        using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
             session.Start(scene);
             for (var i = 0; i < 120; i++) GameFrame(session);   // warm-up: JIT, first uploads

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
-using Knobworks.Engine.Physics;
 using Knobworks.Game.Content;
 
 namespace Knobworks.Benchmarks.Devices;
@@ -24,9 +23,7 @@ public class TouchDragBenchmark
 
     private HeadlessHost host = null!;
     private UserControllHandler router = null!;
-    private Vector2 a;
-    private Vector2 b;
-    private bool atA;
+    private DragPath path = null!;
 
     [Params(DeviceKind.Slider, DeviceKind.Knob, DeviceKind.Plug)]
     public DeviceKind Kind { get; set; }
@@ -54,12 +51,9 @@ public class TouchDragBenchmark
         SocketPrefab.Build(new SocketParams { Position = new Vector3(0.15f, 0f, 0.05f) });
 
         // The device's top and a point 3 cm off it: every sample is new and the knob counts the drag.
-        var bounds = device.GetComponent<Collider>()!.Bounds;
-        var top = new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z);
-        a = Screen(camera, top);
-        b = Screen(camera, top + new Vector3(0.005f, 0f, -0.03f));
+        path = new DragPath(camera, device, new Vector3(0.005f, 0f, -0.03f));
         host.RunFrames(2);
-        host.Input.Press(a);
+        host.Input.Press(path.Start);
         host.RunFrames(1);
         // Past the first growth of every pool and list.
         for (var i = 0; i < 200; i++)
@@ -86,14 +80,7 @@ public class TouchDragBenchmark
     [Benchmark]
     public void Drag()
     {
-        atA = !atA;
-        host.Input.MoveTo(atA ? a : b);
+        host.Input.MoveTo(path.Next());
         host.RunFrames(1);
-    }
-
-    private static Vector2 Screen(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
-using Knobworks.Engine.Physics;
 using Knobworks.Game.Content;
 
 namespace Knobworks.Benchmarks.Level;
@@ -16,9 +15,7 @@ public class LevelFrameBenchmark
     private const int Seed = 5;
 
     private HeadlessHost host = null!;
-    private Vector2 a;
-    private Vector2 b;
-    private bool atA;
+    private DragPath path = null!;
 
     // false: nobody touches the screen; true: the finger drags the plug back and forth.
     [Params(false, true)]
@@ -35,14 +32,11 @@ public class LevelFrameBenchmark
 
         var plug = Objects.Find("Plug") ?? throw new InvalidOperationException("The level has no plug");
         var camera = Camera.Main ?? throw new InvalidOperationException("The level has no camera");
-        var bounds = plug.GetComponent<Collider>()!.Bounds;
-        var top = new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z);
         // Over the open table, clear of the sockets: the plug floats after the finger the whole time.
-        a = Screen(camera, top);
-        b = Screen(camera, top + new Vector3(-0.04f, 0f, -0.03f));
+        path = new DragPath(camera, plug, new Vector3(-0.04f, 0f, -0.03f));
         if (Dragging)
         {
-            host.Input.Press(a);
+            host.Input.Press(path.Start);
             host.RunFrames(1);
         }
         // Past the first growth of every pool, list and particle buffer.
@@ -59,16 +53,7 @@ public class LevelFrameBenchmark
     public void Frame()
     {
         if (Dragging)
-        {
-            atA = !atA;
-            host.Input.MoveTo(atA ? a : b);
-        }
+            host.Input.MoveTo(path.Next());
         host.RunFrames(1);
-    }
-
-    private static Vector2 Screen(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
     }
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Knobworks.Desktop.Audio;
 using Knobworks.Desktop.Demo;
 using Knobworks.Desktop.Diagnostics;
+using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
@@ -28,12 +30,17 @@ public static class DesktopApp
         if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
-        SceneCatalog.Configure();
-        if (options.Scene is { } name && !SceneManager.BuildList.Contains(name))
-            return Fail($"unknown scene '{name}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
-
         // Work that needs no window runs while the window opens: it is most of the start-up time.
+        // Reading the content is the longest part; a named scene is checked before any window shows.
+        var catalogReady = Task.Run(SceneCatalog.Configure);
+        if (options.Scene is { } name)
+        {
+            catalogReady.GetAwaiter().GetResult();
+            if (!SceneManager.BuildList.Contains(name))
+                return Fail($"unknown scene '{name}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
+        }
         _ = Task.Run(SoundLibrary.Prewarm);
+        var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
         var loggerReady = Task.Run(() => LoggerFactory.Create(b => b
@@ -42,18 +49,22 @@ public static class DesktopApp
         if (!WindowOpener.TryOpen(options, out error))
         {
             storeReady.Result.Dispose();
+            rumbleReady.Result?.Dispose();
             return Fail(error, 1);
         }
+        // The sound device is probed off the GL thread while the fonts and the shader are uploaded.
+        var audioReady = Task.Run(RaylibAudioBackend.TryOpen);
         try
         {
             using var logger = loggerReady.Result;
             Log.Configure(logger);
             using var store = storeReady.Result;
             Prefs.Use(store);
-            using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result);
+            using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
             new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory }).Install();
+            catalogReady.GetAwaiter().GetResult();
             session.Start(options.Scene);
             RunFrames(session, options, dataDirectory);
             if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);

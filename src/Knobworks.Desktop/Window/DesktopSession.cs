@@ -28,15 +28,18 @@ public sealed class DesktopSession : IDisposable
     private readonly ReplayInputSource? replay;
     private MouseCursor cursor = MouseCursor.Default;
 
-    public DesktopSession(ReplayScript? replayScript, bool hapticPulse, FontSet.Prepared? font)
+    // The sound device and the pad are opened by the caller, off the GL thread, while the window
+    // opens; the session owns them from here on.
+    public DesktopSession(ReplayScript? replayScript, bool hapticPulse, FontSet.Prepared? font, Task<RaylibAudioBackend?> audioOpening,
+        SdlRumble? rumble)
     {
         fonts = FontSet.Load(font);
         scene = new SceneRenderer(fonts, textures);
         ui = new UiRenderer(fonts, textures);
-        audio = RaylibAudioBackend.TryOpen();
+        audio = audioOpening.Result;
         if (audio is not null) AudioOutput.Use(audio);
         else Log.Warning("No audio device: the game runs silent");
-        haptics = new DesktopHaptics(SdlRumble.TryOpen(), hapticPulse);
+        haptics = new DesktopHaptics(rumble, hapticPulse);
         EngineHaptics.Use(haptics);
         if (replayScript is not null) replay = new ReplayInputSource(replayScript);
         Knobworks.Engine.Input.Use(replay is not null ? replay : new RaylibInputSource());

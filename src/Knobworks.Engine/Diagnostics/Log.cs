@@ -3,10 +3,13 @@ using Microsoft.Extensions.Logging;
 namespace Knobworks.Engine;
 
 /// The engine's and the game's log. Texts pass through unchanged: they are never treated as
-/// message templates, so braces and the like arrive as written.
+/// message templates, so braces and the like arrive as written. Any thread may write: start-up
+/// reads content on a worker while the window opens and the log is configured.
 public static class Log
 {
     private const string Category = "Knobworks";
+
+    private static readonly Lock Gate = new();
 
     private static readonly Func<string, Exception?, string> AsIs = static (text, _) => text;
 
@@ -17,8 +20,11 @@ public static class Log
     public static void Configure(ILoggerFactory factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
-        DropOwnFactory();
-        logger = factory.CreateLogger(Category);
+        lock (Gate)
+        {
+            DropOwnFactory();
+            logger = factory.CreateLogger(Category);
+        }
     }
 
     public static void Info(string message) => Write(LogLevel.Information, message);
@@ -29,14 +35,18 @@ public static class Log
 
     internal static void Reset()
     {
-        DropOwnFactory();
-        logger = null;
+        lock (Gate)
+        {
+            DropOwnFactory();
+            logger = null;
+        }
     }
 
     private static void Write(LogLevel level, string message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        (logger ??= CreateConsoleLogger()).Log(level, default, message, null, AsIs);
+        // Held while writing, so a factory is never disposed under a message on its way out.
+        lock (Gate) (logger ??= CreateConsoleLogger()).Log(level, default, message, null, AsIs);
     }
 
     private static ILogger CreateConsoleLogger()

@@ -1,6 +1,7 @@
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
 using Knobworks.Game.Content;
+using Knobworks.Game.Content.Scenes;
 using Knobworks.Game.Tests.Solver;
 using Knobworks.Game.Tests.Support;
 using Microsoft.Extensions.Logging;
@@ -71,7 +72,7 @@ public sealed class BrokenSceneTests : IDisposable
         reactions.SetActive(false);
         var react = reactions.AddComponent<ProgressReact>();
         react.progressReact = [image];
-        react.regressReact = Objects.Find(DevelopmentLevel.ReactionsSlot)!.GetComponentInChildren<ProgressReact>()!.regressReact;
+        react.regressReact = Objects.Find(LevelShell.ReactionsSlot)!.GetComponentInChildren<ProgressReact>()!.regressReact;
         reactions.SetActive(true);
     }
 

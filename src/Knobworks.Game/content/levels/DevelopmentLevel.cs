@@ -1,6 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
-using Knobworks.Engine.UI;
+using Knobworks.Game.Content.Scenes;
 
 namespace Knobworks.Game.Content;
 
@@ -10,13 +10,6 @@ public static class DevelopmentLevel
 {
     public static readonly Vector3 CameraPosition = new(0f, 0.62f, -0.44f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 0.01f);
-
-    // Names of the places the progress displays and effects go.
-    public const string HudName = "Hud";
-    public const string ProgressBarSlot = "ProgressBarSlot";
-    public const string ReactionsSlot = "ReactionsSlot";
-    public const string FlowerSlot = "FlowerSlot";
-    public const string BurstSlot = "BurstSlot";
 
     public static void Build()
     {
@@ -69,30 +62,11 @@ public static class DevelopmentLevel
         });
     }
 
-    // The progress bar, reaction pictures, flower, burst effect, sound and haptics, each in its place.
+    // The progress bar, reaction pictures, flower, burst effect, sound and haptics of every level,
+    // without the level number and the restart and skip buttons.
     private static void BuildFeedbackSlots()
     {
-        var hud = new GameObject(HudName);
-        hud.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280f, 720f);
-        ProgressBarPrefab.Build(Slot(hud, ProgressBarSlot, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f)));
-        ProgressReactPrefab.Build(Slot(hud, ReactionsSlot, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)));
-
-        var flower = new GameObject(FlowerSlot);
-        flower.Transform.Position = new Vector3(0.47f, 0f, 0.01f);
-        // Turned to face the camera.
-        flower.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
-        FlowerPrefab.Build(flower.Transform);
-        var burst = new GameObject(BurstSlot);
-        burst.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        BurstPrefab.Build(burst.Transform);
-        SoundRig.Build();
-    }
-
-    private static Transform Slot(GameObject hud, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var slot = new GameObject(name);
-        slot.Transform.SetParent(hud.Transform, worldPositionStays: false);
-        slot.AddComponent<UIRect>().Place(anchor, position, size);
-        return slot.Transform;
+        LevelShell.ProgressHud();
+        LevelShell.Effects(new Vector3(0.47f, 0f, 0.01f));
     }
 }

@@ -18,9 +18,7 @@ public static class LevelShell
 
     public static void Build()
     {
-        var hud = UiParts.Canvas(HudName);
-        ProgressBarPrefab.Build(UiParts.Element(ProgressBarSlot, hud, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f)).Transform);
-        ProgressReactPrefab.Build(UiParts.Element(ReactionsSlot, hud, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)).Transform);
+        var hud = ProgressHud();
 
         var number = UiParts.Label("LevelNumber", hud, new Vector2(0f, 1f), new Vector2(110f, -40f), new Vector2(200f, 48f),
             "", 30, UiParts.Ink);
@@ -34,8 +32,24 @@ public static class LevelShell
         buttons.skipLevelButtons.Add(UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, 50f), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24));
         buttons.skipNextLevelButtons.Add(UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, 50f), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24));
 
+        Effects(new Vector3(0.52f, 0f, 0.3f));
+    }
+
+    // The head-up display with the progress bar and the reactions, nothing else yet.
+    internal static GameObject ProgressHud()
+    {
+        var hud = UiParts.Canvas(HudName);
+        ProgressBarPrefab.Build(UiParts.Element(ProgressBarSlot, hud, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f)).Transform);
+        ProgressReactPrefab.Build(UiParts.Element(ReactionsSlot, hud, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)).Transform);
+        return hud;
+    }
+
+    // The flower at flowerPosition, the burst's place and the sounds; where the flower stands
+    // depends on the table it goes beside.
+    internal static void Effects(Vector3 flowerPosition)
+    {
         var flower = new GameObject(FlowerSlot);
-        flower.Transform.Position = new Vector3(0.52f, 0f, 0.3f);
+        flower.Transform.Position = flowerPosition;
         // Turned to face the camera.
         flower.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         FlowerPrefab.Build(flower.Transform);

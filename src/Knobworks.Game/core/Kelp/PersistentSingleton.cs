@@ -7,22 +7,8 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
 {
     private static T? instance;
 
-    public static T Instance
-    {
-        get
-        {
-            if (instance is null || !instance.IsAlive())
-                instance = Objects.FindObjectOfType<T>();
-            if (instance is null || !instance.IsAlive())
-            {
-                // The creation step inside AddComponent already stores the component and marks it to survive.
-                var created = new GameObject().AddComponent<T>();
-                instance = created;
-                created.GameObject.Name = created.GetType().FullName ?? created.GetType().Name;
-            }
-            return instance;
-        }
-    }
+    // A created one stores itself and is marked to survive as it comes to life, inside the lookup.
+    public static T Instance => SingletonLookup.FindOrCreate(ref instance, "");
 
     protected override void Awake()
     {

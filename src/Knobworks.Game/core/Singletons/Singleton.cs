@@ -6,19 +6,5 @@ public abstract class Singleton<T> : Behaviour where T : Component, new()
 {
     private static T? instance;
 
-    public static T Instance
-    {
-        get
-        {
-            if (instance is null || !instance.IsAlive())
-                instance = Objects.FindObjectOfType<T>();
-            if (instance is null || !instance.IsAlive())
-            {
-                var created = new GameObject().AddComponent<T>();
-                instance = created;
-                created.GameObject.Name = typeof(T).FullName + " (Singleton)";
-            }
-            return instance;
-        }
-    }
+    public static T Instance => SingletonLookup.FindOrCreate(ref instance, " (Singleton)");
 }

@@ -3,27 +3,12 @@ using Knobworks.Engine;
 using Knobworks.Engine.Tweening;
 
 // Slides a slider's handle along its local z to the slider's position.
-public sealed class SliderVisual : BaseInteractableObjectVisual<SliderController>
+public sealed class SliderVisual : HandleVisual<SliderController>
 {
-    public Transform? handle;
-    public float duration;
+    protected override void Place(Transform part) =>
+        part.LocalPosition = new Vector3(0f, 0f, Interactable!.RootValue);
 
-    private bool hasHandle;
-
-    protected override void InitVisual()
-    {
-        hasHandle = VisualParts.Present(this, handle, nameof(handle));
-        if (hasHandle)
-            handle!.LocalPosition = new Vector3(0f, 0f, Interactable!.RootValue);
-    }
-
-    protected override void HandleUpdate()
-    {
-        if (!hasHandle || !handle.IsAlive())
-            return;
-        // Only z moves; whatever else the handle's pose holds stays.
-        var to = handle!.LocalPosition with { Z = Interactable!.RootValue };
-        Tween.Kill(handle);
-        Tween.MoveLocal(handle, to, duration);
-    }
+    // Only z moves; whatever else the handle's pose holds stays.
+    protected override void TweenTo(Transform part) =>
+        Tween.MoveLocal(part, part.LocalPosition with { Z = Interactable!.RootValue }, duration);
 }

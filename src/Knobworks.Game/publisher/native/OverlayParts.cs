@@ -10,11 +10,7 @@ internal static class OverlayParts
 {
     public static GameObject Panel(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Color color, bool blocksTouches)
     {
-        var go = Child(parent, name);
-        var rect = go.AddComponent<UIRect>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.SizeDelta = Vector2.Zero;
+        var go = Stretched(parent, name, anchorMin, anchorMax);
         var image = go.AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = blocksTouches;
@@ -23,11 +19,7 @@ internal static class OverlayParts
 
     public static Text Label(Transform parent, string name, string content, int fontSize, Vector2 anchorMin, Vector2 anchorMax)
     {
-        var go = Child(parent, name);
-        var rect = go.AddComponent<UIRect>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.SizeDelta = Vector2.Zero;
+        var go = Stretched(parent, name, anchorMin, anchorMax);
         var text = go.AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;
@@ -45,6 +37,17 @@ internal static class OverlayParts
         var button = go.AddComponent<Button>();
         Label(go.Transform, "Label", "Close", 20, Vector2.Zero, Vector2.One);
         return button;
+    }
+
+    // A child that fills the part of its parent between the anchors.
+    private static GameObject Stretched(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var go = Child(parent, name);
+        var rect = go.AddComponent<UIRect>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.SizeDelta = Vector2.Zero;
+        return go;
     }
 
     private static GameObject Child(Transform parent, string name)
