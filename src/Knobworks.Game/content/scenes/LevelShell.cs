@@ -15,6 +15,7 @@ public static class LevelShell
     public const string RestartButton = "Restart";
     public const string SkipButton = "Skip";
     public const string SkipNextButton = "SkipNext";
+    private const float ButtonRowY = 124f;
 
     public static void Build()
     {
@@ -27,10 +28,11 @@ public static class LevelShell
         levelNumber.add = 1;
 
         // The skips are paid for with a rewarded video: one completes this level, the other skips the next as well.
+        // The row stands clear of the banner strip that ads may show along the bottom edge.
         var buttons = hud.AddComponent<ButtonSetuper>();
-        buttons.restartLevelButtons.Add(UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, 50f), new Vector2(150f, 60f), "Restart", UiParts.Calm, 24));
-        buttons.skipLevelButtons.Add(UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, 50f), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24));
-        buttons.skipNextLevelButtons.Add(UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, 50f), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24));
+        buttons.restartLevelButtons.Add(UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, ButtonRowY), new Vector2(150f, 60f), "Restart", UiParts.Calm, 24));
+        buttons.skipLevelButtons.Add(UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, ButtonRowY), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24));
+        buttons.skipNextLevelButtons.Add(UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, ButtonRowY), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24));
 
         Effects(new Vector3(0.52f, 0f, 0.3f));
     }
