@@ -2,6 +2,7 @@ using Knobworks.WindowBench;
 
 // Window benchmarks (not BenchmarkDotNet: they need a real window). Run under Xvfb:
 //   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup] [--frames N] [--rounds N] [--scene NAME]
+//     [--game PATH]   (start-up of another build of the game, such as a published one)
 // The harness starts its own Xvfb when DISPLAY is not set and Xvfb is installed.
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = IntOption(args, "--frames", 600);
@@ -13,11 +14,17 @@ if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
 
 using var display = VirtualDisplay.EnsureDisplay();
 if (mode is "all" or "fps") FrameBench.Run(scene, frames, rounds);
-if (mode is "all" or "startup") StartupBench.Run(Math.Max(rounds, 5));
+if (mode is "all" or "startup") StartupBench.Run(Math.Max(rounds, 5), StringOption(args, "--game"));
 return 0;
 
 static int IntOption(string[] args, string name, int fallback)
 {
     var i = Array.IndexOf(args, name);
     return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
+}
+
+static string? StringOption(string[] args, string name)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 }

@@ -11,15 +11,16 @@ internal static class StartupBench
 {
     public const string PeerMode = "startup-peer";
 
-    public static void Run(int rounds)
+    // The game built beside the harness unless another executable is named.
+    public static void Run(int rounds, string? gamePath)
     {
         var dir = AppContext.BaseDirectory;
-        var game = Path.Combine(dir, "Knobworks.Desktop");
+        var game = gamePath is null ? Path.Combine(dir, "Knobworks.Desktop") : Path.GetFullPath(gamePath);
         var harness = Path.Combine(dir, "Knobworks.WindowBench");
         var data = Path.Combine(Path.GetTempPath(), "knobworks-bench-data");
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
-        Console.WriteLine($"Start-up to first presented frame, {rounds} interleaved rounds:");
+        Console.WriteLine($"Start-up to first presented frame of {game}, {rounds} interleaved rounds:");
         for (var round = 0; round < rounds; round++)
         {
             gameTimes.Add(TimeToFirstFrame(game, ["--frames", "1", "--no-vsync", "--data-dir", data]));

@@ -11,10 +11,11 @@ public static class SceneCatalog
     public static void Configure()
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
-        string[] scenes = [.. content.BuildList, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name];
+        string[] scenes = [.. content.BuildList, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name, RenderTextureDemoScene.Name];
         SceneManager.Configure(scenes, scene =>
         {
             if (scene.Name == DesktopDemoScene.Name) DesktopDemoScene.Populate();
+            else if (scene.Name == RenderTextureDemoScene.Name) RenderTextureDemoScene.Populate();
             else if (scene.Name == DevelopmentScenes.Development) DevelopmentScenes.Populate(scene);
             else content.Populate(scene);
         });

@@ -23,16 +23,18 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly MeshLibrary meshes = new();
     private readonly TextureCache textures;
+    private readonly RenderTargets targets;
     private readonly ParticleDrawer particles = new();
     private readonly ColliderOverlay colliders = new();
     private readonly FontSet fonts;
     private Raylib_cs.Material gpuMaterial;
     private readonly Camera3D placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-    public SceneRenderer(FontSet fonts, TextureCache textures)
+    public SceneRenderer(FontSet fonts, TextureCache textures, RenderTargets targets)
     {
         this.fonts = fonts;
         this.textures = textures;
+        this.targets = targets;
         gpuMaterial = Raylib.LoadMaterialDefault();
         gpuMaterial.Shader = shader.Shader;
     }
@@ -41,14 +43,26 @@ public sealed class SceneRenderer : IDisposable
     public bool ShowColliders { get; set; }
     public MeshLibrary Meshes => meshes;
 
+    // Cameras with a target texture draw into it first, so the screen pass and the UI can show it.
+    public void DrawTargets()
+    {
+        foreach (var camera in Camera.AllCameras)
+        {
+            if (camera.TargetTexture is not { } texture || !targets.TryGet(texture, out var gpu)) continue;
+            Raylib.BeginTextureMode(gpu);
+            DrawView(camera);
+            Raylib.EndTextureMode();
+        }
+    }
+
     public void Draw()
     {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            Raylib.ClearBackground(EmptyBackground);
-            return;
-        }
+        if (Camera.Main is { } camera) DrawView(camera);
+        else Raylib.ClearBackground(EmptyBackground);
+    }
+
+    private void DrawView(Camera camera)
+    {
         Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
         Begin(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position);
 

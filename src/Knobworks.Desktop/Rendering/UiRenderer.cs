@@ -4,6 +4,8 @@ using Knobworks.Engine.UI;
 using Raylib_cs;
 using EngineText = Knobworks.Engine.UI.Text;
 using EngineImage = Knobworks.Engine.UI.Image;
+using EngineRenderTexture = Knobworks.Engine.Rendering.RenderTexture;
+using EngineTexture2D = Knobworks.Engine.Rendering.Texture2D;
 
 namespace Knobworks.Desktop.Rendering;
 
@@ -13,11 +15,13 @@ public sealed unsafe class UiRenderer
 {
     private readonly FontSet fonts;
     private readonly TextureCache textures;
+    private readonly RenderTargets targets;
 
-    public UiRenderer(FontSet fonts, TextureCache textures)
+    public UiRenderer(FontSet fonts, TextureCache textures, RenderTargets targets)
     {
         this.fonts = fonts;
         this.textures = textures;
+        this.targets = targets;
     }
 
     // The engine refreshes the draw order just before rendering.
@@ -53,9 +57,16 @@ public sealed unsafe class UiRenderer
     {
         var screen = raw.ScreenRect;
         if (raw.Texture is not { } texture || screen.Width <= 0f || screen.Height <= 0f) return;
+        Raylib_cs.Texture2D gpu;
+        switch (texture)
+        {
+            case EngineTexture2D picture: gpu = textures.Get(picture); break;
+            case EngineRenderTexture target when targets.TryGet(target, out var framebuffer): gpu = framebuffer.Texture; break;
+            default: return;   // released, or never made on the GPU
+        }
         var uv = raw.UvRect;
         var source = new Rect(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
-        DrawTexture(textures.Get(texture), source, screen, raw.DrawColor.ToRaylib());
+        DrawTexture(gpu, source, screen, raw.DrawColor.ToRaylib());
     }
 
     // source is in engine texture pixels (rows from the bottom, as uploaded); a negative source

@@ -20,6 +20,7 @@ public sealed class DesktopSession : IDisposable
     private readonly EngineLoop loop = new();
     private readonly FontSet fonts;
     private readonly TextureCache textures = new();
+    private readonly RenderTargets targets = new();
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly HapticPulseOverlay pulse = new();
@@ -34,8 +35,8 @@ public sealed class DesktopSession : IDisposable
         SdlRumble? rumble)
     {
         fonts = FontSet.Load(font);
-        scene = new SceneRenderer(fonts, textures);
-        ui = new UiRenderer(fonts, textures);
+        scene = new SceneRenderer(fonts, textures, targets);
+        ui = new UiRenderer(fonts, textures, targets);
         audio = audioOpening.Result;
         if (audio is not null) AudioOutput.Use(audio);
         else Log.Warning("No audio device: the game runs silent");
@@ -70,6 +71,8 @@ public sealed class DesktopSession : IDisposable
     // Between BeginDrawing and EndDrawing.
     public void Draw()
     {
+        targets.Sweep();
+        scene.DrawTargets();
         scene.Draw();
         ui.Draw();
         var p = Knobworks.Engine.Input.PointerPosition;
@@ -87,6 +90,7 @@ public sealed class DesktopSession : IDisposable
         EngineHaptics.Use(Knobworks.Engine.Platform.NullHaptics.Instance);
         haptics.Dispose();
         scene.Dispose();
+        targets.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Engine;
 
@@ -14,11 +15,30 @@ public sealed class Camera : Behaviour
     private float fieldOfView = 60f;
     private float nearClipPlane = 0.3f;
     private float farClipPlane = 1000f;
+    private RenderTexture? targetTexture;
 
     /// <summary>
-    /// The first enabled camera on an object named "MainCamera", otherwise the first enabled camera.
+    /// The first enabled screen camera (no target texture) on an object named "MainCamera",
+    /// otherwise the first enabled screen camera.
     /// </summary>
     public static Camera? Main => CameraRegistry.Instance.Main;
+
+    /// <summary>Every enabled camera, in the order they were enabled.</summary>
+    public static ReadOnlySpan<Camera> AllCameras => CameraRegistry.Instance.All;
+
+    /// <summary>
+    /// Where the camera draws: the screen when null, else this texture, whose size then stands in
+    /// for the screen's (aspect, screen points). A released texture is refused.
+    /// </summary>
+    public RenderTexture? TargetTexture
+    {
+        get => targetTexture;
+        set
+        {
+            value?.ThrowIfReleased();
+            targetTexture = value;
+        }
+    }
 
     /// <summary>Vertical field of view in degrees, within (0, 180).</summary>
     public float FieldOfView
@@ -56,8 +76,12 @@ public sealed class Camera : Behaviour
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>Screen width over height.</summary>
-    public float Aspect => (float)Screen.Width / Screen.Height;
+    /// <summary>Width over height of what the camera draws into.</summary>
+    public float Aspect => (float)PixelWidth / PixelHeight;
+
+    private int PixelWidth => targetTexture?.Width ?? Screen.Width;
+
+    private int PixelHeight => targetTexture?.Height ?? Screen.Height;
 
     public Matrix4x4 ViewMatrix
     {
@@ -82,12 +106,12 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>The ray from the near plane through a pixel (lower-left origin).</summary>
+    /// <summary>The ray from the near plane through a pixel (lower-left origin) of the screen or target.</summary>
     public Ray ScreenPointToRay(Vector2 pixel)
     {
         Matrix4x4.Invert(ViewMatrix * ProjectionMatrix, out Matrix4x4 clipToWorld);
-        float x = 2f * pixel.X / Screen.Width - 1f;
-        float y = 2f * pixel.Y / Screen.Height - 1f;
+        float x = 2f * pixel.X / PixelWidth - 1f;
+        float y = 2f * pixel.Y / PixelHeight - 1f;
         Vector3 near = Unproject(new Vector4(x, y, 0f, 1f), clipToWorld);
         Vector3 far = Unproject(new Vector4(x, y, 1f, 1f), clipToWorld);
         return new Ray(near, far - near);
@@ -100,8 +124,8 @@ public sealed class Camera : Behaviour
         // w is the view-space depth; a point in the camera plane has no screen position.
         float w = clip.W == 0f ? float.Epsilon : clip.W;
         return new Vector3(
-            (clip.X / w + 1f) * 0.5f * Screen.Width,
-            (clip.Y / w + 1f) * 0.5f * Screen.Height,
+            (clip.X / w + 1f) * 0.5f * PixelWidth,
+            (clip.Y / w + 1f) * 0.5f * PixelHeight,
             clip.W);
     }
 

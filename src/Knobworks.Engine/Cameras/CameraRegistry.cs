@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Knobworks.Engine;
 
 /// <summary>Enabled cameras in the order they were enabled; cleared on engine reset.</summary>
@@ -26,12 +28,19 @@ internal sealed class CameraRegistry : EngineSystem
         {
             for (int i = 0; i < cameras.Count; i++)
             {
-                if (cameras[i].GameObject.Name == Camera.MainCameraName)
+                if (cameras[i].TargetTexture is null && cameras[i].GameObject.Name == Camera.MainCameraName)
                     return cameras[i];
             }
-            return cameras.Count > 0 ? cameras[0] : null;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].TargetTexture is null)
+                    return cameras[i];
+            }
+            return null;
         }
     }
+
+    public ReadOnlySpan<Camera> All => CollectionsMarshal.AsSpan(cameras);
 
     public void Add(Camera camera) => cameras.Add(camera);
 

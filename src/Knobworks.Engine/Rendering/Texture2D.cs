@@ -3,24 +3,11 @@ namespace Knobworks.Engine.Rendering;
 /// A picture made in code: RGBA bytes, row 0 at the bottom (the engine's lower-left origin).
 /// Edits go to the pixel array; `Apply()` bumps `Version`, which is what the renderer watches
 /// before uploading again.
-public sealed class Texture2D
+public sealed class Texture2D : Texture
 {
     private readonly byte[] pixels;
 
-    public Texture2D(int width, int height, string name = "Texture")
-    {
-        if (width <= 0) throw new ArgumentOutOfRangeException(nameof(width), width, "Texture width must be positive");
-        if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height), height, "Texture height must be positive");
-        Width = width;
-        Height = height;
-        Name = name;
-        pixels = new byte[width * height * 4];
-    }
-
-    public string Name { get; set; }
-    public int Width { get; }
-    public int Height { get; }
-    public int Version { get; private set; }
+    public Texture2D(int width, int height, string name = "Texture") : base(width, height, name) => pixels = new byte[width * height * 4];
 
     /// RGBA, 4 bytes per pixel, rows from the bottom up.
     public ReadOnlySpan<byte> Pixels => pixels;
@@ -43,7 +30,7 @@ public sealed class Texture2D
         return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
     }
 
-    public void Apply() => Version++;
+    public void Apply() => BumpVersion();
 
     internal static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
