@@ -32,11 +32,11 @@ public sealed class StartPathWindowTests : IDisposable
     [WindowFact]
     public void Starts_in_the_start_scene_and_logs_in_through_the_publisher_service_to_the_menu_within_its_frame_budget()
     {
-        var first = Dump("first.json", "--frames", "1");
+        var first = Dump("first.json", "--frames", "1", "--frame-time", FrameTime);
         Assert.Equal("Start", first.Scene);
         Assert.True(first.Active(StartTemplate.CanvasName + "/Status"));
 
-        var menu = Dump("menu.json", "--frames", MenuFrameBudget.ToString(CultureInfo.InvariantCulture));
+        var menu = MenuDump("menu.json");
         Assert.Equal(MenuFrameBudget, menu.Frames);
         Assert.Equal("Menu", menu.Scene);
         Assert.True(menu.Active(PlayPath));
@@ -51,7 +51,8 @@ public sealed class StartPathWindowTests : IDisposable
     [WindowFact]
     public void A_replayed_click_on_play_loads_the_first_level_with_its_devices()
     {
-        var level = Replay("level.json", Click(PlayAt, MenuRect(PlayPath)));
+        // On the measured frame clock, as a player runs it; the replay counts game time either way.
+        var level = Replay("level.json", Click(PlayAt, MenuRect(PlayPath)), measuredClock: true);
 
         Assert.Equal(FirstLevel, level.Scene);
         AssertDevicesAtTheirStart(level, FirstLevel);
@@ -92,20 +93,23 @@ public sealed class StartPathWindowTests : IDisposable
         Assert.True(devices > 0, $"{scene} names no device");
     }
 
-    private Rect MenuRect(string path) => Dump("menu-rect.json", "--frames", MenuFrameBudget.ToString(CultureInfo.InvariantCulture)).UiRect(path);
+    private Rect MenuRect(string path) => MenuDump("menu-rect.json").UiRect(path);
 
-    private StateDumpFile Replay(string dumpName, string script)
+    private StateDumpFile MenuDump(string name) =>
+        Dump(name, "--frames", MenuFrameBudget.ToString(CultureInfo.InvariantCulture), "--frame-time", FrameTime);
+
+    private StateDumpFile Replay(string dumpName, string script, bool measuredClock = false)
     {
         var replay = Path.Combine(dir, Path.ChangeExtension(dumpName, ".txt"));
         File.WriteAllText(replay, script);
-        return Dump(dumpName, "--replay", replay, "--exit");
+        string[] args = ["--replay", replay, "--exit"];
+        return Dump(dumpName, measuredClock ? args : [.. args, "--frame-time", FrameTime]);
     }
 
     private StateDumpFile Dump(string name, params string[] args)
     {
         var dump = Path.Combine(dir, name);
-        var run = GameProcess.Run([.. args, "--state-dump", dump, "--data-dir", dir, "--size", $"{Width}x{Height}",
-            "--frame-time", FrameTime, "--seed", "1"]);
+        var run = GameProcess.Run([.. args, "--state-dump", dump, "--data-dir", dir, "--size", $"{Width}x{Height}", "--seed", "1"]);
         Assert.True(run.ExitCode == 0, run.Errors);
         return new StateDumpFile(dump);
     }
