@@ -8,14 +8,14 @@ public sealed class LaunchOptionsParserTests
     public void Every_option_lands_in_its_field()
     {
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
-            "--frames", "30", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
+            "--frames", "30", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
             "--no-vsync", "--no-haptic-pulse", "--colliders"];
 
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(new LaunchOptions
         {
-            DataDirectory = "/tmp/kw", Fullscreen = true, Width = 800, Height = 600, Scene = "Demo", Seed = -7, Frames = 30,
+            DataDirectory = "/tmp/kw", Fullscreen = true, Width = 800, Height = 600, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
             HapticPulse = false, ShowColliders = true,
         }, o);
@@ -43,6 +43,9 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--size", "-800x600" }, "--size expects WxH between 160x120 and 16384x16384, got '-800x600'")]
     [InlineData(new[] { "--frames", "0" }, "--frames expects a positive whole number, got '0'")]
     [InlineData(new[] { "--frames", "ten" }, "--frames expects a positive whole number, got 'ten'")]
+    [InlineData(new[] { "--frame-time", "0" }, "--frame-time expects seconds above 0 and at most 0.25, got '0'")]
+    [InlineData(new[] { "--frame-time", "0.5" }, "--frame-time expects seconds above 0 and at most 0.25, got '0.5'")]
+    [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time expects seconds above 0 and at most 0.25, got 'NaN'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed expects a whole number, got '1.5'")]
     [InlineData(new[] { "--scene", "" }, "option --scene needs a value")]
     public void Bad_input_is_one_clear_line(string[] args, string expected)
@@ -54,7 +57,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void Help_names_every_option()
     {
-        foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames",
+        foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames", "--frame-time",
                      "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders"])
             Assert.Contains(name, LaunchOptionsParser.Help);
     }

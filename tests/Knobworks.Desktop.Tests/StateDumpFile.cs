@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Knobworks.Engine;
 
 namespace Knobworks.Desktop.Tests;
 
@@ -25,6 +26,23 @@ internal sealed class StateDumpFile
     }
 
     public bool Active(string path) => Object(path).GetProperty("activeInHierarchy").GetBoolean();
+
+    public string Text(string path) => Object(path).GetProperty("values").GetProperty("Text.Content").GetString()!;
+
+    // The value of the object's device controller (the component whose type ends in "Controller").
+    public float ControllerValue(string path)
+    {
+        foreach (var v in Object(path).GetProperty("values").EnumerateObject())
+            if (v.Name.EndsWith("Controller.Value", StringComparison.Ordinal)) return v.Value.GetSingle();
+        throw new Xunit.Sdk.XunitException($"'{path}' has no device controller value");
+    }
+
+    // A UI element's laid-out rect, pixels with a lower-left origin.
+    public Rect UiRect(string path)
+    {
+        var r = Object(path).GetProperty("rect");
+        return new Rect(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle());
+    }
 
     public Vector2 ScreenPosition(string path)
     {

@@ -7,7 +7,8 @@ using Knobworks.Engine.Rendering;
 namespace Knobworks.Desktop.Diagnostics;
 
 // A JSON picture of the running scene for tests: every object with its path, active flags,
-// component types, any numeric or boolean `Value` a component exposes (device values) and texts.
+// component types, any numeric or boolean `Value` a component exposes (device values), texts and
+// the rects of UI elements.
 public static class StateDump
 {
     public static void Write(string path, int frames)
@@ -39,6 +40,15 @@ public static class StateDump
                 json.WriteStartArray("screen");
                 json.WriteNumberValue(MathF.Round(screen.X, 1));
                 json.WriteNumberValue(MathF.Round(screen.Y, 1));
+                json.WriteEndArray();
+            }
+            // A UI element's laid-out rect (pixels, lower-left: x, y, width, height), so tests can
+            // press a button where the layout put it.
+            if (o.GetComponent<UIRect>() is { } ui)
+            {
+                var r = ui.ScreenRect;
+                json.WriteStartArray("rect");
+                foreach (var v in (ReadOnlySpan<float>)[r.X, r.Y, r.Width, r.Height]) json.WriteNumberValue(MathF.Round(v, 1));
                 json.WriteEndArray();
             }
             components.Clear();

@@ -5,6 +5,8 @@ public sealed record LaunchOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    // The longest step of game time one frame takes, measured or given.
+    public const float MaxFrameTime = 0.25f;
 
     public string? DataDirectory { get; init; }
     public bool Fullscreen { get; init; }
@@ -13,6 +15,8 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public int? Frames { get; init; }
+    // Game seconds per frame instead of the measured frame time: a frame count then means the same game time anywhere.
+    public float? FrameTime { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? ReplayPath { get; init; }
     public string? StateDumpPath { get; init; }

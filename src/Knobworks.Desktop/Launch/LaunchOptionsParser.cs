@@ -20,6 +20,8 @@ public static class LaunchOptionsParser
 
         For tests and tools:
           --frames N           run N frames, then exit 0
+          --frame-time S       advance the game S seconds each frame (above 0, at most 0.25) instead of the
+                               measured frame time, so a frame count means the same game time on any machine
           --screenshot PATH    save a PNG of the last frame of a --frames or --exit run
           --replay FILE        play pointer events from FILE, one per line:
                                  <seconds> down|move|up <x> <y>   window pixels, origin top-left
@@ -49,7 +51,7 @@ public static class LaunchOptionsParser
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--size" or "--seed" or "--frames":
+                    or "--size" or "--seed" or "--frames" or "--frame-time":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -98,6 +100,15 @@ public static class LaunchOptionsParser
                     return false;
                 }
                 options = options with { Frames = frames };
+                return true;
+            case "--frame-time":
+                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step)
+                    || !(step > 0f) || step > LaunchOptions.MaxFrameTime)
+                {
+                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{value}'";
+                    return false;
+                }
+                options = options with { FrameTime = step };
                 return true;
             default:
                 error = $"unknown option '{name}' (see --help)";

@@ -86,7 +86,7 @@ public static class DesktopApp
         {
             // The first frame has no previous one; a stalled frame (a drag of the window) must not
             // turn into a leap of game time.
-            var dt = session.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            var dt = options.FrameTime ?? (session.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, LaunchOptions.MaxFrameTime));
             HandleWindowKeys(out var screenshotNow);
             session.Update(dt);
 
