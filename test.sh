@@ -10,7 +10,11 @@ dotnet build Knobworks.sln --no-restore --verbosity quiet -nologo || { echo "bui
 
 results=$(mktemp -d)
 xvfb_pid=""
-trap 'rm -rf "$results"; [ -z "$xvfb_pid" ] || kill "$xvfb_pid" 2>/dev/null' EXIT
+pulse_pid=""
+pulse_dir=""
+trap 'rm -rf "$results"; [ -z "$xvfb_pid" ] || kill "$xvfb_pid" 2>/dev/null
+  [ -z "$pulse_pid" ] || { kill "$pulse_pid" 2>/dev/null; wait "$pulse_pid" 2>/dev/null; }
+  [ -z "$pulse_dir" ] || rm -rf "$pulse_dir"' EXIT
 
 # Window tests need a display: the one we are given, else a virtual one (Xvfb with Mesa's
 # software GL), installed through apt when we may (root or CI). Without either they are skipped,
@@ -36,6 +40,37 @@ if [ -z "${DISPLAY:-}" ]; then
     done
   fi
   [ -n "${DISPLAY:-}" ] || echo "window tests skipped: no display, and Xvfb is not installed (it is installed automatically as root or under CI)"
+fi
+
+# Sound tests listen to the game through a PulseAudio server of our own with a null sink (the
+# tests record its monitor with parec), installed through apt when we may (root or CI). Without
+# it they are skipped, except under CI, where they must run. A server the caller names is used as is.
+sound_packages=(pulseaudio pulseaudio-utils)
+if [ -z "${PULSE_SERVER:-}" ]; then
+  missing=()
+  for p in "${sound_packages[@]}"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done
+  if [ ${#missing[@]} -gt 0 ] && { [ "$(id -u)" = 0 ] || [ "${CI:-}" = true ]; } && command -v apt-get >/dev/null; then
+    echo "installing for the sound tests: ${missing[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get update -qq >/dev/null && apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null \
+      || echo "could not install ${missing[*]}"
+  fi
+  if command -v pulseaudio >/dev/null; then
+    # Its own runtime and home directory, so no user's server or settings are touched.
+    pulse_dir=$(mktemp -d)
+    XDG_RUNTIME_DIR="$pulse_dir" HOME="$pulse_dir" pulseaudio -n --daemonize=no --exit-idle-time=-1 --use-pid-file=no \
+      --disable-shm=yes -L "module-native-protocol-unix socket=$pulse_dir/native auth-anonymous=1" \
+      -L "module-null-sink sink_name=nullsink rate=48000" -L module-always-sink >"$pulse_dir/log" 2>&1 &
+    pulse_pid=$!
+    for _ in $(seq 50); do [ -S "$pulse_dir/native" ] && break; sleep 0.1; done
+    if [ -S "$pulse_dir/native" ]; then
+      export PULSE_SERVER="unix:$pulse_dir/native"
+    else
+      echo "PulseAudio did not start: $(tail -n 3 "$pulse_dir/log")"
+      kill "$pulse_pid" 2>/dev/null; pulse_pid=""
+    fi
+  fi
+  [ -n "${PULSE_SERVER:-}" ] || echo "sound tests skipped: PulseAudio is not installed (it is installed automatically as root or under CI)"
 fi
 status=0
 for proj in tests/*/*.csproj; do

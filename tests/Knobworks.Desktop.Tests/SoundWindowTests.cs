@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Knobworks.Engine.Audio.Synthesis;
+
+namespace Knobworks.Desktop.Tests;
+
+// The game's sound as it reaches a real device: a PulseAudio null sink, recorded from its monitor
+// while the executable plays a level with a replayed finger. The level's music plays throughout,
+// so the touch is heard as the progress effect rising above it, not as sound after silence.
+public sealed class SoundWindowTests : IDisposable
+{
+    private const int Width = 1280, Height = 720;
+    // Every device of this level is in its puzzle, and a switched-on button meets its target.
+    private const string Level = "Household01";
+    private const string Button = "Button";
+    // On the measured clock: the sink plays in real time, so game time has to follow it for the
+    // touch to come when the script says. The run goes on well after the effect has played out.
+    private const double TouchAt = 1.0, RunUntil = 3.0;
+    // The progress effect's top note; the music has at most a faint trace of it.
+    private static readonly float EffectTone = SynthBuffer.NoteFrequency(83);
+    private const float EffectToneLevel = 0.05f;
+    // Sound at all, music included; and how far the effect stands out of the capture's usual level.
+    private const float SoundFloor = 0.005f, EffectFloor = 0.03f, EffectOverMedian = 3f;
+
+    private readonly TempDirectory dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    [SoundWindowFact]
+    public void A_touch_that_raises_progress_is_heard_above_the_music_and_a_touch_on_nothing_adds_no_effect()
+    {
+        var start = Dump("start.json", ["--frames", "1", "--frame-time", "0.0166667"]);
+        Assert.Equal(0f, start.ControllerValue(Button));
+        var cap = start.ScreenPosition(Button + "/Cap");
+
+        var (missed, idleSound) = Listen("miss", new Vector2(2, Height - 2));
+        var (pressed, touchedSound) = Listen("press", cap);
+
+        Assert.Equal(0f, missed.ControllerValue(Button));
+        Assert.Equal(1f, pressed.ControllerValue(Button));
+        foreach (var (name, samples) in (ReadOnlySpan<(string, float[])>)[("miss", idleSound), ("press", touchedSound)])
+        {
+            var rms = SoundLevels.Rms(samples);
+            Assert.True(rms.Length > 0 && rms.Max() > SoundFloor, $"the {name} run was silent on the device ({samples.Length} samples recorded)");
+        }
+
+        // The level may greet with an effect of its own (a device already at its target); the
+        // touch on the button adds exactly one, and a touch on nothing none.
+        var idleEffects = SoundLevels.Onsets(SoundLevels.Tone(idleSound, EffectTone), EffectToneLevel);
+        var touchedEffects = SoundLevels.Onsets(SoundLevels.Tone(touchedSound, EffectTone), EffectToneLevel);
+        Assert.True(touchedEffects.Count == idleEffects.Count + 1,
+            $"effects heard: {touchedEffects.Count} with the press, {idleEffects.Count} without ({Describe(touchedSound)})");
+
+        var levels = SoundLevels.Rms(touchedSound);
+        // The recording runs before the game starts: silence first, then the level.
+        var first = Array.FindIndex(levels, l => l > SoundFloor);
+        Assert.True(first > 0, $"no silence before the game's first sound ({Describe(touchedSound)})");
+        var touch = touchedEffects[^1];
+        var seconds = (touch - first) * SoundLevels.Window / (float)SinkRecorder.SampleRate;
+        Assert.True(seconds > TouchAt / 2, $"the last effect began {seconds:F2} s after the level's first sound, before the touch");
+        var loudest = Math.Max(levels[touch], touch + 1 < levels.Length ? levels[touch + 1] : 0f);
+        var usual = SoundLevels.Median(levels);
+        Assert.True(loudest > EffectFloor && loudest > EffectOverMedian * usual,
+            $"the effect peaks at RMS {loudest:F3} over a usual {usual:F3} ({Describe(touchedSound)})");
+    }
+
+    // Plays the level with one touch at the point (window pixels, lower-left) while recording the sink.
+    private (StateDumpFile State, float[] Samples) Listen(string name, Vector2 at)
+    {
+        var p = new Vector2(at.X, Height - at.Y);
+        var script = string.Create(CultureInfo.InvariantCulture, $"""
+            {TouchAt:F2} move {p.X:F1} {p.Y:F1}
+            {TouchAt:F2} down {p.X:F1} {p.Y:F1}
+            {TouchAt + 0.1:F2} up {p.X:F1} {p.Y:F1}
+            {RunUntil:F2} move {p.X:F1} {p.Y:F1}
+
+            """);
+        var replay = Path.Combine(dir, name + ".txt");
+        File.WriteAllText(replay, script);
+        using var recorder = SinkRecorder.Start();
+        var state = Dump(name + ".json", ["--replay", replay, "--exit"]);
+        return (state, recorder.Stop());
+    }
+
+    // Each run on data of its own, so that the two listened to start alike.
+    private StateDumpFile Dump(string name, string[] args)
+    {
+        var dump = Path.Combine(dir, name);
+        var run = GameProcess.Run([.. args, "--scene", Level, "--state-dump", dump, "--data-dir", Path.Combine(dir, Path.GetFileNameWithoutExtension(name)),
+            "--size", $"{Width}x{Height}", "--seed", "1"]);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        return new StateDumpFile(dump);
+    }
+
+    private static string Describe(float[] samples) =>
+        "RMS per 50 ms: " + string.Join(' ', SoundLevels.Rms(samples).Select(l => l.ToString("F3", CultureInfo.InvariantCulture)));
+}
