@@ -56,6 +56,6 @@ public class SceneLoadBenchmark
         var file = Path.Combine(content.Directory, GameContent.ScenesFolder, scene.Name + ".json");
         var document = SceneFileReader.Read(file, problems, SceneTemplates.IsKnown)
             ?? throw new InvalidOperationException("Scene file '" + file + "' did not read");
-        SceneBuilder.Build(document, SceneTemplates.Level, new SceneSetup(scene, content.Config, document.Camera), problems);
+        SceneBuilder.Build(document, SceneTemplates.Level, new SceneSetup(scene, content.Config, document.Camera, document.Background), problems);
     }
 }

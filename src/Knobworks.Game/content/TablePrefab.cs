@@ -7,6 +7,7 @@ namespace Knobworks.Game.Content;
 public sealed record TableParams : PlacementParams
 {
     public Vector2 Size { get; set; } = new(1.2f, 0.8f);
+    public Color Color { get; set; } = DevicePalette.Wood;
 }
 
 // The table top the devices stand on: a static slab whose upper face is at the root's height,
@@ -21,7 +22,7 @@ public static class TablePrefab
         root.Layer = Layers.Ground;
         PrefabParts.Box(root, new Vector3(p.Size.X, Thickness, p.Size.Y), new Vector3(0f, -0.5f * Thickness, 0f));
 
-        MeshParts.Solid("Top", root.Transform, PrimitiveMesh.Box, new Vector3(0f, -0.5f * Thickness, 0f), new Vector3(p.Size.X, Thickness, p.Size.Y), DevicePalette.Wood);
+        MeshParts.Solid("Top", root.Transform, PrimitiveMesh.Box, new Vector3(0f, -0.5f * Thickness, 0f), new Vector3(p.Size.X, Thickness, p.Size.Y), p.Color);
         return PrefabParts.Finish(root);
     }
 }

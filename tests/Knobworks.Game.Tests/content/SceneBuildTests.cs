@@ -1,4 +1,6 @@
 using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
+using Knobworks.Game.Content;
 using Knobworks.Game.Content.Loading;
 using Knobworks.Game.Content.Scenes;
 
@@ -16,16 +18,16 @@ public sealed class SceneBuildTests
         public void Dispose() => Host.Dispose();
     }
 
-    private static Built Build(string objects, string wiring)
+    private static Built Build(string objects, string wiring, string fields = "")
     {
         var host = new HeadlessHost();
         var problems = new ContentProblems();
-        var document = SceneFileReader.Parse(File, "{\"template\":\"level\",\"objects\":" + objects + ",\"wiring\":" + wiring + "}",
+        var document = SceneFileReader.Parse(File, "{\"template\":\"level\"," + fields + "\"objects\":" + objects + ",\"wiring\":" + wiring + "}",
             problems, SceneTemplates.IsKnown) ?? throw new InvalidOperationException("the file did not read: " + problems.Errors[0]);
         var config = global::Core.Data.Configs.GameConfig.FromBuildList([Scene]);
         var whole = false;
         SceneManager.Configure([Scene], scene =>
-            whole = SceneBuilder.Build(document, SceneTemplates.Level, new SceneSetup(scene, config, null), problems));
+            whole = SceneBuilder.Build(document, SceneTemplates.Level, new SceneSetup(scene, config, document.Camera, document.Background), problems));
         host.Loop.Start();
         return new Built(host, problems, whole);
     }
@@ -82,5 +84,22 @@ public sealed class SceneBuildTests
         EventManagerGameObjectExtension.OnEvent(Objects.Find("Ear")!.Transform, "TEST_GO", null);
 
         Assert.Equal(["shown", "complete"], seen);
+    }
+
+    private static Material TableTop() => Objects.Find("Table")!.Transform.Find("Top")!.GameObject.GetComponent<MeshRenderer>()!.Material;
+
+    [Fact]
+    public void A_level_gets_the_files_table_and_background_colours_and_keeps_todays_look_without_them()
+    {
+        using (var themed = Build("[{\"prefab\":\"Table\",\"params\":{\"color\":[0.2,0.3,0.4]}}]", "[]", "\"background\":[0.9,0.8,0.7],"))
+        {
+            Assert.True(themed.Whole);
+            Assert.Equal(new Color(0.9f, 0.8f, 0.7f), Camera.Main!.BackgroundColor);
+            Assert.Equal(new Color(0.2f, 0.3f, 0.4f), TableTop().Color);
+        }
+
+        using var plain = Build("[{\"prefab\":\"Table\",\"params\":{}}]", "[]");
+        Assert.Equal(LevelTemplate.DefaultBackground, Camera.Main!.BackgroundColor);
+        Assert.Equal(DevicePalette.Wood, TableTop().Color);
     }
 }

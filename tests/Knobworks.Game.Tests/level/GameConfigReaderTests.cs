@@ -91,6 +91,7 @@ public sealed class GameConfigReaderTests : EngineTest
     [InlineData("null", "Config '{0}' at $: no object")]
     [InlineData("""{ "menuScene": "Menu", "settingsOrder": ["cellar.json"] }""", "Config '{0}' gives no playable setting; playing the build list's levels")]
     [InlineData("""{ "menuScene": "Menu", "levels": [] }""", "Config '{0}' at $.levels: unknown field 'levels'")]
+    [InlineData("""{ "menuScene": "Menu", "debug": "yes" }""", "Config '{0}' at $.debug: The JSON value could not be converted to System.Boolean. (line 1)")]
     public void An_unreadable_game_file_falls_back_to_the_build_list(string? text, string error)
     {
         if (text is null)

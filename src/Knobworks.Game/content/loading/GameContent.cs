@@ -96,7 +96,7 @@ public sealed class GameContent
         var document = Document(scene.Name);
         var template = document is not null ? SceneTemplates.Find(document.Template)!
             : scene.BuildIndex == StartSceneIndex ? SceneTemplates.Start : SceneTemplates.Menu;
-        var setup = new SceneSetup(scene, Config, document?.Camera);
+        var setup = new SceneSetup(scene, Config, document?.Camera, document?.Background);
         if (!SceneBuilder.Build(document, template, setup, Problems) && template == SceneTemplates.Level)
             new GameObject("ContentFallback").AddComponent<ContentFallback>().scene = MenuScene;
     }

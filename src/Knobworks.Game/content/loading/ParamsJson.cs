@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Knobworks.Game.Content.Loading;
 
 // How a prefab's parameter record is read: camel-case field names, nothing unknown, vectors as
-// arrays, enums by name, scene references by object path. One instance for the run, so the
+// arrays, colours as [r, g, b], enums by name, scene references by object path. One instance for the run, so the
 // serializer's per-type metadata is made once, from the build-time mapping.
 internal static class ParamsJson
 {
@@ -17,6 +17,7 @@ internal static class ParamsJson
         {
             new Vector2JsonConverter(),
             new Vector3JsonConverter(),
+            new ColorJsonConverter(),
             new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false),
             new SceneReferenceConverterFactory(),
         },

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Knobworks.Engine;
 
 namespace Knobworks.Game.Content.Loading;
 
@@ -8,6 +9,7 @@ namespace Knobworks.Game.Content.Loading;
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
 [JsonSerializable(typeof(Vector3))]
+[JsonSerializable(typeof(Color))]
 [JsonSerializable(typeof(TableParams))]
 [JsonSerializable(typeof(ButtonParams))]
 [JsonSerializable(typeof(TumblerParams))]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Knobworks.Engine;
 
 namespace Knobworks.Game.Content.Loading;
 
@@ -62,6 +63,7 @@ public sealed class SceneFileReader
             return null;
         string? template = null;
         CameraPose? camera = null;
+        Color? background = null;
         var objects = new List<PrefabInstance>();
         var wiring = new List<WiringEntry>();
         foreach (var field in root.EnumerateObject())
@@ -76,6 +78,9 @@ public sealed class SceneFileReader
                     break;
                 case "camera":
                     camera = Camera(field.Value, path);
+                    break;
+                case "background":
+                    background = Read<Color>(field.Value, path);
                     break;
                 case "objects":
                     Each(field.Value, path, (e, p) => Instance(e, p, objects));
@@ -92,7 +97,9 @@ public sealed class SceneFileReader
             Error("$.template", "missing");
         if (camera is not null && template is not null && template != "level")
             Error("$.camera", "only level scenes have a camera to place");
-        return Failed ? null : new SceneDocument(file, template!, camera, objects, wiring);
+        if (background is not null && template is not null && template != "level")
+            Error("$.background", "only level scenes have a background to colour");
+        return Failed ? null : new SceneDocument(file, template!, camera, background, objects, wiring);
     }
 
     private CameraPose? Camera(JsonElement element, string path)
@@ -105,8 +112,8 @@ public sealed class SceneFileReader
             var p = path + "." + field.Name;
             switch (field.Name)
             {
-                case "position": position = Vector(field.Value, p); break;
-                case "target": target = Vector(field.Value, p); break;
+                case "position": position = Read<Vector3>(field.Value, p); break;
+                case "target": target = Read<Vector3>(field.Value, p); break;
                 default: Error(p, "unknown field '" + field.Name + "'"); break;
             }
         }
@@ -118,11 +125,11 @@ public sealed class SceneFileReader
         return new CameraPose(position.Value, target.Value);
     }
 
-    private Vector3? Vector(JsonElement element, string path)
+    private T? Read<T>(JsonElement element, string path) where T : struct
     {
         try
         {
-            return element.Deserialize<Vector3>(ParamsJson.Options);
+            return element.Deserialize<T>(ParamsJson.Options);
         }
         catch (JsonException e)
         {

@@ -10,6 +10,7 @@ public sealed class LevelTemplate : SceneTemplate
 {
     public static readonly Vector3 DefaultCameraPosition = new(0f, 0.66f, -0.5f);
     public static readonly Vector3 DefaultCameraTarget = new(0f, 0f, 0.02f);
+    public static readonly Color DefaultBackground = new(0.93f, 0.88f, 0.80f);
 
     public override string Name => "level";
 
@@ -18,7 +19,7 @@ public sealed class LevelTemplate : SceneTemplate
         var eye = new GameObject(Camera.MainCameraName);
         eye.Transform.Position = setup.Camera?.Position ?? DefaultCameraPosition;
         eye.Transform.LookAt(setup.Camera?.Target ?? DefaultCameraTarget);
-        eye.AddComponent<Camera>().BackgroundColor = new Color(0.93f, 0.88f, 0.80f, 1f);
+        eye.AddComponent<Camera>().BackgroundColor = setup.Background ?? DefaultBackground;
     }
 
     public override void BuildAfter(SceneSetup setup)

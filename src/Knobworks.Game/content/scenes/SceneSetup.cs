@@ -5,4 +5,4 @@ using Knobworks.Game.Content.Loading;
 namespace Knobworks.Game.Content.Scenes;
 
 // What a template needs to know about the scene it builds.
-public sealed record SceneSetup(Scene Scene, GameConfig Config, CameraPose? Camera);
+public sealed record SceneSetup(Scene Scene, GameConfig Config, CameraPose? Camera, Color? Background);
