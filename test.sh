@@ -19,7 +19,7 @@ trap 'rm -rf "$results"; [ -z "$xvfb_pid" ] || kill "$xvfb_pid" 2>/dev/null
 # Window tests need a display: the one we are given, else a virtual one (Xvfb with Mesa's
 # software GL), installed through apt when we may (root or CI). Without either they are skipped,
 # except under CI, where they must run.
-window_packages=(xvfb libgl1-mesa-dri fonts-dejavu-core)
+window_packages=(xvfb libgl1-mesa-dri fonts-dejavu-core xdotool)
 if [ -z "${DISPLAY:-}" ]; then
   missing=()
   for p in "${window_packages[@]}"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done

@@ -10,6 +10,8 @@ namespace Knobworks.Desktop.Input;
 // high-DPI screen are larger than framebuffer pixels.
 public sealed class RaylibInputSource : IInputSource
 {
+    public RaylibInputSource() => MouseButtonEdges.Install();
+
     private readonly TouchTracker tracker = new();
     private readonly int[] ids = new int[TouchTracker.MaxFingers];
     private readonly Vector2[] points = new Vector2[TouchTracker.MaxFingers];
@@ -28,7 +30,7 @@ public sealed class RaylibInputSource : IInputSource
                 points[n] = ToEngine(Raylib.GetTouchPosition(i));
             }
         }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (LeftButtonDown())
         {
             ids[0] = 0;
             points[0] = pointer;
@@ -42,6 +44,11 @@ public sealed class RaylibInputSource : IInputSource
         ReadKey(frame, KeyboardKey.F11, Key.F11);
         ReadKey(frame, KeyboardKey.F12, Key.F12);
     }
+
+    // One queued edge per frame, so a press and a release reported together still make a touch
+    // that begins in one frame and ends in the next; with none queued, the button as it is now.
+    private static bool LeftButtonDown() =>
+        MouseButtonEdges.TryTake(out var pressed) ? pressed : Raylib.IsMouseButtonDown(MouseButton.Left);
 
     public static Vector2 ToEngine(Vector2 windowTopLeft) => new(windowTopLeft.X, Screen.Height - windowTopLeft.Y);
 

@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Knobworks.Desktop.Input;
+
+// Finds functions that a loaded shared library holds but does not export, through the ELF symbol
+// table kept in the file. Raylib links its GLFW in statically and exports none of it, yet the
+// window's own button callback is the only place a press and a release inside one frame are seen.
+public static class NativeSymbols
+{
+    private const uint SymbolTableType = 2;
+    private const int SectionHeaderSize = 64, SymbolSize = 24;
+
+    // Addresses of the named functions in the loaded library whose file name contains
+    // libraryName, worked out from one exported anchor function; false (and why) when the library
+    // is not an ELF file mapped into this process or lacks a name.
+    public static bool TryFind(string libraryName, string exportedAnchor, nint anchorAddress, ReadOnlySpan<string> names,
+        nint[] addresses, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var path = MappedPath(libraryName);
+            if (path is null)
+            {
+                problem = libraryName + " is not mapped from a file";
+                return false;
+            }
+            var values = Values(File.ReadAllBytes(path), [exportedAnchor, .. names]);
+            if (values[0] == 0)
+            {
+                problem = path + " has no symbol table entry for " + exportedAnchor;
+                return false;
+            }
+            var bias = anchorAddress - (nint)values[0];
+            for (var i = 0; i < names.Length; i++)
+            {
+                if (values[i + 1] == 0)
+                {
+                    problem = path + " has no symbol " + names[i];
+                    return false;
+                }
+                addresses[i] = bias + (nint)values[i + 1];
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static string? MappedPath(string libraryName)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            var slash = line.IndexOf('/');
+            if (slash >= 0 && line.AsSpan(slash).Contains(libraryName, StringComparison.Ordinal)) return line[slash..];
+        }
+        return null;
+    }
+
+    // The st_value of each name in the file's .symtab (0 when absent).
+    private static ulong[] Values(byte[] elf, ReadOnlySpan<string> names)
+    {
+        if (elf.Length < 64 || elf[0] != 0x7f || elf[1] != (byte)'E' || elf[4] != 2)
+            throw new ArgumentException("not a 64-bit ELF file");
+        var span = elf.AsSpan();
+        var sectionTable = (int)Read64(span, 0x28);
+        var sectionCount = Read16(span, 0x3C);
+        var found = new ulong[names.Length];
+        for (var s = 0; s < sectionCount; s++)
+        {
+            var header = span.Slice(sectionTable + s * SectionHeaderSize, SectionHeaderSize);
+            if (Read32(header, 4) != SymbolTableType) continue;
+            var symbols = span.Slice((int)Read64(header, 24), (int)Read64(header, 32));
+            var strings = span.Slice(sectionTable + (int)Read32(header, 40) * SectionHeaderSize, SectionHeaderSize);
+            var text = span.Slice((int)Read64(strings, 24), (int)Read64(strings, 32));
+            for (var o = 0; o + SymbolSize <= symbols.Length; o += SymbolSize)
+            {
+                var nameOffset = (int)Read32(symbols, o);
+                var name = text[nameOffset..];
+                name = name[..name.IndexOf((byte)0)];
+                for (var i = 0; i < names.Length; i++)
+                    if (found[i] == 0 && name.SequenceEqual(Encoding.ASCII.GetBytes(names[i]))) found[i] = Read64(symbols, o + 8);
+            }
+        }
+        return found;
+    }
+
+    private static ushort Read16(ReadOnlySpan<byte> s, int at) => MemoryMarshal.Read<ushort>(s[at..]);
+    private static uint Read32(ReadOnlySpan<byte> s, int at) => MemoryMarshal.Read<uint>(s[at..]);
+    private static ulong Read64(ReadOnlySpan<byte> s, int at) => MemoryMarshal.Read<ulong>(s[at..]);
+}
