@@ -51,6 +51,23 @@ public sealed class HapticPlayerTests
         Assert.False(player.IsPlaying);
     }
 
+    [Fact]
+    public void The_touch_down_ring_stays_in_sight_for_at_least_150_ms_where_the_touch_began()
+    {
+        using var haptics = new DesktopHaptics(rumble: null, showPulse: true) { Point = new(100, 200) };
+        haptics.Play(HapticPattern.LightImpact);
+        haptics.Point = new(400, 300);
+
+        for (var t = 0f; t < 0.15f; t += 1f / 60f)
+        {
+            Assert.True(haptics.Ring.IsVisible, $"the ring was gone after {t * 1000:F0} ms");
+            Assert.Equal(new System.Numerics.Vector2(100, 200), haptics.Ring.Point);
+            haptics.Update(1f / 60f);
+        }
+        haptics.Update(0.1f);
+        Assert.False(haptics.Ring.IsVisible);
+    }
+
     private static float Duration(HapticPattern pattern)
     {
         var total = 0f;

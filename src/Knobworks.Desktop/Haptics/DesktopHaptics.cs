@@ -1,3 +1,4 @@
+using System.Numerics;
 using Knobworks.Engine.Platform;
 
 namespace Knobworks.Desktop.Haptics;
@@ -12,20 +13,30 @@ public sealed class DesktopHaptics : IHaptics, IDisposable
     {
         this.rumble = rumble;
         ShowPulse = showPulse;
-        if (rumble is not null) Player.PulseStarted += OnPulse;
+        Player.PulseStarted += OnPulse;
     }
 
     public HapticPlayer Player { get; } = new();
     public bool ShowPulse { get; }
+    public PulseRing Ring { get; } = new();
+
+    // Where pulses show: the pointer, in window pixels with a top-left origin.
+    public Vector2 Point { get; set; }
 
     public void Play(HapticPattern pattern) => Player.Play(pattern);
 
-    public void Update(float unscaledDeltaTime) => Player.Update(unscaledDeltaTime);
+    public void Update(float unscaledDeltaTime)
+    {
+        Player.Update(unscaledDeltaTime);
+        Ring.Update(unscaledDeltaTime);
+    }
 
     public void Dispose() => rumble?.Dispose();
 
     private void OnPulse(HapticPulse pulse)
     {
-        if (pulse.Strength > 0f) rumble!.Rumble(pulse.Strength, pulse.Seconds);
+        if (pulse.Strength <= 0f) return;
+        Ring.Start(pulse, Point);
+        rumble?.Rumble(pulse.Strength, pulse.Seconds);
     }
 }

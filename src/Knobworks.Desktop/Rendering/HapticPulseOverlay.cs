@@ -10,16 +10,15 @@ public sealed class HapticPulseOverlay
 {
     private const float MaxRadius = 46f;
 
-    public void Draw(DesktopHaptics haptics, Vector2 pointTopLeft)
+    public void Draw(DesktopHaptics haptics)
     {
-        if (!haptics.ShowPulse) return;
-        var player = haptics.Player;
-        var strength = player.Strength;
-        if (strength <= 0f) return;
-        var t = player.StepProgress;
+        var ring = haptics.Ring;
+        if (!haptics.ShowPulse || !ring.IsVisible) return;
+        var strength = ring.Strength;
+        var t = ring.Progress;
         var radius = 10f + MaxRadius * strength * (0.4f + 0.6f * t);
-        var alpha = (byte)(200f * strength * (1f - t * 0.7f));
-        var thickness = 2f + 5f * strength;
-        Raylib.DrawRing(pointTopLeft, radius - thickness, radius, 0f, 360f, 48, new Color((byte)255, (byte)236, (byte)180, alpha));
+        var alpha = (byte)(220f * MathF.Max(strength, 0.5f) * (1f - t * 0.8f));
+        var thickness = 3f + 5f * strength;
+        Raylib.DrawRing(ring.Point, radius - thickness, radius, 0f, 360f, 48, new Color((byte)255, (byte)236, (byte)180, alpha));
     }
 }

@@ -64,6 +64,8 @@ public sealed class DesktopSession : IDisposable
         replay?.Advance(deltaSeconds);
         // Before the tick, so a pulse the game starts this frame is drawn at least once.
         haptics.Update(deltaSeconds);
+        var p = Knobworks.Engine.Input.PointerPosition;
+        haptics.Point = new Vector2(p.X, Screen.Height - p.Y);
         loop.Tick(deltaSeconds);
         UpdateCursor();
     }
@@ -75,8 +77,7 @@ public sealed class DesktopSession : IDisposable
         scene.DrawTargets();
         scene.Draw();
         ui.Draw();
-        var p = Knobworks.Engine.Input.PointerPosition;
-        pulse.Draw(haptics, new Vector2(p.X, Screen.Height - p.Y));
+        pulse.Draw(haptics);
         Frames++;
         if (Frames % SweepEveryFrames == 0) textures.Sweep();
     }

@@ -84,6 +84,23 @@ public sealed class DesktopServiceTests : DesktopServiceTest
     }
 
     [Fact]
+    public void Loading_a_scene_takes_the_large_native_ad_away_and_keeps_the_banner()
+    {
+        SceneManager.Configure(["Win", "Next"], static _ => { });
+        Install();
+        SDKManager.Instance.ShowBanner("0");
+        SDKManager.Instance.ShowBigNative();
+        Host.RunFrames(1);
+        Assert.True(Overlay.BigNative.ActiveSelf);
+
+        SceneManager.LoadScene("Next");
+        Host.RunFrames(1);
+
+        Assert.False(Overlay.BigNative.ActiveSelf);
+        Assert.True(Overlay.Banner.ActiveSelf);
+    }
+
+    [Fact]
     public void The_banner_and_native_panel_let_touches_reach_the_game_and_the_interstitial_does_not()
     {
         Install();

@@ -27,7 +27,7 @@ public sealed class PoseVisualTests : IDisposable
                 r => Rotations.Euler(r.GetComponent<RotarySliderController>()!.RootValue, 0f, 0f)),
             "Slider" => Pose(SliderPrefab.Build(new SliderParams { Value = 0.8f }), "Handle", null),
             _ => Pose(JoystickPrefab.Build(new JoystickParams { Value = new Vector2(0.5f, 0.2f) }), "Stick",
-                r => Rotations.Euler(r.GetComponent<JoystickController>()!.RootValue.X, 0f, r.GetComponent<JoystickController>()!.RootValue.Y)),
+                r => Rotations.Euler(r.GetComponent<JoystickController>()!.RootValue.X, 0f, -r.GetComponent<JoystickController>()!.RootValue.Y)),
         };
         scene.Begin();
 

@@ -44,8 +44,15 @@ public sealed class PublisherOverlay : Behaviour
         overlay.videoSeconds = options.RewardedVideoSeconds;
         overlay.splashSeconds = options.SplashSeconds;
         overlay.Build();
+        SceneManager.SceneLoaded += overlay.HandleSceneLoaded;
         return overlay;
     }
+
+    protected override void OnDestroy() => SceneManager.SceneLoaded -= HandleSceneLoaded;
+
+    // The large native ad belongs to the screen that asked for it (the win screen): leaving that
+    // scene takes it away, or it would cover the next level for the rest of the run.
+    private void HandleSceneLoaded(Scene scene) => HideBigNative();
 
     public void ShowBanner() => Banner.SetActive(true);
 
