@@ -40,6 +40,7 @@ public static class DesktopApp
                 return Fail($"unknown scene '{name}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
         _ = Task.Run(SoundLibrary.Prewarm);
+        _ = Task.Run(ContactSounds.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();

@@ -52,6 +52,7 @@ public static class ButtonPrefab
         PrefabParts.Box(root, new Vector3(0.06f, 0.035f, 0.06f), new Vector3(0f, 0.0175f, 0f));
 
         var button = root.AddComponent<ButtonController>();
+        root.AddComponent<ButtonContactSound>().piano = piano;
         button.isInteractable = p.IsInteractable;
         button.isEnabled = p.IsEnabled;
 

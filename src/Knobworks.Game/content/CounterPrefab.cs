@@ -59,6 +59,7 @@ public static class CounterPrefab
         PrefabParts.Box(root, new Vector3(0.05f, 0.06f, 0.05f), new Vector3(0f, 0.03f, 0f));
 
         var counter = root.AddComponent<CounterController>();
+        root.AddComponent<CounterContactSound>();
         counter.isInteractable = p.IsInteractable;
 
         var visual = root.AddComponent<CounterVisual>();

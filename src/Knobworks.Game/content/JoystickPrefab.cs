@@ -31,6 +31,7 @@ public static class JoystickPrefab
         PrefabParts.Box(root, new Vector3(0.06f, 0.08f, 0.06f), new Vector3(0f, 0.04f, 0f));
 
         var stick = root.AddComponent<JoystickController>();
+        root.AddComponent<SpringContactSound>().step = 0.25f;
         stick.isInteractable = p.IsInteractable;
         // Authored values start on the positive side; play takes them down to -1.
         stick.value = Vector2.Clamp(p.Value, Vector2.Zero, Vector2.One);

@@ -34,6 +34,7 @@ public static class PlugPrefab
         body.Mass = 0.05f;
 
         var plug = root.AddComponent<ConnectorController>();
+        root.AddComponent<PlugContactSound>();
         plug.isInteractable = p.IsInteractable;
         plug.connectorType = p.Type;
         plug.fID = p.SocketId;

@@ -28,6 +28,7 @@ public static class RotaryPrefab
 
         var knob = root.AddComponent<RotaryController>();
         Author(knob, p);
+        root.AddComponent<DetentContactSound>().step = DetentDegrees;
 
         Turn(root, cap.Transform, p.WorldMove);
         MeshParts.Lockable(root, capMesh);
@@ -35,6 +36,9 @@ public static class RotaryPrefab
     }
 
     // The knob's angle is measured in the world or in the knob's own frame; the part turns alike.
+    // A knob ticks this often as it turns.
+    public const float DetentDegrees = 15f;
+
     internal static RotaryVisual Turn(GameObject knob, Transform part, bool worldMove)
     {
         var visual = knob.AddComponent<RotaryVisual>();

@@ -34,6 +34,7 @@ public static class RotarySliderPrefab
         PrefabParts.Box(root, new Vector3(0.03f, 0.06f, 0.08f), new Vector3(0f, 0.03f, 0f));
 
         var wheel = root.AddComponent<RotarySliderController>();
+        root.AddComponent<DetentContactSound>().step = RotaryPrefab.DetentDegrees;
         wheel.isInteractable = p.IsInteractable;
         wheel.value = p.Value;
         wheel.distance = p.Distance;

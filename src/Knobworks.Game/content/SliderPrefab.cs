@@ -35,6 +35,8 @@ public static class SliderPrefab
         var area = PrefabParts.Box(travel, new Vector3(0.03f, 0.02f, p.Length), new Vector3(0f, 0.01f, 0f));
 
         var slider = root.AddComponent<SliderController>();
+        // A grain of friction per twentieth of the travel.
+        root.AddComponent<FrictionContactSound>().step = 0.05f;
         slider.isInteractable = p.IsInteractable;
         slider.value = p.Value;
         slider.behaviour = p.Behaviour;

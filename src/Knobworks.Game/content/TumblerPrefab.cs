@@ -30,6 +30,7 @@ public static class TumblerPrefab
         PrefabParts.Box(root, new Vector3(0.04f, 0.03f, 0.06f), new Vector3(0f, 0.015f, 0f));
 
         var tumbler = root.AddComponent<TumblerController>();
+        root.AddComponent<SwitchContactSound>();
         tumbler.isInteractable = p.IsInteractable;
         tumbler.isEnabled = p.IsEnabled;
         tumbler.dragRange = p.DragRange;

@@ -64,6 +64,7 @@ public static class VinylPrefab
         MeshParts.Solid("Mat", plinth.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.0405f, 0f), new Vector3(2f * PlatterRadius + 0.006f, 0.001f, 2f * PlatterRadius + 0.006f), DevicePalette.Body);
         PrefabParts.Box(plinth, new Vector3(0.2f, 0.04f, 0.2f), new Vector3(0f, 0.02f, 0f));
         var vinyl = plinth.AddComponent<VinylController>();
+        plinth.AddComponent<NeedleContactSound>();
         // Passed on to the needle and the record when the record player wakes.
         vinyl.isInteractable = p.IsInteractable;
         vinyl.needle = needleKnob;

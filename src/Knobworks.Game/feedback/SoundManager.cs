@@ -3,7 +3,8 @@ using Knobworks.Engine;
 using Knobworks.Engine.Audio;
 
 // Plays a looping background track and the effect sounds for progress and the win, and owns the
-// stored mute switch that the level's mute button reads and sets.
+// stored mute switch that the level's mute button reads and sets; the devices' contact sounds go
+// through it too (SoundManager.Contacts).
 public sealed partial class SoundManager : Singleton<SoundManager>
 {
     public const string SoundsMutedKey = "SOUNDS_MUTED";
@@ -26,6 +27,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
             soundMuted ??= new PrefsInt(SoundsMutedKey);
             musicSettings.Mute(value);
             fxSettings.Mute(value);
+            MuteContacts(value);
             soundMuted.Value = value ? 1 : 0;
         }
     }
@@ -35,6 +37,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
         soundMuted = new PrefsInt(SoundsMutedKey);
         musicSettings.Source = GetSource("MusicSource");
         fxSettings.Source = GetSource("FXSource");
+        CreateContactSources();
         // Applies the stored state to both sources and writes it back as 0 or 1.
         SoundMuted = SoundMuted;
         musicSettings.Source.Loop = true;
