@@ -21,6 +21,9 @@ public sealed class SoundWindowTests : IDisposable
     private const float EffectToneLevel = 0.05f;
     // Sound at all, music included; and how far the effect stands out of the capture's usual level.
     private const float SoundFloor = 0.005f, EffectFloor = 0.03f, EffectOverMedian = 3f;
+    // A press click's tone stands this far above the music's trace of it; the touch is held this long.
+    private const float PressToneLevel = 0.01f;
+    private const double HoldFor = 1.2;
 
     private readonly TempDirectory dir = new();
 
@@ -64,14 +67,51 @@ public sealed class SoundWindowTests : IDisposable
             $"the effect peaks at RMS {loudest:F3} over a usual {usual:F3} ({Describe(touchedSound)})");
     }
 
+    [SoundWindowFact]
+    public void A_press_that_meets_no_target_sounds_the_button_s_click_and_a_touch_on_bare_table_sounds_nothing()
+    {
+        var start = Dump("start.json", ["--frames", "1", "--frame-time", "0.0166667"]);
+        var cap = start.ScreenPosition(Button + "/Cap");
+        // The table's middle lies between the devices.
+        var table = start.ScreenPosition("Table");
+
+        // Held down: a push button latches only on release, so the press itself meets no target.
+        var (held, heldSound) = Listen("hold", cap, HoldFor);
+        var (bare, bareSound) = Listen("bare", table, HoldFor);
+
+        Assert.Equal(1f, held.ControllerValue(Button));
+        var heldClicks = PressClicks(heldSound);
+        var bareClicks = PressClicks(bareSound);
+        Assert.True(bareClicks.Count == 0, $"a touch on the bare table made {bareClicks.Count} clicks ({Describe(bareSound)})");
+        var first = Array.FindIndex(SoundLevels.Rms(heldSound), l => l > SoundFloor);
+        var during = heldClicks.Where(w => Seconds(w - first) > TouchAt - 0.4 && Seconds(w - first) < TouchAt + HoldFor - 0.1).ToList();
+        Assert.True(during.Count == 1, $"clicks while the button was held: {during.Count} of {heldClicks.Count} ({Describe(heldSound)})");
+    }
+
+    // Windows where the press click's tone (in any of its pitches) rises out of the mix.
+    private static List<int> PressClicks(float[] samples) => SoundLevels.Onsets(PressTone(samples), PressToneLevel);
+
+    private static float[] PressTone(float[] samples)
+    {
+        var level = new float[samples.Length / SoundLevels.Window];
+        foreach (var pitch in ContactClip.Pitches)
+        {
+            var tone = SoundLevels.Tone(samples, ContactSounds.PressTone * pitch);
+            for (var w = 0; w < level.Length; w++) level[w] = Math.Max(level[w], tone[w]);
+        }
+        return level;
+    }
+
+    private static double Seconds(int windows) => windows * SoundLevels.Window / (double)SinkRecorder.SampleRate;
+
     // Plays the level with one touch at the point (window pixels, lower-left) while recording the sink.
-    private (StateDumpFile State, float[] Samples) Listen(string name, Vector2 at)
+    private (StateDumpFile State, float[] Samples) Listen(string name, Vector2 at, double holdSeconds = 0.1)
     {
         var p = new Vector2(at.X, Height - at.Y);
         var script = string.Create(CultureInfo.InvariantCulture, $"""
             {TouchAt:F2} move {p.X:F1} {p.Y:F1}
             {TouchAt:F2} down {p.X:F1} {p.Y:F1}
-            {TouchAt + 0.1:F2} up {p.X:F1} {p.Y:F1}
+            {TouchAt + holdSeconds:F2} up {p.X:F1} {p.Y:F1}
             {RunUntil:F2} move {p.X:F1} {p.Y:F1}
 
             """);
@@ -93,5 +133,6 @@ public sealed class SoundWindowTests : IDisposable
     }
 
     private static string Describe(float[] samples) =>
-        "RMS per 50 ms: " + string.Join(' ', SoundLevels.Rms(samples).Select(l => l.ToString("F3", CultureInfo.InvariantCulture)));
+        "RMS per 50 ms: " + string.Join(' ', SoundLevels.Rms(samples).Select(l => l.ToString("F3", CultureInfo.InvariantCulture)))
+        + "; press tone: " + string.Join(' ', PressTone(samples).Select(l => l.ToString("F3", CultureInfo.InvariantCulture)));
 }
