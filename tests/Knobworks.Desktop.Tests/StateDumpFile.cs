@@ -37,6 +37,8 @@ internal sealed class StateDumpFile
         throw new Xunit.Sdk.XunitException($"'{path}' has no device controller value");
     }
 
+    public float Fill(string path) => Object(path).GetProperty("values").GetProperty("Image.Fill").GetSingle();
+
     // A UI element's laid-out rect, pixels with a lower-left origin.
     public Rect UiRect(string path)
     {

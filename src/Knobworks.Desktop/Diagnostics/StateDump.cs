@@ -7,8 +7,8 @@ using Knobworks.Engine.Rendering;
 namespace Knobworks.Desktop.Diagnostics;
 
 // A JSON picture of the running scene for tests: every object with its path, active flags,
-// component types, any numeric or boolean `Value` a component exposes (device values), texts and
-// the rects of UI elements.
+// component types, any numeric or boolean `Value` a component exposes (device values), texts, image
+// fills and the rects of UI elements.
 public static class StateDump
 {
     public static void Write(string path, int frames)
@@ -73,6 +73,7 @@ public static class StateDump
             case Text text: json.WriteString($"{typeName}.Content", text.Content); return;
             case TextMesh mesh: json.WriteString($"{typeName}.Text", mesh.Text); return;
             case ParticleEffect effect: json.WriteNumber($"{typeName}.ParticleCount", effect.ParticleCount); return;
+            case Image image: json.WriteNumber($"{typeName}.Fill", image.FillAmount); return;
         }
         var property = c.GetType().GetProperty("Value", BindingFlags.Public | BindingFlags.Instance);
         if (property is null || property.GetIndexParameters().Length > 0) return;

@@ -94,7 +94,7 @@ public sealed class GameSession : IDisposable
     {
         var level = Scene;
         new LevelSolver(Host, Finger).Solve();
-        Host.RunFrames(2);
+        Host.RunSeconds(WinScreen.RevealDelay + 0.1f);
         var win = Objects.Find(WinScreen.Name);
         if (!win.IsAlive())
             throw new InvalidOperationException("The win screen of " + level + " did not show");

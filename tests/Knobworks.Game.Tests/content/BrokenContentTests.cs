@@ -69,7 +69,7 @@ public sealed class BrokenContentTests : IDisposable
                 File.WriteAllText(Path.Combine(scenes, "Menu.json"), "{ \"template\": \"menu\", \"buttons\": [] }");
                 break;
             case "a level wired to a missing object":
-                Replace(Path.Combine(scenes, "Household01.json"), "\"activate\": \"WinScreen\"", "\"activate\": \"Nowhere\"");
+                Replace(Path.Combine(scenes, "Household01.json"), "\"activate\": \"WinReveal\"", "\"activate\": \"Nowhere\"");
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using Knobworks.Engine;
 using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Content.Scenes;
 using Knobworks.Game.Tests.Solver;
 
 namespace Knobworks.Game.Tests.Content;
@@ -34,7 +35,9 @@ public sealed class ContentLevelsTests
 
         Assert.Equal(1f, run.Progress[^1]);
         Assert.Equal(1, run.Wins);
-        Assert.True(Objects.Find("WinScreen").IsAlive(), "the win did not show the win screen");
+        Assert.False(Objects.Find(WinScreen.Name).IsAlive(), "the win screen covered the winning moment at once");
+        run.Host.RunSeconds(WinScreen.RevealDelay + 0.1f);
+        Assert.True(Objects.Find(WinScreen.Name).IsAlive(), "the win did not show the win screen");
     }
 
     [Fact]

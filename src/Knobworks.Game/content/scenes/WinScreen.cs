@@ -4,11 +4,16 @@ using Knobworks.Engine;
 namespace Knobworks.Game.Content.Scenes;
 
 // The screen the win shows: a dimmed view with a card and the next button, and the win's ads. It waits hidden; the
-// level file's wiring shows it on the win and binds the next button.
+// level file's wiring shows it on the win, usually through the reveal, and binds the next button.
 public static class WinScreen
 {
     public const string Name = "WinScreen";
     public const string NextButtonPath = Name + "/Card/Next";
+
+    // Activated on the win, it shows the screen a beat later, once the bar has filled and the
+    // flower and the burst have had their moment; the ads come with the screen, so after that.
+    public const string RevealName = "WinReveal";
+    public const float RevealDelay = 1f;
 
     public static GameObject Build()
     {
@@ -21,6 +26,12 @@ public static class WinScreen
         // Hides the banner and asks for the large native ad and an interstitial when the card shows.
         screen.AddComponent<OstraWinShowBigNative>();
         screen.SetActive(false);
+
+        var reveal = new GameObject(RevealName);
+        reveal.SetActive(false);
+        var delay = reveal.AddComponent<EnableDelay>();
+        delay.obj = screen;
+        delay.delay = RevealDelay;
         return screen;
     }
 }
