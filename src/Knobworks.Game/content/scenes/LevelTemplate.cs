@@ -20,6 +20,8 @@ public sealed class LevelTemplate : SceneTemplate
         eye.Transform.Position = setup.Camera?.Position ?? DefaultCameraPosition;
         eye.Transform.LookAt(setup.Camera?.Target ?? DefaultCameraTarget);
         eye.AddComponent<Camera>().BackgroundColor = setup.Background ?? DefaultBackground;
+        // The authored pose gives the direction of view; the framing picks the distance and the centre.
+        eye.AddComponent<CameraFraming>();
     }
 
     public override void BuildAfter(SceneSetup setup)

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
+
+// Moves the level's camera, looking the way it was authored, so that the devices fill the view
+// with a margin and stay clear of the head-up display's bands at the top and bottom, whatever the
+// window's shape; it frames again when the window changes size. A level whose devices leave
+// nothing to frame (none, or all at one point) keeps its authored camera, with one warning.
+public sealed class CameraFraming : Behaviour
+{
+    // Bands kept clear, in the head-up display's reference pixels, and the margin around the
+    // devices as a share of the clear area's width and height.
+    public float topInset = 160f;
+    public float bottomInset = 165f;
+    public Vector2 referenceResolution = new(1280f, 720f);
+    public float margin = 0.05f;
+
+    private const float NearestGap = 0.05f;
+    private const float FarthestBack = 50f;
+    private const int SearchSteps = 40;
+    // Devices whose places spread less than this stand at one point: there is nothing to frame.
+    private const float SmallestSpread = 1e-3f;
+
+    private readonly Vector3[] corners = new Vector3[8];
+    private Camera? eye;
+    private Vector3 authoredPosition;
+    private Bounds devices;
+    private bool hasDevices;
+    private bool warned;
+    private int framedWidth, framedHeight;
+
+    // Whether the camera stands where the framing put it (false: the authored pose).
+    public bool IsFramed { get; private set; }
+
+    protected override void Start()
+    {
+        eye = GetComponent<Camera>();
+        authoredPosition = Transform.Position;
+        hasDevices = TryMeasureDevices(out devices);
+        Frame();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Screen.Width != framedWidth || Screen.Height != framedHeight)
+            Frame();
+    }
+
+    private void Frame()
+    {
+        framedWidth = Screen.Width;
+        framedHeight = Screen.Height;
+        if (eye is null)
+            return;
+        if (hasDevices && TryFit(out var position))
+        {
+            Transform.Position = position;
+            IsFramed = true;
+            return;
+        }
+        Transform.Position = authoredPosition;
+        IsFramed = false;
+        if (!warned)
+        {
+            warned = true;
+            Log.Warning("CameraFraming on '" + Name + "': " + (hasDevices ? "the window leaves no room for the devices" : "the level has no devices to frame")
+                + "; the authored camera stays");
+        }
+    }
+
+    // The clear area in normalised device coordinates (-1..1 each way), shrunk by the margin.
+    private bool ClearArea(out Vector2 low, out Vector2 high)
+    {
+        var scale = MathF.Pow(2f, 0.5f * (MathF.Log2(Screen.Width / referenceResolution.X) + MathF.Log2(Screen.Height / referenceResolution.Y)));
+        var bottom = -1f + 2f * bottomInset * scale / Screen.Height;
+        var top = 1f - 2f * topInset * scale / Screen.Height;
+        var marginX = 2f * margin;
+        var marginY = (top - bottom) * margin;
+        low = new Vector2(-1f + marginX, bottom + marginY);
+        high = new Vector2(1f - marginX, top - marginY);
+        return high.X > low.X && high.Y > low.Y;
+    }
+
+    // The camera's offset along its own axes that puts every corner of the devices' bounds inside
+    // the clear area, as close as that allows: for a given step forward the sideways and upward
+    // offsets that work form an interval each, and stepping back only widens them.
+    private bool TryFit(out Vector3 position)
+    {
+        position = authoredPosition;
+        if (!ClearArea(out var low, out var high))
+            return false;
+        var rotation = Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var tanY = MathF.Tan(eye!.FieldOfView * 0.5f * MathEx.Deg2Rad);
+        var tanX = tanY * Screen.Width / Screen.Height;
+        Corners(devices);
+        var nearest = float.MaxValue;
+        foreach (var c in corners)
+            nearest = MathF.Min(nearest, Vector3.Dot(c - authoredPosition, forward));
+
+        float back = -FarthestBack, front = nearest - NearestGap;
+        if (!Fits(back, right, up, forward, tanX, tanY, low, high, out _, out _))
+            return false;
+        for (var i = 0; i < SearchSteps; i++)
+        {
+            var mid = 0.5f * (back + front);
+            if (Fits(mid, right, up, forward, tanX, tanY, low, high, out _, out _))
+                back = mid;
+            else
+                front = mid;
+        }
+        Fits(back, right, up, forward, tanX, tanY, low, high, out var side, out var lift);
+        position = authoredPosition + right * side + up * lift + forward * back;
+        return true;
+    }
+
+    private bool Fits(float step, Vector3 right, Vector3 up, Vector3 forward, float tanX, float tanY, Vector2 low, Vector2 high,
+        out float side, out float lift)
+    {
+        float sideLow = float.MinValue, sideHigh = float.MaxValue, liftLow = float.MinValue, liftHigh = float.MaxValue;
+        foreach (var c in corners)
+        {
+            var d = c - authoredPosition;
+            var depth = Vector3.Dot(d, forward) - step;
+            if (depth <= NearestGap)
+            {
+                side = lift = 0f;
+                return false;
+            }
+            var x = Vector3.Dot(d, right);
+            var y = Vector3.Dot(d, up);
+            // low <= (x - side) / (depth tan) <= high, and the same for y with lift.
+            sideLow = MathF.Max(sideLow, x - high.X * tanX * depth);
+            sideHigh = MathF.Min(sideHigh, x - low.X * tanX * depth);
+            liftLow = MathF.Max(liftLow, y - high.Y * tanY * depth);
+            liftHigh = MathF.Min(liftHigh, y - low.Y * tanY * depth);
+        }
+        side = 0.5f * (sideLow + sideHigh);
+        lift = 0.5f * (liftLow + liftHigh);
+        return sideLow <= sideHigh && liftLow <= liftHigh;
+    }
+
+    private void Corners(Bounds b)
+    {
+        var min = b.Min;
+        var max = b.Max;
+        for (var i = 0; i < 8; i++)
+            corners[i] = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+    }
+
+    // Everything drawn of the devices and sockets in the scene, at their start poses.
+    private static bool TryMeasureDevices(out Bounds bounds)
+    {
+        bounds = default;
+        var found = false;
+        var roots = new HashSet<Transform>();
+        var places = default(Bounds);
+        foreach (var device in Objects.FindObjectsOfType<BaseInteractableObject>())
+            roots.Add(device.Transform.Root);
+        foreach (var socket in Objects.FindObjectsOfType<ConnectorFemale>())
+            roots.Add(socket.Transform.Root);
+        var renderers = new List<MeshRenderer>();
+        var first = true;
+        foreach (var root in roots)
+        {
+            if (first)
+                places = new Bounds(root.Position, Vector3.Zero);
+            first = false;
+            places.Encapsulate(root.Position);
+            renderers.Clear();
+            root.GetComponentsInChildren(renderers);
+            foreach (var r in renderers)
+            {
+                if (!found)
+                    bounds = r.Bounds;
+                else
+                    bounds.Encapsulate(r.Bounds);
+                found = true;
+            }
+        }
+        return found && places.Size.Length() >= SmallestSpread;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
+using Knobworks.Engine.UI;
+using Knobworks.Game.Content;
+using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Tests.Solver;
+
+namespace Knobworks.Game.Tests.Level;
+
+// Each level's camera shows all its devices, large, between the head-up display's top and bottom
+// rows, from a portrait window to an ultra-wide one, and again after the window changes shape.
+public sealed class CameraFramingTests
+{
+    public static TheoryData<string> Levels()
+    {
+        var data = new TheoryData<string>();
+        using var host = new HeadlessHost();
+        foreach (var name in GameContent.Load(GameContent.DefaultDirectory).BuildList)
+            if (name is not ("Start" or "Menu"))
+                data.Add(name);
+        return data;
+    }
+
+    private static readonly (int Width, int Height)[] Shapes = [(1280, 720), (800, 600), (600, 900), (2560, 720), (900, 1600)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_device_is_in_view_clear_of_the_hud_and_fills_it_at_every_window_shape(string level)
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+        foreach (var (width, height) in Shapes)
+        {
+            Screen.SetSize(width, height);
+            run.Host.RunFrames(1);
+            Assert.True(Camera.Main!.GetComponent<CameraFraming>()!.IsFramed, $"{level} at {width}x{height} kept its authored camera");
+            var (bottom, top) = ClearBand();
+            var seen = DevicesOnScreen();
+            var where = $"{level} at {width}x{height}: devices span x {seen.Min.X:F0}..{seen.Max.X:F0}, y {seen.Min.Y:F0}..{seen.Max.Y:F0}; clear band y {bottom:F0}..{top:F0}";
+            Assert.True(seen.Min.X >= 0f && seen.Max.X <= width, where);
+            Assert.True(seen.Min.Y >= bottom && seen.Max.Y <= top, where);
+            Assert.True(seen.Size.X >= 0.65f * width || seen.Size.Y >= 0.65f * (top - bottom), "too small: " + where);
+        }
+    }
+
+    [Fact]
+    public void A_level_with_no_devices_or_all_at_one_point_keeps_its_authored_camera_with_one_warning()
+    {
+        foreach (var placed in (ReadOnlySpan<int>)[0, 3])
+        {
+            using var host = new HeadlessHost();
+            var eye = new GameObject(Camera.MainCameraName);
+            eye.Transform.Position = LevelTemplate.DefaultCameraPosition;
+            eye.Transform.LookAt(LevelTemplate.DefaultCameraTarget);
+            eye.AddComponent<Camera>();
+            var framing = eye.AddComponent<CameraFraming>();
+            for (var i = 0; i < placed; i++)
+                ButtonPrefab.Build(new ButtonParams { Position = new Vector3(0.1f, 0f, 0.1f) });
+            var log = LogCapture.Start();
+
+            host.RunFrames(2);
+            Screen.SetSize(600, 900);
+            host.RunFrames(2);
+
+            Assert.False(framing.IsFramed);
+            Assert.Equal(LevelTemplate.DefaultCameraPosition, eye.Transform.Position);
+            var warning = Assert.Single(log.Lines, l => l.Level == Microsoft.Extensions.Logging.LogLevel.Warning);
+            Assert.Contains("the authored camera stays", warning.Text);
+        }
+    }
+
+    // The screen rows the head-up display and the banner leave free (pixels, lower-left origin).
+    private static (float Bottom, float Top) ClearBand()
+    {
+        float bottom = 0f, top = Screen.Height;
+        var hud = Objects.Find(LevelShell.HudName)!;
+        foreach (var graphic in hud.GetComponentsInChildren<UIGraphic>(includeInactive: true))
+        {
+            var r = graphic.ScreenRect;
+            if (r.Center.Y > Screen.Height / 2f)
+                top = MathF.Min(top, r.Y);
+            else
+                bottom = MathF.Max(bottom, r.Y + r.Height);
+        }
+        return (bottom, top);
+    }
+
+    private static Bounds DevicesOnScreen()
+    {
+        var camera = Camera.Main!;
+        var first = true;
+        var seen = default(Bounds);
+        foreach (var renderer in Objects.FindObjectsOfType<MeshRenderer>())
+        {
+            if (renderer.GetComponentInParent<BaseInteractableObject>() is null && renderer.GetComponentInParent<ConnectorFemale>() is null)
+                continue;
+            var b = renderer.Bounds;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = camera.WorldToScreenPoint(corner);
+                var point = new Vector3(p.X, p.Y, 0f);
+                if (first)
+                    seen = new Bounds(point, Vector3.Zero);
+                else
+                    seen.Encapsulate(point);
+                first = false;
+            }
+        }
+        return seen;
+    }
+}
