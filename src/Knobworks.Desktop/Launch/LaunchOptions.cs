@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     public bool ExitWhenDone { get; init; }
     public bool VSync { get; init; } = true;
     public bool HapticPulse { get; init; } = true;
+    public bool Msaa { get; init; } = true;
+    public bool Shadows { get; init; } = true;
     public bool ShowColliders { get; init; }
     public bool ShowHelp { get; init; }
 }

@@ -15,6 +15,8 @@ public static class LaunchOptionsParser
           --seed N             seed the random generator (repeatable runs)
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
+          --no-msaa            no multisample anti-aliasing (jagged edges, faster on slow GL)
+          --no-shadows         no shadow from the key light (faster on slow GL)
           --colliders          draw every collider as a wire shape (what a touch can hit)
           --help, -h           show this text
 
@@ -49,6 +51,8 @@ public static class LaunchOptionsParser
                 case "--exit": options = options with { ExitWhenDone = true }; break;
                 case "--no-vsync": options = options with { VSync = false }; break;
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
+                case "--no-msaa": options = options with { Msaa = false }; break;
+                case "--no-shadows": options = options with { Shadows = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
                     or "--size" or "--seed" or "--frames" or "--frame-time":

@@ -3,8 +3,10 @@ using Raylib_cs;
 
 namespace Knobworks.Desktop.Rendering;
 
-// Our lighting: one directional light plus ambient, half-Lambert wrap for soft shading, a faint
-// rim so dark objects keep their outline, and an emission colour added on top.
+// Our lighting: one directional key light plus ambient, half-Lambert wrap for soft shading, a
+// Blinn-Phong highlight per material (metal shines, rubber barely), the key light's shadow from
+// the shadow map (3x3 filtered), a faint rim so dark objects keep their outline, a brighter rim
+// on the device under the pointer, and an emission colour added on top.
 public sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -39,17 +41,41 @@ public sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
         uniform vec4 emission;
+        uniform vec2 surface;
+        uniform float highlight;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform int shadows;
         out vec4 finalColor;
+        float lightReaching(vec3 n, vec3 toLight)
+        {
+            if (shadows == 0) return 1.0;
+            vec4 lp = lightVP * vec4(fragPosition, 1.0);
+            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float bias = mix(0.0025, 0.0006, clamp(dot(n, toLight), 0.0, 1.0));
+            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            float reached = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    reached += c.z - bias > texture(shadowMap, c.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
+            return reached / 9.0;
+        }
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
             vec3 toLight = normalize(-lightDir);
-            float wrap = dot(n, toLight) * 0.5 + 0.5;
-            float diffuse = wrap * wrap;
+            float facing = dot(n, toLight);
+            float light = facing > 0.0 ? lightReaching(n, toLight) : 0.0;
+            float wrap = facing * 0.5 + 0.5;
+            // Shadowed parts keep the wrap's soft side, so shadows are deep but not black.
+            float diffuse = wrap * wrap * mix(0.25, 1.0, light);
             vec3 toEye = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.15;
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + rim * lightColor + emission.rgb;
+            vec3 halfway = normalize(toLight + toEye);
+            float shine = surface.x * pow(max(dot(n, halfway), 0.0), mix(6.0, 120.0, surface.y)) * light * step(0.0, facing);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.15 + highlight);
+            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + shine * lightColor + rim * mix(lightColor, vec3(1.0, 0.85, 0.45), highlight * 2.0) + emission.rgb;
             finalColor = vec4(lit, albedo.a);
         }
         """;
@@ -59,7 +85,13 @@ public sealed class LitShader : IDisposable
     private readonly int ambientLoc;
     private readonly int viewPosLoc;
     private readonly int emissionLoc;
+    private readonly int surfaceLoc;
+    private readonly int highlightLoc;
+    private readonly int lightVpLoc;
+    private readonly int shadowsLoc;
     private Vector4 lastEmission = new(float.NaN);
+    private Vector2 lastSurface = new(float.NaN);
+    private float lastHighlight = float.NaN;
 
     public LitShader()
     {
@@ -69,16 +101,49 @@ public sealed class LitShader : IDisposable
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
             Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+            // Raylib binds a material's maps to the slots of their indices; the shadow map rides on
+            // the occlusion map's slot.
+            Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
         }
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
         emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
-        SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)), new Vector3(0.85f, 0.82f, 0.78f), new Vector3(0.38f, 0.4f, 0.45f));
+        surfaceLoc = Raylib.GetShaderLocation(Shader, "surface");
+        highlightLoc = Raylib.GetShaderLocation(Shader, "highlight");
+        lightVpLoc = Raylib.GetShaderLocation(Shader, "lightVP");
+        shadowsLoc = Raylib.GetShaderLocation(Shader, "shadows");
+        SetLight(LightDirection, new Vector3(0.9f, 0.86f, 0.8f), new Vector3(0.36f, 0.38f, 0.43f));
+        SetShadows(false, Matrix4x4.Identity);
     }
 
+    // The key light, from above, the left and behind the player, in world space.
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
+
     public Shader Shader { get; }
+
+    // worldToLightClip: row-vector world to the light's clip space with depth in [-1, 1].
+    public void SetShadows(bool on, in Matrix4x4 worldToLightClip)
+    {
+        Raylib.SetShaderValue(Shader, shadowsLoc, on ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(Shader, lightVpLoc, Matrix4x4.Transpose(worldToLightClip));
+    }
+
+    public void SetSurface(float specular, float glossiness)
+    {
+        var surface = new Vector2(specular, glossiness);
+        if (surface == lastSurface) return;
+        lastSurface = surface;
+        Raylib.SetShaderValue(Shader, surfaceLoc, surface, ShaderUniformDataType.Vec2);
+    }
+
+    public void SetHighlight(float amount)
+    {
+        if (amount == lastHighlight) return;
+        lastHighlight = amount;
+        Raylib.SetShaderValue(Shader, highlightLoc, amount, ShaderUniformDataType.Float);
+    }
 
     private void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {

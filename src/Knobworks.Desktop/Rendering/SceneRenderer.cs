@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
         0, 0, -1, 1);
 
     private static readonly Raylib_cs.Color EmptyBackground = new(24, 26, 32, 255);
+    private const float HighlightRim = 0.5f;
 
     private readonly LitShader shader = new();
     private readonly MeshLibrary meshes = new();
@@ -28,6 +29,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ColliderOverlay colliders = new();
     private readonly FontSet fonts;
     private Raylib_cs.Material gpuMaterial;
+    private ShadowMap? shadowMap;
+    private bool castShadows;
     private readonly Camera3D placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public SceneRenderer(FontSet fonts, TextureCache textures, RenderTargets targets)
@@ -42,6 +45,71 @@ public sealed class SceneRenderer : IDisposable
     public LitShader Shader => shader;
     public bool ShowColliders { get; set; }
     public MeshLibrary Meshes => meshes;
+
+    // The key light's shadow; off, the lit pass shades as if nothing stood in the light's way.
+    public bool Shadows
+    {
+        get => shadowMap is not null;
+        set
+        {
+            if (value == Shadows) return;
+            if (value) shadowMap = new ShadowMap();
+            else
+            {
+                shadowMap!.Dispose();
+                shadowMap = null;
+                shader.SetShadows(false, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    // The device under the pointer (or held by it): its parts get a warm rim.
+    public Knobworks.Engine.Transform? Highlighted { get; set; }
+
+    // Before any camera draws: the depth of the main camera's scene as the key light sees it.
+    public void DrawShadows()
+    {
+        var scene = default(Bounds);
+        castShadows = shadowMap is not null && Camera.Main is not null && TryMeasureOpaque(out scene);
+        if (!castShadows)
+        {
+            shader.SetShadows(false, Matrix4x4.Identity);
+            return;
+        }
+        shadowMap!.Aim(scene, LitShader.LightDirection);
+        DrawDepth(shadowMap, meshes, shadowMap.LightViewProjection);
+        shader.SetShadows(true, shadowMap.LightViewProjection * DepthToGl);
+    }
+
+    // The opaque renderers' depth into the map, from the light (shared with the bare benchmark loop).
+    public static void DrawDepth(ShadowMap map, MeshLibrary meshes, in Matrix4x4 lightViewProjection)
+    {
+        map.Begin();
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightViewProjection * DepthToGl));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetCullFace(0);
+        var material = map.DepthMaterial;
+        foreach (var r in RenderRegistry.MeshRenderers)
+            if (r.DrawMaterial.Color.A >= 0.999f) meshes.Draw(r.Mesh, r.Transform.LocalToWorldMatrix, material);
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        ShadowMap.End();
+    }
+
+    private static bool TryMeasureOpaque(out Bounds scene)
+    {
+        scene = default;
+        var any = false;
+        foreach (var r in RenderRegistry.MeshRenderers)
+        {
+            if (r.DrawMaterial.Color.A < 0.999f) continue;
+            if (any) scene.Encapsulate(r.Bounds);
+            else scene = r.Bounds;
+            any = true;
+        }
+        return any;
+    }
 
     // Cameras with a target texture draw into it first, so the screen pass and the UI can show it.
     public void DrawTargets()
@@ -74,6 +142,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 var material = r.DrawMaterial;
                 if ((material.Color.A < 0.999f) != (pass == 1)) continue;
+                shader.SetHighlight(Highlighted is { } held && r.Transform.IsChildOf(held) ? HighlightRim : 0f);
                 DrawMesh(r.Mesh, r.Transform.LocalToWorldMatrix, material);
             }
         }
@@ -110,6 +179,8 @@ public sealed class SceneRenderer : IDisposable
         map->Color = material.Color.ToRaylib();
         map->Texture = material.MainTexture is { } texture ? textures.Get(texture) : DefaultTexture;
         shader.SetEmission(material.EmissionColor.ToVector4());
+        shader.SetSurface(material.Specular, material.Glossiness);
+        gpuMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = castShadows ? shadowMap!.Depth : default;
         meshes.Draw(kind, model, gpuMaterial);
     }
 
@@ -117,6 +188,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        shadowMap?.Dispose();
         particles.Dispose();
         meshes.Dispose();
         shader.Dispose();

@@ -63,6 +63,7 @@ public static class DesktopApp
             Prefs.Use(store);
             using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
+            session.Scene.Shadows = options.Shadows;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
             new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory }).Install();
             catalogReady.GetAwaiter().GetResult();

@@ -74,6 +74,7 @@ public sealed class DesktopSession : IDisposable
     public void Draw()
     {
         targets.Sweep();
+        scene.DrawShadows();
         scene.DrawTargets();
         scene.Draw();
         ui.Draw();

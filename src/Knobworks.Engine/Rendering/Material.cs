@@ -13,6 +13,8 @@ public sealed class Material
     private Color color = Color.White;
     private Color emissionColor = Color.Black;
     private Texture2D? mainTexture;
+    private float specular;
+    private float glossiness = 0.5f;
 
     public Material(string name = "Material") => Name = name;
 
@@ -22,6 +24,8 @@ public sealed class Material
         color = source.color;
         emissionColor = source.emissionColor;
         mainTexture = source.mainTexture;
+        specular = source.specular;
+        glossiness = source.glossiness;
         extraColors.AddRange(source.extraColors);
     }
 
@@ -45,6 +49,20 @@ public sealed class Material
     {
         get => mainTexture;
         set { if (mainTexture != value) { mainTexture = value; Version++; } }
+    }
+
+    /// Strength of the light's highlight, 0 (none, the default) to 1 (polished metal).
+    public float Specular
+    {
+        get => specular;
+        set { value = Math.Clamp(value, 0f, 1f); if (specular != value) { specular = value; Version++; } }
+    }
+
+    /// How tight the highlight is, 0 (broad, rubber) to 1 (a small sharp spot).
+    public float Glossiness
+    {
+        get => glossiness;
+        set { value = Math.Clamp(value, 0f, 1f); if (glossiness != value) { glossiness = value; Version++; } }
     }
 
     public bool HasColor(string name) => IsBuiltIn(name) || IndexOfExtra(name) >= 0;

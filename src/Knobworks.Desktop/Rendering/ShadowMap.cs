@@ -1,0 +1,85 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
+using Raylib_cs;
+
+namespace Knobworks.Desktop.Rendering;
+
+// Depth of the scene as the key light sees it, so the lit pass can tell what the light cannot
+// reach. The light's view is an orthographic box fitted around everything drawn each frame, so
+// the map's texels stay small (about a millimetre on a table a metre wide).
+public sealed class ShadowMap : IDisposable
+{
+    public const int Size = 2048;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        void main() { }
+        """;
+
+    private readonly uint framebuffer;
+    private readonly uint depth;
+    private readonly Shader depthShader;
+    private Raylib_cs.Material depthMaterial;
+
+    public ShadowMap()
+    {
+        framebuffer = Rlgl.LoadFramebuffer();
+        depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete) throw new InvalidOperationException("the shadow map's framebuffer is incomplete");
+        depthShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+    }
+
+    public Raylib_cs.Texture2D Depth => new() { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+
+    // World to the light's clip space (engine convention, row vectors, depth in [0, 1]).
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    public Raylib_cs.Material DepthMaterial => depthMaterial;
+
+    // Fits the light's box around the bounds for the light direction (pointing from the light).
+    public void Aim(Bounds scene, Vector3 lightDirection)
+    {
+        var radius = MathF.Max(scene.Extents.Length(), 0.01f);
+        var eye = scene.Center - lightDirection * (radius + 0.05f);
+        var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAtLeftHanded(eye, scene.Center, up);
+        var projection = Matrix4x4.CreateOrthographicLeftHanded(2f * radius, 2f * radius, 0.01f, 2f * radius + 0.1f);
+        LightViewProjection = view * projection;
+    }
+
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(depthShader);
+        Rlgl.UnloadTexture(depth);
+        Rlgl.UnloadFramebuffer(framebuffer);
+    }
+}
