@@ -9,7 +9,7 @@ namespace Knobworks.Game.Content;
 internal static class MeshParts
 {
     public static MeshRenderer Solid(string name, Transform parent, PrimitiveMesh mesh, Vector3 localPosition, Vector3 size,
-        Color color, Vector3 localEuler = default)
+        Color color, Vector3 localEuler = default, Surface? surface = null)
     {
         var part = new GameObject(name);
         part.Transform.SetParent(parent, worldPositionStays: false);
@@ -20,6 +20,7 @@ internal static class MeshParts
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material.Color = color;
+        Surfaces.Apply(renderer.Material, surface ?? Surfaces.Of(color));
         return renderer;
     }
 

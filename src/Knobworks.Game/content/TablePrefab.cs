@@ -4,10 +4,19 @@ using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Game.Content;
 
+// What the table top is made of: each setting has its own.
+public enum TableSurface
+{
+    Wood = 0,
+    Felt = 1,
+    Steel = 2,
+}
+
 public sealed record TableParams : PlacementParams
 {
     public Vector2 Size { get; set; } = new(1.2f, 0.8f);
     public Color Color { get; set; } = DevicePalette.Wood;
+    public TableSurface Surface { get; set; }
 }
 
 // The table top the devices stand on: a static slab whose upper face is at the root's height,
@@ -22,7 +31,12 @@ public static class TablePrefab
         root.Layer = Layers.Ground;
         PrefabParts.Box(root, new Vector3(p.Size.X, Thickness, p.Size.Y), new Vector3(0f, -0.5f * Thickness, 0f));
 
-        MeshParts.Solid("Top", root.Transform, PrimitiveMesh.Box, new Vector3(0f, -0.5f * Thickness, 0f), new Vector3(p.Size.X, Thickness, p.Size.Y), p.Color);
+        var top = MeshParts.Solid("Top", root.Transform, PrimitiveMesh.Box, new Vector3(0f, -0.5f * Thickness, 0f), new Vector3(p.Size.X, Thickness, p.Size.Y), p.Color,
+            surface: p.Surface switch { TableSurface.Steel => Content.Surface.Metal, TableSurface.Felt => Content.Surface.Rubber, _ => Content.Surface.Wood });
+        top.Material.MainTexture = TableTextures.Of(p.Surface);
+        // Brushed steel shines less than a polished part.
+        if (p.Surface == TableSurface.Steel)
+            top.Material.Specular = 0.35f;
         return PrefabParts.Finish(root);
     }
 }

@@ -72,7 +72,7 @@ public sealed class ContentLevelsTests
                 var kinds = new HashSet<string>();
                 foreach (var placed in document.Objects)
                 {
-                    if (placed.Prefab.Name is "Table" or "Socket")
+                    if (placed.Prefab.Name is "Table" or "Socket" or "Prop")
                         continue;
                     var piano = placed.Params.TryGetProperty("style", out var style) && style.GetString() == "Piano";
                     kinds.Add(piano ? "PianoKey" : placed.Prefab.Name);

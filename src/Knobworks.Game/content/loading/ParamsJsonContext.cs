@@ -21,6 +21,7 @@ namespace Knobworks.Game.Content.Loading;
 [JsonSerializable(typeof(VinylParams))]
 [JsonSerializable(typeof(SocketParams))]
 [JsonSerializable(typeof(PlugParams))]
+[JsonSerializable(typeof(PropParams))]
 internal sealed partial class ParamsJsonContext : JsonSerializerContext
 {
 }

@@ -21,6 +21,7 @@ public static class PrefabRegistry
         Add<VinylParams>("Vinyl", static p => RecordPlayer(VinylPrefab.Build(p)));
         Add<SocketParams>("Socket", static p => SocketPrefab.Build(p).GameObject);
         Add<PlugParams>("Plug", static p => PlugPrefab.Build(p));
+        Add<PropParams>("Prop", static p => PropPrefab.Build(p));
     }
 
     public static IEnumerable<string> Names => Entries.Keys;
