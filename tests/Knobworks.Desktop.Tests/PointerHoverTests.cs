@@ -41,4 +41,30 @@ public sealed class PointerHoverTests : IDisposable
         Objects.Find("LampButton")!.GetComponent<Knobworks.Engine.UI.Button>()!.Interactable = false;
         Assert.False(PointerHover.IsOverTouchable(new Vector2(1130, 70)));
     }
+
+    [Fact]
+    public void The_device_pressed_stays_in_focus_with_a_hand_until_the_touch_ends_wherever_the_pointer_goes()
+    {
+        var focus = new PointerFocus();
+        var button = OnScreen("PushButton2");
+        var bare = new Vector2(20, 700);
+
+        focus.Update(button);
+        Assert.Equal("PushButton2", focus.Device?.GameObject.Name);
+
+        host.Input.Press(button);
+        host.RunFrames(1);
+        focus.Update(button);
+        host.Input.MoveTo(bare);
+        host.RunFrames(1);
+        focus.Update(bare);
+        Assert.Equal("PushButton2", focus.Device?.GameObject.Name);
+        Assert.True(focus.WantsHand);
+
+        host.Input.Release();
+        host.RunFrames(2);
+        focus.Update(bare);
+        Assert.Null(focus.Device);
+        Assert.False(focus.WantsHand);
+    }
 }

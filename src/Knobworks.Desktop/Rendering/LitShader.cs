@@ -75,7 +75,8 @@ public sealed class LitShader : IDisposable
             vec3 halfway = normalize(toLight + toEye);
             float shine = surface.x * pow(max(dot(n, halfway), 0.0), mix(6.0, 120.0, surface.y)) * light * step(0.0, facing);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * (0.15 + highlight);
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + shine * lightColor + rim * mix(lightColor, vec3(1.0, 0.85, 0.45), highlight * 2.0) + emission.rgb;
+            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + shine * lightColor + rim * mix(lightColor, vec3(1.0, 0.85, 0.45), highlight * 2.0)
+                + highlight * 0.3 * vec3(1.0, 0.8, 0.45) + emission.rgb;
             finalColor = vec4(lit, albedo.a);
         }
         """;

@@ -27,6 +27,7 @@ public sealed class DesktopSession : IDisposable
     private readonly DesktopHaptics haptics;
     private readonly RaylibAudioBackend? audio;
     private readonly ReplayInputSource? replay;
+    private readonly PointerFocus focus = new();
     private MouseCursor cursor = MouseCursor.Default;
 
     // The sound device and the pad are opened by the caller, off the GL thread, while the window
@@ -108,7 +109,9 @@ public sealed class DesktopSession : IDisposable
 
     private void UpdateCursor()
     {
-        var wanted = PointerHover.IsOverTouchable(Knobworks.Engine.Input.PointerPosition) ? MouseCursor.PointingHand : MouseCursor.Default;
+        focus.Update(Knobworks.Engine.Input.PointerPosition);
+        scene.Highlighted = focus.Device;
+        var wanted = focus.WantsHand ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted == cursor) return;
         cursor = wanted;
         Raylib.SetMouseCursor(wanted);

@@ -73,6 +73,7 @@ public static class ButtonPrefab
             visual.duration = Duration;
         }
         MeshParts.Lockable(root, capMesh);
+        MeshParts.Lamp(root, plate.Transform, new Vector3(-0.022f, 0.0105f, -0.022f), 0.008f);
         root.AddComponent<ActiveFX>().fx = glow;
         if (p.Attention)
             AddAttention(root);

@@ -30,6 +30,18 @@ internal static class MeshParts
         return renderer;
     }
 
+    // A lamp on the device's body showing whether it is on.
+    public static StateLamp Lamp(GameObject device, Transform parent, Vector3 localPosition, float diameter)
+    {
+        var lamp = device.AddComponent<StateLamp>();
+        lamp.lamp = Solid("Lamp", parent, PrimitiveMesh.Cylinder, localPosition, new Vector3(diameter, 0.003f, diameter), DevicePalette.LampOff,
+            surface: Surface.GlossyPlastic);
+        lamp.onColor = DevicePalette.LampOn;
+        lamp.offColor = DevicePalette.LampOff;
+        lamp.onGlow = new Color(0.25f, 0.7f, 0.32f);
+        return lamp;
+    }
+
     // Greys the device's moving part while the device is locked.
     public static InnactiveColor Lockable(GameObject device, MeshRenderer target)
     {

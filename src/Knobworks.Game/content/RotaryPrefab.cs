@@ -25,6 +25,13 @@ public static class RotaryPrefab
         // The pointer marks the knob's angle; forward is where 0 degrees points.
         MeshParts.Solid("Pointer", cap.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.0105f, 0.009f), new Vector3(0.004f, 0.002f, 0.016f), DevicePalette.Coral);
         PrefabParts.Box(root, new Vector3(0.05f, 0.03f, 0.05f), new Vector3(0f, 0.015f, 0f));
+        // A scale round the base, a tick every other detent, so the pointer's angle reads.
+        for (var angle = 0f; angle < 360f; angle += 2f * DetentDegrees)
+        {
+            var at = Vector3.Transform(new Vector3(0f, 0.0052f, 0.0215f), Rotations.Euler(0f, angle, 0f));
+            MeshParts.Solid("Tick", plate.Transform, PrimitiveMesh.Box, at, new Vector3(0.0015f, 0.001f, angle == 0f ? 0.006f : 0.004f),
+                angle == 0f ? DevicePalette.Lemon : DevicePalette.Ivory, new Vector3(0f, angle, 0f));
+        }
 
         var knob = root.AddComponent<RotaryController>();
         Author(knob, p);

@@ -31,6 +31,11 @@ public static class RotarySliderPrefab
             var at = System.Numerics.Vector3.Transform(new Vector3(0f, 0.025f, 0f), Rotations.Euler(angle, 0f, 0f));
             MeshParts.Solid($"Ridge{i}", wheelPart.Transform, PrimitiveMesh.Box, at, new Vector3(0.017f, 0.003f, 0.004f), DevicePalette.Ink, new Vector3(angle, 0f, 0f));
         }
+        // A bright stripe rolls with the wheel; the housing's notches mark where it stands at the
+        // ends of the wheel's range and in the middle.
+        MeshParts.Solid("Stripe", wheelPart.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.0253f, 0f), new Vector3(0.018f, 0.0032f, 0.006f), DevicePalette.Lemon);
+        foreach (var z in (ReadOnlySpan<float>)[-0.032f, 0f, 0.032f])
+            MeshParts.Solid("Notch", housing.Transform, PrimitiveMesh.Box, new Vector3(0.0125f, 0.0105f, z), new Vector3(0.004f, 0.001f, z == 0f ? 0.004f : 0.002f), DevicePalette.Ivory);
         PrefabParts.Box(root, new Vector3(0.03f, 0.06f, 0.08f), new Vector3(0f, 0.03f, 0f));
 
         var wheel = root.AddComponent<RotarySliderController>();

@@ -40,6 +40,7 @@ public static class TumblerPrefab
         visual.xRange = LeverTilt;
         visual.duration = 0.12f;
         MeshParts.Lockable(root, tip);
+        MeshParts.Lamp(root, plate.Transform, new Vector3(0f, 0.0055f, -0.024f), 0.008f);
         return PrefabParts.Finish(root);
     }
 }

@@ -41,6 +41,10 @@ public static class VinylPrefab
         PrefabParts.Box(record, new Vector3(2f * PlatterRadius, 0.006f, 2f * PlatterRadius), new Vector3(0f, 0.003f, 0f));
         var marker = PrefabParts.Part("Marker", platter.Transform, Vector3.Zero, Layers.Marker);
         PrefabParts.Box(marker, new Vector3(0.02f, 0.004f, 0.02f), new Vector3(0f, 0.002f, 0f));
+        // Where the needle must go: a lit dot in a ring on the groove, turning with the record.
+        MeshParts.Solid("TargetRing", marker.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.0068f, 0f), new Vector3(0.022f, 0.0008f, 0.022f), DevicePalette.Ivory);
+        MeshParts.Solid("TargetDot", marker.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.0072f, 0f), new Vector3(0.013f, 0.0008f, 0.013f), DevicePalette.Amber)
+            .Glowing(new Color(0.45f, 0.3f, 0.05f));
         var recordKnob = record.AddComponent<RotaryController>();
         RotaryPrefab.Author(recordKnob, new RotaryParams { Value = p.RecordValue, WorldMove = true });
         record.AddComponent<IndirectControll>();
