@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Knobworks.Desktop.Audio;
 using Knobworks.Desktop.Demo;
@@ -13,30 +14,73 @@ using Raylib_cs;
 namespace Knobworks.WindowBench;
 
 // Frames per second of a level through the game's whole frame (engine tick, renderer, UI) against a
-// bare raylib loop that draws the same meshes with the same shader in the same window, vsync off,
-// alternated round by round so drift of the machine cancels. Also managed bytes per game frame.
+// bare raylib loop that draws the same meshes with the same shader (and, with shadows, the same
+// shadow pass) in the same window, vsync off, alternated round by round so drift of the machine
+// cancels. Run twice in one go: once with 4x MSAA and the key light's shadow, once without, each in
+// a window of its own (MSAA is chosen when a window opens). Also managed bytes per game frame.
 internal static class FrameBench
 {
     private const int Width = 1280, Height = 720;
 
+    // A child process measures one window: GLFW cannot open a second window on X in one process.
+    public const string WindowMode = "fps-window";
+    private const string MeansLine = "means ";
+
     public static void Run(string scene, int frames, int rounds)
     {
-        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
-        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var on = RunChild(scene, frames, rounds, effects: true);
+        var off = RunChild(scene, frames, rounds, effects: false);
+        Console.WriteLine($"Shadows + MSAA: game {on.Game:F2} ms against {off.Game:F2} ms without ({on.Game / off.Game:F2}x, goal <= 1.3x); " +
+            $"game/bare {on.Game / on.Bare:F2}x with them, {off.Game / off.Bare:F2}x without (goal <= 1.25x)");
+    }
+
+    private static (double Game, double Bare) RunChild(string scene, int frames, int rounds, bool effects)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in (ReadOnlySpan<string>)[WindowMode, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                     "--rounds", rounds.ToString(CultureInfo.InvariantCulture), "--effects", effects ? "on" : "off"])
+            info.ArgumentList.Add(a);
+        using var child = Process.Start(info)!;
+        (double, double) means = (double.NaN, double.NaN);
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (!line.StartsWith(MeansLine, StringComparison.Ordinal))
+            {
+                Console.WriteLine(line);
+                continue;
+            }
+            var parts = line[MeansLine.Length..].Split(' ');
+            means = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+        }
+        child.WaitForExit();
+        if (double.IsNaN(means.Item1)) throw new InvalidOperationException($"the {(effects ? "effects" : "plain")} window reported no frame times");
+        return means;
+    }
+
+    // In the child: one window, its rounds, then a line of the mean game and bare frame times.
+    public static void RunWindow(string scene, int frames, int rounds, bool effects)
+    {
         SceneCatalog.Configure();
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
+        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Msaa = effects, Shadows = effects };
+        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        double gameSum = 0, bareSum = 0;
         using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
+            session.Scene.Shadows = effects;
             session.Start(scene);
             for (var i = 0; i < 120; i++) GameFrame(session);   // warm-up: JIT, first uploads
-            var bare = BareScene.Capture(session);
+            using var bare = BareScene.Capture(session, effects);
             for (var i = 0; i < 120; i++) bare.Frame();
-            Console.WriteLine($"Frame rate, scene '{scene}', {Width}x{Height}, vsync off, {frames} frames per round, {bare.Count} meshes:");
+            Console.WriteLine($"Frame rate, scene '{scene}', {Width}x{Height}, vsync off, {(effects ? "4x MSAA and shadows" : "no MSAA, no shadows")}, " +
+                $"{frames} frames per round, {bare.Count} meshes:");
             for (var round = 1; round <= rounds; round++)
             {
                 var b = Measure(frames, bare.Frame, out _);
                 var g = Measure(frames, () => GameFrame(session), out var bytes);
+                gameSum += g.Mean;
+                bareSum += b.Mean;
                 Console.WriteLine($"  round {round}: game {g.Fps,7:F0} fps (mean {g.Mean:F2} ms, p99 {g.Percentile(0.99):F2} ms) | " +
                     $"bare raylib {b.Fps,7:F0} fps (mean {b.Mean:F2} ms, p99 {b.Percentile(0.99):F2} ms) | game/bare time {g.Mean / b.Mean:F2}x | " +
                     $"{(double)bytes / frames:F1} B/frame managed");
@@ -44,6 +88,7 @@ internal static class FrameBench
             session.Quit();
         }
         Raylib.CloseWindow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MeansLine}{gameSum / rounds:R} {bareSum / rounds:R}"));
     }
 
     private static void GameFrame(DesktopSession session)
@@ -70,68 +115,95 @@ internal static class FrameBench
         return stats;
     }
 
-    // The level's meshes frozen into arrays, drawn straight through raylib with the same shader.
-    private sealed class BareScene
+    // The level's meshes frozen into arrays, drawn straight through raylib with the same shader and
+    // the engine camera's matrices, after the same shadow pass when shadows are on.
+    private sealed class BareScene : IDisposable
     {
         private readonly Mesh[] meshes;
         private readonly Matrix4x4[] transforms;
         private readonly Raylib_cs.Color[] colors;
         private readonly Raylib_cs.Material material;
-        private readonly Camera3D camera;
+        private readonly LitShader shader;
+        private readonly Matrix4x4 projection;
+        private readonly Matrix4x4 view;
         private readonly Raylib_cs.Color background;
+        private readonly ShadowMap? shadows;
+        private readonly Camera3D placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-        private BareScene(Mesh[] meshes, Matrix4x4[] transforms, Raylib_cs.Color[] colors, Raylib_cs.Material material, Camera3D camera, Raylib_cs.Color background)
+        private BareScene(Mesh[] meshes, Matrix4x4[] transforms, Raylib_cs.Color[] colors, LitShader shader, Camera camera, ShadowMap? shadows)
         {
             this.meshes = meshes;
             this.transforms = transforms;
             this.colors = colors;
-            this.material = material;
-            this.camera = camera;
-            this.background = background;
+            this.shader = shader;
+            this.shadows = shadows;
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shader.Shader;
+            projection = Matrix4x4.Transpose(camera.ProjectionMatrix * SceneRenderer.DepthToGl);
+            view = Matrix4x4.Transpose(camera.ViewMatrix);
+            var bg = camera.BackgroundColor;
+            background = new Raylib_cs.Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255);
         }
 
         public int Count => meshes.Length;
 
-        public static BareScene Capture(DesktopSession session)
+        public static BareScene Capture(DesktopSession session, bool withShadows)
         {
             var renderers = RenderRegistry.MeshRenderers;
             var meshes = new Mesh[renderers.Length];
             var transforms = new Matrix4x4[renderers.Length];
             var colors = new Raylib_cs.Color[renderers.Length];
-            // Raylib is right-handed: mirror z of the whole world, which keeps the picture.
-            var mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+            var bounds = renderers.Length > 0 ? renderers[0].Bounds : default;
             for (var i = 0; i < renderers.Length; i++)
             {
                 meshes[i] = session.Scene.Meshes.MeshOf(renderers[i].Mesh);
-                transforms[i] = Matrix4x4.Transpose(renderers[i].Transform.LocalToWorldMatrix * mirror);
+                transforms[i] = Matrix4x4.Transpose(renderers[i].Transform.LocalToWorldMatrix);
                 var c = renderers[i].DrawMaterial.Color;
                 colors[i] = new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
+                bounds.Encapsulate(renderers[i].Bounds);
             }
-            var material = Raylib.LoadMaterialDefault();
-            material.Shader = session.Scene.Shader.Shader;
-            var cam = Camera.Main!;
-            var eye = cam.Transform.Position;
-            var forward = cam.Transform.Forward;
-            var up = cam.Transform.Up;
-            var view = new Camera3D(new Vector3(eye.X, eye.Y, -eye.Z), new Vector3(eye.X + forward.X, eye.Y + forward.Y, -(eye.Z + forward.Z)),
-                new Vector3(up.X, up.Y, -up.Z), cam.FieldOfView, CameraProjection.Perspective);
-            var bg = cam.BackgroundColor;
-            return new BareScene(meshes, transforms, colors, material, view, new Raylib_cs.Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255));
+            ShadowMap? map = null;
+            if (withShadows)
+            {
+                map = new ShadowMap();
+                map.Aim(bounds, LitShader.LightDirection);
+            }
+            return new BareScene(meshes, transforms, colors, session.Scene.Shader, Camera.Main!, map);
         }
 
         public unsafe void Frame()
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(background);
-            Raylib.BeginMode3D(camera);
             var mat = material;
+            Raylib.BeginDrawing();
+            if (shadows is not null)
+            {
+                shadows.Begin();
+                Raylib.BeginMode3D(placeholder);
+                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadows.LightViewProjection * SceneRenderer.DepthToGl));
+                Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+                Rlgl.SetCullFace(0);
+                for (var i = 0; i < meshes.Length; i++) Raylib.DrawMesh(meshes[i], shadows.DepthMaterial, transforms[i]);
+                Raylib.EndMode3D();
+                Rlgl.SetCullFace(1);
+                ShadowMap.End();
+                shader.SetShadows(true, shadows.LightViewProjection * SceneRenderer.DepthToGl);
+                mat.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows.Depth;
+            }
+            Raylib.ClearBackground(background);
+            Raylib.BeginMode3D(placeholder);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(view);
+            Rlgl.SetCullFace(0);
             for (var i = 0; i < meshes.Length; i++)
             {
                 mat.Maps[0].Color = colors[i];
                 Raylib.DrawMesh(meshes[i], mat, transforms[i]);
             }
             Raylib.EndMode3D();
+            Rlgl.SetCullFace(1);
             Raylib.EndDrawing();
         }
+
+        public void Dispose() => shadows?.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using Knobworks.WindowBench;
 // Window benchmarks (not BenchmarkDotNet: they need a real window). Run under Xvfb:
 //   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup] [--frames N] [--rounds N] [--scene NAME]
 //     [--game PATH]   (start-up of another build of the game, such as a published one)
+//   fps measures the level twice, with 4x MSAA and shadows and without, each in a window of its own.
 // The harness starts its own Xvfb when DISPLAY is not set and Xvfb is installed.
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = IntOption(args, "--frames", 600);
@@ -11,6 +12,11 @@ var sceneAt = Array.IndexOf(args, "--scene");
 var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knobworks.Game.Content.DevelopmentScenes.Development;
 
 if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
+if (mode == FrameBench.WindowMode)
+{
+    FrameBench.RunWindow(scene, frames, rounds, StringOption(args, "--effects") != "off");
+    return 0;
+}
 
 using var display = VirtualDisplay.EnsureDisplay();
 if (mode is "all" or "fps") FrameBench.Run(scene, frames, rounds);

@@ -5,7 +5,7 @@ namespace Knobworks.Desktop.Rendering;
 
 // Our lighting: one directional key light plus ambient, half-Lambert wrap for soft shading, a
 // Blinn-Phong highlight per material (metal shines, rubber barely), the key light's shadow from
-// the shadow map (3x3 filtered), a faint rim so dark objects keep their outline, a brighter rim
+// the shadow map (four taps), a faint rim so dark objects keep their outline, a brighter rim
 // on the device under the pointer, and an emission colour added on top.
 public sealed class LitShader : IDisposable
 {
@@ -55,11 +55,13 @@ public sealed class LitShader : IDisposable
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float bias = mix(0.0025, 0.0006, clamp(dot(n, toLight), 0.0, 1.0));
             vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            // Four taps a texel apart on the diagonals: soft edges at a third of a 3x3 filter's cost.
             float reached = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    reached += c.z - bias > texture(shadowMap, c.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
-            return reached / 9.0;
+            reached += c.z - bias > texture(shadowMap, c.xy + vec2(-0.7, -0.7) * texel).r ? 0.0 : 1.0;
+            reached += c.z - bias > texture(shadowMap, c.xy + vec2(0.7, -0.7) * texel).r ? 0.0 : 1.0;
+            reached += c.z - bias > texture(shadowMap, c.xy + vec2(-0.7, 0.7) * texel).r ? 0.0 : 1.0;
+            reached += c.z - bias > texture(shadowMap, c.xy + vec2(0.7, 0.7) * texel).r ? 0.0 : 1.0;
+            return reached * 0.25;
         }
         void main()
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Raylib_cs;
@@ -12,7 +13,7 @@ namespace Knobworks.Desktop.Rendering;
 // way the raylib meshes' outward faces wind clockwise, hence front-face culling.
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly Matrix4x4 DepthToGl = new(
+    public static readonly Matrix4x4 DepthToGl = new(
         1, 0, 0, 0,
         0, 1, 0, 0,
         0, 0, 2, 0,
@@ -31,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material gpuMaterial;
     private ShadowMap? shadowMap;
     private bool castShadows;
+    private long shadowSignature;
     private readonly Camera3D placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public SceneRenderer(FontSet fonts, TextureCache textures, RenderTargets targets)
@@ -53,7 +55,11 @@ public sealed class SceneRenderer : IDisposable
         set
         {
             if (value == Shadows) return;
-            if (value) shadowMap = new ShadowMap();
+            if (value)
+            {
+                shadowMap = new ShadowMap();
+                shadowSignature = 0;
+            }
             else
             {
                 shadowMap!.Dispose();
@@ -76,9 +82,16 @@ public sealed class SceneRenderer : IDisposable
             shader.SetShadows(false, Matrix4x4.Identity);
             return;
         }
-        shadowMap!.Aim(scene, LitShader.LightDirection);
-        DrawDepth(shadowMap, meshes, shadowMap.LightViewProjection);
-        shader.SetShadows(true, shadowMap.LightViewProjection * DepthToGl);
+        // A still table keeps last frame's map: the depth pass is redone only when something drawn
+        // moved, appeared or went.
+        var signature = SceneSignature();
+        if (signature != shadowSignature)
+        {
+            shadowSignature = signature;
+            shadowMap!.Aim(scene, LitShader.LightDirection);
+            DrawDepth(shadowMap, meshes, shadowMap.LightViewProjection);
+        }
+        shader.SetShadows(true, shadowMap!.LightViewProjection * DepthToGl);
     }
 
     // The opaque renderers' depth into the map, from the light (shared with the bare benchmark loop).
@@ -95,6 +108,14 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
         ShadowMap.End();
+    }
+
+    private static long SceneSignature()
+    {
+        long signature = 17;
+        foreach (var r in RenderRegistry.MeshRenderers)
+            signature = signature * 31 + r.Transform.Version * 7919L + RuntimeHelpers.GetHashCode(r) + (r.DrawMaterial.Color.A < 0.999f ? 1 : 0);
+        return signature;
     }
 
     private static bool TryMeasureOpaque(out Bounds scene)

@@ -10,7 +10,7 @@ namespace Knobworks.Desktop.Rendering;
 // the map's texels stay small (about a millimetre on a table a metre wide).
 public sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     private const string VertexSource = """
         #version 330

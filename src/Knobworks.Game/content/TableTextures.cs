@@ -50,7 +50,7 @@ public static class TableTextures
 
     // Soft fibres: fine noise, slightly blurred by averaging neighbours.
     private static float FeltAt(int x, int y) =>
-        0.9f + 0.05f * (Hash(x, y) + Hash(x + 1, y) + Hash(x, y + 1)) / 3f + 0.04f * Hash(x / 8, y / 8);
+        0.84f + 0.1f * (Hash(x, y) + Hash(x + 1, y) + Hash(x, y + 1)) / 3f + 0.06f * Hash(x / 8, y / 8);
 
     // Brushed metal: long streaks along the table and a faint cross-hatch of tread.
     private static float SteelAt(int x, int y)
