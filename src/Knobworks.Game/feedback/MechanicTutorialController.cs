@@ -33,27 +33,10 @@ public sealed class MechanicTutorialController : Behaviour
             Log.Warning($"MechanicTutorialController on '{Name}' has no device; the hint stays shown");
             return;
         }
-        if (FindTrigger(interactable!) is { } trigger)
+        if (DeviceTarget.FindOrMake(interactable!, out var problem) is { } trigger)
             trigger.OnTrigger += Pass;
-    }
-
-    // The device's own target (its chain target when it is in the chain), else one made by the
-    // level's generator. Looking the generator up never makes one: a new generator would draw a
-    // second chain over the level's.
-    private IValueTrigger? FindTrigger(BaseInteractableObject device)
-    {
-        if (device.GetComponent<IValueTrigger>() is { } own)
-            return own;
-        var generator = Objects.FindObjectOfType<WinChainGenerator>();
-        if (generator is null)
-        {
-            Log.Warning($"MechanicTutorialController on '{Name}': '{device.Name}' has no target and the scene has no generator; the hint stays shown");
-            return null;
-        }
-        var made = generator.Generate(device);
-        if (made is null)
-            Log.Warning($"MechanicTutorialController on '{Name}': no target can be made for '{device.Name}'; the hint stays shown");
-        return made;
+        else
+            Log.Warning($"MechanicTutorialController on '{Name}': {problem}; the hint stays shown");
     }
 
     private void Pass(ValueTriggerData data)

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Engine.Rendering;
+
+namespace Knobworks.Game.Content;
+
+public sealed record HintParams : PlacementParams
+{
+    // The device the hint is about (a path of an object placed earlier in the file).
+    public BaseInteractableObject? Device { get; set; }
+
+    // Unique across the game: the hint is remembered as passed under "MTUT_" + this number.
+    public int TutorialId { get; set; }
+
+    public HintGesture Gesture { get; set; }
+
+    // Kept only in the second level ever played.
+    public bool SecondLevelOnly { get; set; }
+}
+
+// A hint card standing over the table beside its device: a hand or arrow picture with one short
+// word, tipped back to face a player at the table's front edge. It has no collider, so touches go
+// through it to the devices.
+public static class HintPrefab
+{
+    public const float CardSize = 0.075f;
+    private const float Tilt = 50f;
+    private static readonly Color WordColor = new(0.14f, 0.13f, 0.18f);
+
+    public static GameObject Build(HintParams p, Transform? parent = null)
+    {
+        var root = PrefabParts.Root("Hint", p, parent);
+        root.Layer = Layers.Default;
+        var card = PrefabParts.Part("Card", root.Transform, new Vector3(0f, 0.06f, 0f));
+        card.Transform.LocalEulerAngles = new Vector3(Tilt, 0f, 0f);
+
+        var picture = MeshParts.Solid("Picture", card.Transform, PrimitiveMesh.Quad, new Vector3(0f, 0.012f, 0f),
+            new Vector3(CardSize, CardSize, 1f), Color.White.WithAlpha(0.99f));
+        // Drawn with the see-through pass, after the table, and lit evenly whichever way it faces.
+        picture.Material.MainTexture = HintPictures.Draw(p.Gesture);
+        picture.Material.EmissionColor = new Color(0.45f, 0.45f, 0.45f);
+
+        MeshParts.Solid("WordBack", card.Transform, PrimitiveMesh.Quad, new Vector3(0f, -0.04f, 0f),
+            new Vector3(0.07f, 0.022f, 1f), DevicePalette.Ivory.WithAlpha(0.99f)).Glowing(new Color(0.3f, 0.3f, 0.3f));
+        var label = PrefabParts.Part("Word", card.Transform, new Vector3(0f, -0.04f, -0.001f));
+        var word = label.AddComponent<TextMesh>();
+        word.Text = HintPictures.Word(p.Gesture);
+        word.CharacterSize = 0.022f;
+        word.Color = WordColor;
+
+        var hint = root.AddComponent<MechanicTutorialController>();
+        hint.interactable = p.Device;
+        hint.tutorialID = p.TutorialId;
+        if (p.SecondLevelOnly)
+            root.AddComponent<TutorialChecker>();
+        return PrefabParts.Finish(root);
+    }
+}
