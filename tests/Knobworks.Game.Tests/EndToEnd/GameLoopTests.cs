@@ -35,7 +35,7 @@ public sealed class GameLoopTests : IDisposable
             // The second level ever played keeps the hints meant for it; the first level's are passed for good.
             if (level == "Household02")
             {
-                Assert.True(Objects.Find("HintTumbler").IsAlive());
+                Assert.True(Objects.Find("HintKey").IsAlive());
                 Assert.All((string[])["MTUT_1", "MTUT_2", "MTUT_3"], key => Assert.Equal(1, Prefs.GetInt(key)));
             }
             game.WinAndGoOn();

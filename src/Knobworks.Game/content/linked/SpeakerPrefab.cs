@@ -34,6 +34,7 @@ public static class SpeakerPrefab
         var notes = MeshParts.Sparkles("Notes", root.Transform, new Vector3(0f, 0.125f, -0.02f), DevicePalette.Lemon);
         notes.StartSize = new FloatRange(0.006f, 0.012f);
         notes.StartSpeed = new FloatRange(0.05f, 0.1f);
+        notes.RateOverTime = 30f;
         notes.PlayOnAwake = false;
 
         var anim = root.AddComponent<Animator>();

@@ -23,7 +23,7 @@ public sealed record HintParams : PlacementParams
 // through it to the devices.
 public static class HintPrefab
 {
-    public const float CardSize = 0.075f;
+    public const float CardSize = 0.1f;
     private const float Tilt = 50f;
     private static readonly Color WordColor = new(0.14f, 0.13f, 0.18f);
 
@@ -31,21 +31,16 @@ public static class HintPrefab
     {
         var root = PrefabParts.Root("Hint", p, parent);
         root.Layer = Layers.Default;
-        var card = PrefabParts.Part("Card", root.Transform, new Vector3(0f, 0.06f, 0f));
+        var card = PrefabParts.Part("Card", root.Transform, new Vector3(0f, 0.07f, 0f));
         card.Transform.LocalEulerAngles = new Vector3(Tilt, 0f, 0f);
 
-        var picture = MeshParts.Solid("Picture", card.Transform, PrimitiveMesh.Quad, new Vector3(0f, 0.012f, 0f),
-            new Vector3(CardSize, CardSize, 1f), Color.White.WithAlpha(0.99f));
-        // Drawn with the see-through pass, after the table, and lit evenly whichever way it faces.
+        var picture = Quad("Picture", card.Transform, new Vector3(0f, 0.02f, 0f), new Vector2(CardSize, CardSize), Color.White);
         picture.Material.MainTexture = HintPictures.Draw(p.Gesture);
-        picture.Material.EmissionColor = new Color(0.45f, 0.45f, 0.45f);
-
-        MeshParts.Solid("WordBack", card.Transform, PrimitiveMesh.Quad, new Vector3(0f, -0.04f, 0f),
-            new Vector3(0.07f, 0.022f, 1f), DevicePalette.Ivory.WithAlpha(0.99f)).Glowing(new Color(0.3f, 0.3f, 0.3f));
-        var label = PrefabParts.Part("Word", card.Transform, new Vector3(0f, -0.04f, -0.001f));
+        Quad("WordBack", card.Transform, new Vector3(0f, -0.045f, 0f), new Vector2(0.08f, 0.026f), DevicePalette.Ivory);
+        var label = PrefabParts.Part("Word", card.Transform, new Vector3(0f, -0.045f, -0.001f));
         var word = label.AddComponent<TextMesh>();
         word.Text = HintPictures.Word(p.Gesture);
-        word.CharacterSize = 0.022f;
+        word.CharacterSize = 0.026f;
         word.Color = WordColor;
 
         var hint = root.AddComponent<MechanicTutorialController>();
@@ -54,5 +49,18 @@ public static class HintPrefab
         if (p.SecondLevelOnly)
             root.AddComponent<TutorialChecker>();
         return PrefabParts.Finish(root);
+    }
+
+    // A flat card facing the card's -z. Drawn in the see-through pass, after the table, and lit
+    // evenly whichever way it faces.
+    private static MeshRenderer Quad(string name, Transform parent, Vector3 localPosition, Vector2 size, Color color)
+    {
+        var part = PrefabParts.Part(name, parent, localPosition);
+        part.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMesh.Quad;
+        renderer.Material.Color = color.WithAlpha(0.99f);
+        renderer.Material.EmissionColor = new Color(0.45f, 0.45f, 0.45f);
+        return renderer;
     }
 }
