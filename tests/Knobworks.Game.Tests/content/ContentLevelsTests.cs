@@ -132,6 +132,28 @@ public sealed class ContentLevelsTests
         Assert.Contains(firstSetting.GetSceneById(0), levelsWith["Shaker"]);
     }
 
+    [Fact]
+    public void The_first_level_posts_the_prepared_start_itself_and_its_devices_shake_then_settle()
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        using var run = new LevelRun(content.BuildList, content.Populate, "Household01", seed: 2);
+        var button = Objects.Find("Button")!.Transform;
+        var rest = button.LocalScale;
+
+        run.Host.RunSeconds(0.9f);
+        Assert.Equal(rest, button.LocalScale);
+        var largest = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            run.Host.RunFrames(1);
+            largest = MathF.Max(largest, (button.LocalScale - rest).Length());
+        }
+        run.Host.RunSeconds(2f);
+
+        Assert.True(largest > 0.02f, "the button did not shake");
+        Assert.Equal(rest, button.LocalScale);
+    }
+
     public static TheoryData<string> CameraLevels()
     {
         var data = new TheoryData<string>();
