@@ -12,7 +12,7 @@ namespace Knobworks.Engine.Physics;
 /// deterministic solve mode so tests replay exactly. Stepped from the fixed step after the
 /// behaviours' FixedUpdate; cleared (not rebuilt: a new world costs large buffers) on reset.
 /// </summary>
-internal sealed class PhysicsWorld : EngineSystem
+internal sealed class PhysicsWorld
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
@@ -51,19 +51,18 @@ internal sealed class PhysicsWorld : EngineSystem
     {
         get
         {
-            if (instance == null)
-            {
-                instance = new PhysicsWorld();
-                EngineSystems.Register(instance);
-            }
-            return instance;
+            // Made on first use: a world costs large buffers, and many runs never need one.
+            return instance ??= new PhysicsWorld();
         }
     }
 
     /// <summary>Metres per second squared.</summary>
     public Vector3 Gravity { get; set; } = DefaultGravity;
 
-    public override void Reset()
+    /// <summary>The world as made so far, if any: the loop steps and resets only one that exists.</summary>
+    public static PhysicsWorld? Existing => instance;
+
+    public void Reset()
     {
         world.Clear();
         statics.Clear();
@@ -411,7 +410,7 @@ internal sealed class PhysicsWorld : EngineSystem
 
     // ---- stepping -----------------------------------------------------------------------------
 
-    public override void FixedStep(float dt)
+    public void FixedStep(float dt)
     {
         if (statics.Count == 0 && bodies.Count == 0)
             return;

@@ -11,10 +11,6 @@ internal sealed class AnimationSystem : EngineSystem
     private static readonly List<Animator> AnimatorSnapshot = [];
     private static readonly List<ClipPlayer> ClipPlayerSnapshot = [];
 
-    static AnimationSystem() => EngineSystems.Register(new AnimationSystem());
-
-    public override int Order => 200;
-
     public override void AfterCoroutines()
     {
         var dt = Time.DeltaTime;

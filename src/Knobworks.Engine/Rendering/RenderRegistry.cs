@@ -8,8 +8,6 @@ public static class RenderRegistry
     internal static readonly ActiveList<TextMesh> TextMeshList = new();
     internal static readonly ActiveList<ParticleEffect> ParticleEffectList = new();
 
-    static RenderRegistry() => EngineSystems.Register(new RenderingSystem());
-
     public static ReadOnlySpan<MeshRenderer> MeshRenderers => MeshRendererList.Span;
     public static ReadOnlySpan<TextMesh> TextMeshes => TextMeshList.Span;
     public static ReadOnlySpan<ParticleEffect> ParticleEffects => ParticleEffectList.Span;

@@ -13,8 +13,6 @@ public static class UIRegistry
     private static readonly List<Canvas> Roots = [];
     private static readonly List<UIGraphic> Scratch = [];
 
-    static UIRegistry() => EngineSystems.Register(new UISystem());
-
     public static ReadOnlySpan<Canvas> Canvases => CanvasList.Span;
 
     /// Every enabled graphic on an active object under a canvas, in draw order, as of the last

@@ -13,14 +13,12 @@ public sealed class AssetSingletonTests : EngineTest
     {
         SingletonStopwatch.Milliseconds = () => now;
         ProbeConfig.Refresh();
-        GlobalObjectManager.Release();
     }
 
     public override void Dispose()
     {
         SingletonStopwatch.Milliseconds = realStopwatch;
         ProbeConfig.Refresh();
-        GlobalObjectManager.Release();
         base.Dispose();
     }
 

@@ -9,7 +9,6 @@ public abstract class DesktopServiceTest : IDisposable
     protected DesktopServiceTest()
     {
         Host = new HeadlessHost();
-        PublisherRun.Reset();
         Directory.CreateDirectory(DataDirectory);
         Application.PersistentDataPath = DataDirectory;
         Logged = LogCapture.Start();
@@ -31,7 +30,6 @@ public abstract class DesktopServiceTest : IDisposable
     {
         Host.Dispose();
         Host = new HeadlessHost();
-        PublisherRun.Reset();
         Application.PersistentDataPath = DataDirectory;
         Logged = LogCapture.Start();
     }
@@ -39,7 +37,6 @@ public abstract class DesktopServiceTest : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
-        PublisherRun.Reset();
         Directory.Delete(DataDirectory, recursive: true);
     }
 }

@@ -9,7 +9,6 @@ public abstract class PublisherTest : IDisposable
     protected PublisherTest()
     {
         Host = new HeadlessHost();
-        PublisherRun.Reset();
         AndroidActivity.Use(Activity);
         Logged = LogCapture.Start();
     }
@@ -20,9 +19,5 @@ public abstract class PublisherTest : IDisposable
 
     protected LogCapture Logged { get; }
 
-    public virtual void Dispose()
-    {
-        Host.Dispose();
-        PublisherRun.Reset();
-    }
+    public virtual void Dispose() => Host.Dispose();
 }

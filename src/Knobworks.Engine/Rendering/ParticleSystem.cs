@@ -1,10 +1,8 @@
 namespace Knobworks.Engine.Rendering;
 
 /// Simulates particle effects in scaled time just before the frame is drawn.
-internal sealed class RenderingSystem : EngineSystem
+internal sealed class ParticleSystem : EngineSystem
 {
-    public override int Order => 900;
-
     public override void BeforeRender()
     {
         var dt = Time.DeltaTime;
