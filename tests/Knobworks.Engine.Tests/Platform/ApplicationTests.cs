@@ -1,6 +1,6 @@
 namespace Knobworks.Engine.Tests;
 
-public sealed class ApplicationTests : ServiceTest
+public sealed class ApplicationTests : HeadlessTest
 {
     [Theory]
     [InlineData(null, "/home/ada/.local/share/knobworks")]

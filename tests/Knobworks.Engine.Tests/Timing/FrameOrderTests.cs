@@ -4,25 +4,12 @@ using Knobworks.Engine.Tweening;
 
 namespace Knobworks.Engine.Tests;
 
-public sealed class FrameOrderTests : EngineTest
+public sealed class FrameOrderTests : LifecycleTest
 {
-    // The input, tween and audio systems seen from outside: each writes a line when the loop runs it.
+    // The input system seen from outside: it writes a line when the loop polls it.
     private sealed class JournalInput : IInputSource
     {
         public void Poll(InputFrame frame) => Journal.Lines.Add("input:Poll");
-    }
-
-    private sealed class JournalAudio : IAudioBackend
-    {
-        private readonly NullAudioBackend device = new();
-
-        public int CreateVoice() => device.CreateVoice();
-        public void ReleaseVoice(int voice) => device.ReleaseVoice(voice);
-        public void Play(int voice, AudioClip clip, bool loop, int priority) => device.Play(voice, clip, loop, priority);
-        public void Stop(int voice) => device.Stop(voice);
-        public void SetVolume(int voice, float volume) => device.SetVolume(voice, volume);
-        public bool IsPlaying(int voice) => device.IsPlaying(voice);
-        public void Update(float unscaledDeltaTime) => Journal.Lines.Add("audio:Update");
     }
 
     private sealed class Phases : Recorder
@@ -58,7 +45,9 @@ public sealed class FrameOrderTests : EngineTest
         SceneManager.SceneLoaded += s => Journal.Lines.Add($"scene:{s.Name}");
         Host.Loop.Render += () => Journal.Lines.Add("render");
         Input.Use(new JournalInput());
-        AudioOutput.Use(new JournalAudio());
+        var sound = new SoundRecorder();
+        sound.Updated += () => Journal.Lines.Add("audio:Update");
+        AudioOutput.Use(sound);
         var value = 0f;
         Tween.Float(this, () => value, v => { value = v; Journal.Lines.Add("tween"); }, 1f, 10f);
         Host.Loop.Tick(0.001f);   // Start, first Update starts the routine; no fixed step yet

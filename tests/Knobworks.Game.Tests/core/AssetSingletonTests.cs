@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Core;
 
-public sealed class AssetSingletonTests : EngineTest
+public sealed class AssetSingletonTests : TwoSceneTest
 {
     private readonly Func<long> realStopwatch = SingletonStopwatch.Milliseconds;
     private long now;

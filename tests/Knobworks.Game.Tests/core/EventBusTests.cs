@@ -2,7 +2,7 @@ using Knobworks.Engine;
 
 namespace Knobworks.Game.Tests.Core;
 
-public sealed class EventBusTests : EngineTest
+public sealed class EventBusTests : TwoSceneTest
 {
     private const string Topic = "TEST_TOPIC";
     private const string OtherTopic = "OTHER_TOPIC";
