@@ -164,7 +164,7 @@ public sealed class EventBusTests : TwoSceneTest
         Assert.Equal(["survivor"], Post());
         Assert.Same(bus, EventManagerGameObjectExtension.EventManager);
         Assert.True(bus.IsAlive());
-        Assert.Same(SceneManager.PersistentScene, bus!.GameObject.Scene);
+        Assert.Same(SceneManager.PersistentScene, bus.GameObject.Scene);
     }
 
     [Fact]
