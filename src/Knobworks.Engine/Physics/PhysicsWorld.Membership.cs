@@ -35,7 +35,6 @@ internal sealed partial class PhysicsWorld
         RigidBody body = world.CreateRigidBody();
         body.Tag = rb;
         rb.body = body;
-        rb.bodyIndex = bodies.Count;
         bodies.Add(rb);
         rb.colliders.Clear();
         rb.pendingAcceleration = Vector3.Zero;
@@ -75,8 +74,7 @@ internal sealed partial class PhysicsWorld
         world.Remove(rb.body);
         rb.body = null;
         rb.generation = -1;
-        RemoveAt(bodies, rb.bodyIndex, static (r, i) => r.bodyIndex = i);
-        rb.bodyIndex = -1;
+        bodies.Remove(rb);
 
         // Its colliders go to the next body up the hierarchy, or stand alone.
         scratch.Clear();
@@ -159,8 +157,7 @@ internal sealed partial class PhysicsWorld
         {
             world.Remove(collider.staticBody);
             collider.staticBody = null;
-            RemoveAt(statics, collider.staticIndex, static (c, i) => c.staticIndex = i);
-            collider.staticIndex = -1;
+            statics.Remove(collider);
         }
     }
 
@@ -170,19 +167,7 @@ internal sealed partial class PhysicsWorld
         body.MotionType = MotionType.Static;
         body.Tag = collider;
         collider.staticBody = body;
-        collider.staticIndex = statics.Count;
         statics.Add(collider);
         RebuildStatic(collider);
-    }
-
-    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-        list.RemoveAt(last);
     }
 }

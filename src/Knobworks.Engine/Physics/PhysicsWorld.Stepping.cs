@@ -12,19 +12,35 @@ internal sealed partial class PhysicsWorld
 {
     public void FixedStep(float dt)
     {
-        if (statics.Count == 0 && bodies.Count == 0)
+        if (statics.Live == 0 && bodies.Live == 0)
             return;
-        SyncTransforms();
-        for (int i = 0; i < bodies.Count; i++)
-            PrepareBody(bodies[i], dt);
-        float solverDt = dt / SolverStepsPerFixedStep;
-        for (int s = 0; s < SolverStepsPerFixedStep; s++)
+        // One walk over the bodies for the whole step: nothing in it adds or removes one, so the
+        // holes are squeezed out once, here.
+        bodies.BeginWalk();
+        try
         {
-            ApplyGravity(solverDt);
-            world.Step(solverDt, multiThread: false);
+            SyncTransforms();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                if (bodies[i] is { } rb)
+                    PrepareBody(rb, dt);
+            }
+            float solverDt = dt / SolverStepsPerFixedStep;
+            for (int s = 0; s < SolverStepsPerFixedStep; s++)
+            {
+                ApplyGravity(solverDt);
+                world.Step(solverDt, multiThread: false);
+            }
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                if (bodies[i] is { } rb)
+                    FinishBody(rb);
+            }
         }
-        for (int i = 0; i < bodies.Count; i++)
-            FinishBody(bodies[i]);
+        finally
+        {
+            bodies.EndWalk();
+        }
     }
 
     // Jitter turns gravity into velocity only after a step, so a body let go would hang for one
@@ -34,8 +50,7 @@ internal sealed partial class PhysicsWorld
         JVector dv = Gravity * (dt * PhysicsUnits.PerMetre);
         for (int i = 0; i < bodies.Count; i++)
         {
-            Rigidbody rb = bodies[i];
-            if (rb.IsKinematic || !rb.UseGravity)
+            if (bodies[i] is not { } rb || rb.IsKinematic || !rb.UseGravity)
                 continue;
             ref RigidBodyData data = ref rb.body!.Data;
             if (data.IsActive)

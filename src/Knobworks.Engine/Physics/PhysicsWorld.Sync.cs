@@ -85,28 +85,23 @@ internal sealed partial class PhysicsWorld
     /// <summary>Pushes poses of transforms that changed since they were last seen; rebuilds changed shapes.</summary>
     private void SyncTransforms()
     {
-        for (int i = 0; i < statics.Count; i++)
+        int end = statics.BeginWalk();
+        try
         {
-            Collider collider = statics[i];
-            Transform t = collider.Transform;
-            if (t.Version == collider.seenVersion && !collider.shapeDirty)
-                continue;
-            // Prefab builders often parent a finished part under a body after its collider woke up.
-            if (t.Parent != null && FindOwner(t) is { } owner)
+            for (int i = 0; i < end; i++)
             {
-                Detach(collider);
-                Attach(collider, owner);
-                i--; // the last static was swapped into this slot
-                continue;
+                if (statics[i] is { } collider)
+                    SyncStatic(collider);
             }
-            if (collider.shapeDirty || Vector3.Abs(t.LossyScale) != collider.builtScale)
-                RebuildStatic(collider);
-            else
-                PlaceStatic(collider);
+        }
+        finally
+        {
+            statics.EndWalk();
         }
         for (int i = 0; i < bodies.Count; i++)
         {
-            Rigidbody rb = bodies[i];
+            if (bodies[i] is not { } rb)
+                continue;
             CheckChildColliders(rb);
             Transform t = rb.Transform;
             if (t.Version == rb.seenVersion && !rb.shapesDirty)
@@ -129,6 +124,24 @@ internal sealed partial class PhysicsWorld
     }
 
     // A collider below the body (not on its object) may have moved within it, or left it.
+    private void SyncStatic(Collider collider)
+    {
+        Transform t = collider.Transform;
+        if (t.Version == collider.seenVersion && !collider.shapeDirty)
+            return;
+        // Prefab builders often parent a finished part under a body after its collider woke up.
+        if (t.Parent != null && FindOwner(t) is { } owner)
+        {
+            Detach(collider);
+            Attach(collider, owner);
+            return;
+        }
+        if (collider.shapeDirty || Vector3.Abs(t.LossyScale) != collider.builtScale)
+            RebuildStatic(collider);
+        else
+            PlaceStatic(collider);
+    }
+
     private void CheckChildColliders(Rigidbody rb)
     {
         for (int k = rb.colliders.Count - 1; k >= 0; k--)

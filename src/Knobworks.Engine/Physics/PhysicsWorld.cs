@@ -29,8 +29,8 @@ internal sealed partial class PhysicsWorld
     private static PhysicsWorld? instance;
 
     private readonly World world = new();
-    private readonly List<Collider> statics = [];
-    private readonly List<Rigidbody> bodies = [];
+    private readonly SlotList<Collider> statics = new(static c => c.staticIndex, static (c, slot) => c.staticIndex = slot);
+    private readonly SlotList<Rigidbody> bodies = new(static rb => rb.bodyIndex, static (rb, slot) => rb.bodyIndex = slot);
     private readonly List<Collider> scratch = [];
     private readonly DynamicTree.RayCastFilterPre preFilter;
     private readonly DynamicTree.RayCastFilterPost postFilter;

@@ -6,7 +6,17 @@ internal sealed class ParticleSystem : EngineSystem
     public override void BeforeRender()
     {
         var dt = Time.DeltaTime;
-        foreach (var effect in RenderRegistry.ParticleEffects) effect.Simulate(dt);
+        var effects = RenderRegistry.ParticleEffectList;
+        var end = effects.BeginWalk();
+        try
+        {
+            for (var i = 0; i < end; i++)
+                effects[i]?.Simulate(dt);
+        }
+        finally
+        {
+            effects.EndWalk();
+        }
     }
 
     public override void Reset() => RenderRegistry.Clear();
