@@ -40,11 +40,7 @@ public static class JoystickPrefab
                 stick.range = p.Range;
                 stick.inverse = p.Inverse;
             },
-            visual =>
-            {
-                visual.handle = stickPart.Transform;
-                visual.duration = 0.06f;
-            },
+            PrefabParts.Moves<JoystickController>(stickPart.Transform, 0.06f),
             ball);
     }
 }

@@ -51,6 +51,15 @@ internal static class PrefabParts
         return Finish(root);
     }
 
+    // The visual of a device that moves one part: that part, and how long a move takes.
+    public static Action<HandleVisual<TController>> Moves<TController>(Transform handle, float duration)
+        where TController : BaseInteractableObject =>
+        visual =>
+        {
+            visual.handle = handle;
+            visual.duration = duration;
+        };
+
     public static GameObject Finish(GameObject root)
     {
         root.SetActive(true);

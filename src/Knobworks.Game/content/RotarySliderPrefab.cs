@@ -42,11 +42,7 @@ public static class RotarySliderPrefab
                 wheel.xRange = p.XRange;
                 wheel.inverse = p.Inverse;
             },
-            visual =>
-            {
-                visual.handle = wheelPart.Transform;
-                visual.duration = 0.08f;
-            },
+            PrefabParts.Moves<RotarySliderController>(wheelPart.Transform, 0.08f),
             rim);
     }
 }

@@ -43,11 +43,7 @@ public static class SliderPrefab
                 slider.handleArea = area;
                 slider.interactableMask = Layers.DeviceMask;
             },
-            visual =>
-            {
-                visual.handle = handle.Transform;
-                visual.duration = 0.06f;
-            },
+            PrefabParts.Moves<SliderController>(handle.Transform, 0.06f),
             grip);
     }
 }
