@@ -9,7 +9,7 @@ namespace Knobworks.Game.Tests.Content;
 
 // Hints, camera paths and speakers a level file leaves incomplete: one warning each on the first
 // frame, and the level still plays to its win.
-public sealed class LinkedContentTests
+public sealed class LinkedContentTests : HeadlessTest
 {
     private const string Level =
         """
@@ -30,18 +30,16 @@ public sealed class LinkedContentTests
     [Fact]
     public void Each_missing_part_warns_once_on_the_first_frame_and_the_level_plays_on()
     {
-        using var host = new HeadlessHost();
-        var log = LogCapture.Start();
         var problems = new ContentProblems();
         var document = SceneFileReader.Parse("scenes/Odd.json", Level, problems, SceneTemplates.IsKnown)!;
         var config = global::Core.Data.Configs.GameConfig.FromBuildList(["Odd"]);
         SceneManager.Configure(["Odd"], scene =>
             SceneBuilder.Build(document, SceneTemplates.Level, new SceneSetup(scene, config, document.Camera, document.Background), problems));
         GameRandom.Seed(11);
-        host.Loop.Start();
+        Host.Loop.Start();
         var wins = 0;
         EventManagerGameObjectExtension.Subscribe(new GameObject("WinEar"), EventNames.OnWin, (_, _) => wins++);
-        host.RunFrames(2);
+        Host.RunFrames(2);
 
         Assert.Empty(problems.Errors);
         Assert.Equal(
@@ -50,12 +48,12 @@ public sealed class LinkedContentTests
                 "MechanicTutorialController on 'Lost' has no device; the hint stays shown",
                 "SpeakerController on 'Speaker' has no plug (an empty entry); it follows the plugs it has",
             ],
-            log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).Order());
+            Logged.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).Order());
 
-        new LevelSolver(host, new Finger(host)).Solve();
-        host.RunFrames(2);
+        new LevelSolver(Host, new Finger(Host)).Solve();
+        Host.RunFrames(2);
         Assert.Equal(1, wins);
-        Assert.Equal(3, log.Count(LogLevel.Warning));
-        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.Equal(3, Logged.Count(LogLevel.Warning));
+        Assert.Equal(0, Logged.Count(LogLevel.Error));
     }
 }

@@ -5,24 +5,23 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Feedback;
 
-public sealed class CameraMoverTests : IDisposable
+public sealed class CameraMoverTests : HeadlessTest
 {
     private static readonly Vector3 Home = new(0f, 0.66f, -0.5f);
 
-    private readonly HeadlessHost host = new(new HeadlessOptions { FrameDelta = 0.01f });
-    private readonly LogCapture log = LogCapture.Start();
     private readonly Camera camera;
     private readonly CameraMover mover;
 
     public CameraMoverTests()
+        : base(new HeadlessOptions { FrameDelta = 0.01f })
     {
         var eye = new GameObject(Camera.MainCameraName);
         eye.Transform.Position = Home;
         camera = eye.AddComponent<Camera>();
         mover = eye.AddComponent<CameraMover>();
+        first = Viewpoint(new Vector3(0.6f, 0.7f, -0.5f), 10f, 50f);
+        second = Viewpoint(new Vector3(1.2f, 0.8f, -0.4f), 20f, 40f);
     }
-
-    public void Dispose() => host.Dispose();
 
     private static CameraMover.CameraMoverPoint Viewpoint(Vector3 position, float yaw, float fov)
     {
@@ -32,17 +31,17 @@ public sealed class CameraMoverTests : IDisposable
         return new CameraMover.CameraMoverPoint { point = point.Transform, foV = fov };
     }
 
-    private readonly CameraMover.CameraMoverPoint first = Viewpoint(new Vector3(0.6f, 0.7f, -0.5f), 10f, 50f);
-    private readonly CameraMover.CameraMoverPoint second = Viewpoint(new Vector3(1.2f, 0.8f, -0.4f), 20f, 40f);
+    private readonly CameraMover.CameraMoverPoint first;
+    private readonly CameraMover.CameraMoverPoint second;
 
     private void Begin(params CameraMover.CameraMoverPoint?[] points)
     {
         mover.points = points;
-        host.RunFrames(1);
+        Host.RunFrames(1);
     }
 
     // Each step takes duration / points = 0.25 s; a little more lets the last frame land.
-    private void RunStep() => host.RunSeconds(0.3f);
+    private void RunStep() => Host.RunSeconds(0.3f);
 
     private void AssertAt(CameraMover.CameraMoverPoint point)
     {
@@ -74,7 +73,7 @@ public sealed class CameraMoverTests : IDisposable
         var closest = float.MaxValue;
         for (var t = 0f; t < seconds; t += 0.01f)
         {
-            host.RunFrames(1);
+            Host.RunFrames(1);
             closest = MathF.Min(closest, Vector3.Distance(point.Point!.Position, camera.Transform.Position));
         }
         return closest;
@@ -86,16 +85,16 @@ public sealed class CameraMoverTests : IDisposable
         Begin(first, second);
 
         mover.Move();
-        host.RunSeconds(0.1f);
+        Host.RunSeconds(0.1f);
         mover.MoveNext();
         mover.Move();
         Assert.True(ClosestTo(first, 0.3f) < 0.02f, "the path did not pass the first viewpoint");
-        host.RunSeconds(0.3f);
+        Host.RunSeconds(0.3f);
         AssertAt(second);
 
         mover.MoveNext();
         mover.Move();
-        host.RunSeconds(0.3f);
+        Host.RunSeconds(0.3f);
         AssertAt(second);
     }
 
@@ -106,7 +105,7 @@ public sealed class CameraMoverTests : IDisposable
         Begin(first, second, third);
 
         mover.MoveNext();
-        host.RunSeconds(0.2f);
+        Host.RunSeconds(0.2f);
         AssertAt(first);
         mover.Move();
         // Each step is 0.5 / 3 s: on to the second viewpoint and then the third, never back.
@@ -125,11 +124,11 @@ public sealed class CameraMoverTests : IDisposable
         var furthest = float.MinValue;
         for (var frame = 0; frame < 25; frame++)
         {
-            host.RunFrames(1);
+            Host.RunFrames(1);
             narrowest = MathF.Min(narrowest, camera.FieldOfView);
             furthest = MathF.Max(furthest, camera.Transform.Position.X);
         }
-        host.RunFrames(2);
+        Host.RunFrames(2);
 
         Assert.True(narrowest < first.FoV - 0.5f, $"the lens went no narrower than {narrowest}");
         Assert.True(furthest > first.Point!.Position.X + 0.02f, $"the camera went no further than {furthest}");
@@ -142,11 +141,11 @@ public sealed class CameraMoverTests : IDisposable
         Begin();
         mover.MoveNext();
         mover.Move();
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
 
         Assert.Equal(Home, camera.Transform.Position);
-        Assert.Equal(1, log.Count(LogLevel.Warning));
-        Assert.True(log.Contains(LogLevel.Warning, "CameraMover on 'MainCamera' has no viewpoints; the camera stays where it is"));
+        Assert.Equal(1, Logged.Count(LogLevel.Warning));
+        Assert.True(Logged.Contains(LogLevel.Warning, "CameraMover on 'MainCamera' has no viewpoints; the camera stays where it is"));
     }
 
     [Fact]
@@ -159,6 +158,6 @@ public sealed class CameraMoverTests : IDisposable
         mover.MoveNext();
         RunStep();
         AssertAt(first);
-        Assert.Equal(0, log.Count(LogLevel.Warning));
+        Assert.Equal(0, Logged.Count(LogLevel.Warning));
     }
 }

@@ -26,7 +26,7 @@ public sealed class SpeakerAndPanelTests : IDisposable
         }).GetComponent<ConnectorController>()!;
 
     private static ConnectorFemale Socket(string name, float x) =>
-        SocketPrefab.Build(new SocketParams { Name = name, Type = EConnectorType.USB, Position = new Vector3(x, 0f, 0.12f) });
+        SocketPrefab.Build(new SocketParams { Name = name, Type = EConnectorType.USB, Position = new Vector3(x, 0f, 0.12f) }).GetComponent<ConnectorFemale>()!;
 
     private void Drag(GameObject device, Vector3 to)
     {

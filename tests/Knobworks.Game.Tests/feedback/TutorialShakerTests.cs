@@ -4,11 +4,10 @@ using Knobworks.Engine.Tweening;
 
 namespace Knobworks.Game.Tests.Feedback;
 
-public sealed class TutorialShakerTests : IDisposable
+public sealed class TutorialShakerTests : HeadlessTest
 {
     private static readonly Vector3 DeviceScale = new(1f, 2f, 1f);
 
-    private readonly HeadlessHost host = new(new HeadlessOptions { FrameDelta = 0.01f });
     private readonly Transform device;
     private readonly Transform extra;
     private readonly TutorialShaker shaker;
@@ -16,16 +15,15 @@ public sealed class TutorialShakerTests : IDisposable
     private sealed class Probe : BaseInteractableToogle;
 
     public TutorialShakerTests()
+        : base(new HeadlessOptions { FrameDelta = 0.01f })
     {
         device = new GameObject("Device").AddComponent<Probe>().Transform;
         device.LocalScale = DeviceScale;
         extra = new GameObject("Lamp").Transform;
         shaker = new GameObject("Shaker").AddComponent<TutorialShaker>();
         shaker.shake = [null, extra.GameObject];
-        host.RunFrames(1);
+        Host.RunFrames(1);
     }
-
-    public void Dispose() => host.Dispose();
 
     private void PrepareStart() => shaker.OnEvent(EventNames.OnGamePrepareStart);
 
@@ -39,7 +37,7 @@ public sealed class TutorialShakerTests : IDisposable
         var ownLargest = 0f;
         for (var frame = 0; frame < 98; frame++)
         {
-            host.RunFrames(1);
+            Host.RunFrames(1);
             Assert.Equal(DeviceScale, device.LocalScale);
             ownLargest = MathF.Max(ownLargest, Off(shaker.Transform, Vector3.One));
         }
@@ -47,10 +45,10 @@ public sealed class TutorialShakerTests : IDisposable
 
         var largest = 0f;
         var extraLargest = 0f;
-        host.RunFrames(3);
+        Host.RunFrames(3);
         for (var frame = 0; frame < 195; frame++)
         {
-            host.RunFrames(1);
+            Host.RunFrames(1);
             var offset = device.LocalScale - DeviceScale;
             Assert.True(MathF.Abs(offset.X) <= 0.2f + 1e-5f && MathF.Abs(offset.Y) <= 0.2f + 1e-5f && MathF.Abs(offset.Z) <= 0.2f + 1e-5f,
                 $"offset {offset} beyond the strength");
@@ -59,7 +57,7 @@ public sealed class TutorialShakerTests : IDisposable
         }
         Assert.True(largest > 0.05f && extraLargest > 0.05f, "the device or the extra object did not shake");
 
-        host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Equal(DeviceScale, device.LocalScale);
         Assert.Equal(Vector3.One, extra.LocalScale);
         Assert.Equal(Vector3.One, shaker.Transform.LocalScale);
@@ -69,13 +67,13 @@ public sealed class TutorialShakerTests : IDisposable
     public void A_second_start_during_the_shakes_still_leaves_every_object_at_its_own_scale()
     {
         PrepareStart();
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         PrepareStart();
-        host.RunSeconds(1.2f);
+        Host.RunSeconds(1.2f);
         PrepareStart();
-        host.RunSeconds(0.7f);
+        Host.RunSeconds(0.7f);
         PrepareStart();
-        host.RunSeconds(4f);
+        Host.RunSeconds(4f);
 
         Assert.Equal(DeviceScale, device.LocalScale);
         Assert.Equal(Vector3.One, extra.LocalScale);
@@ -87,9 +85,9 @@ public sealed class TutorialShakerTests : IDisposable
     {
         Objects.DestroyImmediate(device.GameObject);
         PrepareStart();
-        host.RunSeconds(1.5f);
+        Host.RunSeconds(1.5f);
 
-        Assert.Empty(host.CallbackFailures);
+        Assert.Empty(Host.CallbackFailures);
         Assert.NotEqual(Vector3.One, extra.LocalScale);
         Assert.Equal(0, Tween.Kill(device));
     }

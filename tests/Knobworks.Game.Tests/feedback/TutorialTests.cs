@@ -4,12 +4,8 @@ using Microsoft.Extensions.Logging;
 namespace Knobworks.Game.Tests.Feedback;
 
 // Hints about one device each, and the objects kept only in the second level.
-public sealed class TutorialTests : IDisposable
+public sealed class TutorialTests : HeadlessTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly LogCapture log = LogCapture.Start();
-
-    public void Dispose() => host.Dispose();
 
     private sealed class Switch : BaseInteractableToogle
     {
@@ -40,7 +36,7 @@ public sealed class TutorialTests : IDisposable
         var device = Device();
         var hint = Hint(device);
 
-        host.RunFrames(1);
+        Host.RunFrames(1);
 
         Assert.False(hint.GameObject.ActiveSelf);
         Assert.Null(device.GetComponent<IValueTrigger>());
@@ -54,7 +50,7 @@ public sealed class TutorialTests : IDisposable
         device.Set(true);
         var hint = Hint(device, id: 3);
 
-        host.RunFrames(2);
+        Host.RunFrames(2);
 
         Assert.True(device.GetComponent<ValueTriggerToogle>()!.IsTrigged);
         Assert.False(hint.GameObject.ActiveSelf);
@@ -70,7 +66,7 @@ public sealed class TutorialTests : IDisposable
         var target = device.GameObject.AddComponent<ValueTriggerToogle>();
         target.TriggerValue = ValueTriggerToogle.Toogle.Enabled;
         var hint = Hint(device, id: 3);
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.True(target.IsTrigged);
         Assert.True(hint.GameObject.ActiveSelf);
 
@@ -90,7 +86,7 @@ public sealed class TutorialTests : IDisposable
         var chainTarget = device.GameObject.AddComponent<ValueTriggerToogle>();
         chainTarget.TriggerValue = ValueTriggerToogle.Toogle.Enabled;
         var hint = Hint(device);
-        host.RunFrames(1);
+        Host.RunFrames(1);
 
         device.Set(true);
 
@@ -103,12 +99,12 @@ public sealed class TutorialTests : IDisposable
     {
         var device = Device();
         var hint = Hint(device);
-        host.RunFrames(2);
+        Host.RunFrames(2);
 
         Assert.True(hint.GameObject.ActiveSelf);
         Assert.Null(Objects.FindObjectOfType<WinChainGenerator>());
-        Assert.Equal(1, log.Count(LogLevel.Warning));
-        Assert.True(log.Contains(LogLevel.Warning,
+        Assert.Equal(1, Logged.Count(LogLevel.Warning));
+        Assert.True(Logged.Contains(LogLevel.Warning,
             "MechanicTutorialController on 'Hint': 'Device' has no target and the scene has no generator; the hint stays shown"));
     }
 
@@ -117,11 +113,11 @@ public sealed class TutorialTests : IDisposable
     {
         Generator();
         var hint = Hint(null);
-        host.RunFrames(2);
+        Host.RunFrames(2);
 
         Assert.True(hint.GameObject.ActiveSelf);
-        Assert.Equal(1, log.Count(LogLevel.Warning));
-        Assert.True(log.Contains(LogLevel.Warning, "MechanicTutorialController on 'Hint' has no device; the hint stays shown"));
+        Assert.Equal(1, Logged.Count(LogLevel.Warning));
+        Assert.True(Logged.Contains(LogLevel.Warning, "MechanicTutorialController on 'Hint' has no device; the hint stays shown"));
     }
 
     [Theory]
@@ -138,11 +134,11 @@ public sealed class TutorialTests : IDisposable
             device.Transform.SetParent(holder.Transform);
         }
         Hint(device, on: holder);
-        host.RunFrames(2);
+        Host.RunFrames(2);
 
         Assert.True(device.GameObject.ActiveInHierarchy);
-        Assert.Equal(1, log.Count(LogLevel.Warning));
-        Assert.Contains("sits on the object of its own device", log.Lines[0].Text);
+        Assert.Equal(1, Logged.Count(LogLevel.Warning));
+        Assert.Contains("sits on the object of its own device", Logged.Lines[0].Text);
     }
 
     [Theory]
@@ -155,7 +151,7 @@ public sealed class TutorialTests : IDisposable
         Prefs.SetInt(PrefsNames.CurrentLevel, level);
         var marked = new GameObject("OnlyInLevelTwo");
         marked.AddComponent<TutorialChecker>();
-        host.RunFrames(1);
+        Host.RunFrames(1);
 
         Assert.Equal(stays, marked.ActiveSelf);
         Assert.Null(Objects.FindObjectOfType<LevelLoader>(includeInactive: true));
