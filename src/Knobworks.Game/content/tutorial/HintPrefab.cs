@@ -36,10 +36,13 @@ public static class HintPrefab
 
         var picture = Quad("Picture", card.Transform, new Vector3(0f, 0.02f, 0f), new Vector2(CardSize, CardSize), Color.White);
         picture.Material.MainTexture = HintPictures.Draw(p.Gesture);
-        Quad("WordBack", card.Transform, new Vector3(0f, -0.045f, 0f), new Vector2(0.08f, 0.026f), DevicePalette.Ivory);
+        var text = HintPictures.Word(p.Gesture);
+        // Wide enough for the word: about 1.4 cm a letter at this size, and a margin.
+        Quad("WordBack", card.Transform, new Vector3(0f, -0.045f, 0f), new Vector2(MathF.Max(0.08f, 0.014f * text.Length + 0.02f), 0.026f),
+            DevicePalette.Ivory);
         var label = PrefabParts.Part("Word", card.Transform, new Vector3(0f, -0.045f, -0.001f));
         var word = label.AddComponent<TextMesh>();
-        word.Text = HintPictures.Word(p.Gesture);
+        word.Text = text;
         word.CharacterSize = 0.026f;
         word.Color = WordColor;
 
