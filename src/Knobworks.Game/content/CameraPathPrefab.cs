@@ -26,6 +26,8 @@ public static class CameraPathPrefab
 {
     public static GameObject Build(CameraPathParams p)
     {
+        if (!(p.Duration >= 0f) || float.IsInfinity(p.Duration))
+            throw new ArgumentException("duration must be a number of seconds, 0 or more");
         var eye = SceneBuild.Current?.Objects.Find(Camera.MainCameraName) ?? Objects.Find(Camera.MainCameraName)
             ?? throw new InvalidOperationException("the scene has no main camera to move");
         var root = PrefabParts.Root("CameraPath", p, null);

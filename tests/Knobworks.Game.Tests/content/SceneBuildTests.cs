@@ -56,6 +56,8 @@ public sealed class SceneBuildTests
         { "[{\"prefab\":\"Table\"},{\"prefab\":\"Plug\",\"params\":{\"connectedTo\":\"Table\"}}]", "[]", "$.objects[1].params.connectedTo",
             "object 'Table' has no ConnectorFemale" },
         { "[]", "[{\"on\":{\"met\":\"Nowhere\"},\"do\":[]}]", "$.wiring[0].on.met", "no object 'Nowhere' in the scene" },
+        { "[{\"prefab\":\"CameraPath\",\"params\":{\"duration\":-1}}]", "[]", "$.objects[0]", "duration must be a number of seconds" },
+        { "[{\"prefab\":\"Shaker\",\"params\":{\"delay\":-2}}]", "[]", "$.objects[0]", "delay and duration must be numbers of seconds" },
         { "[{\"prefab\":\"Table\"}]", "[{\"on\":{\"met\":\"Table\"},\"do\":[]}]", "$.wiring[0].on.met", "object 'Table' has no device" },
         { "[{\"prefab\":\"Table\"},{\"prefab\":\"Hint\",\"params\":{\"device\":\"Table\"}}]", "[]", "$.objects[1].params.device",
             "object 'Table' has no BaseInteractableObject" },

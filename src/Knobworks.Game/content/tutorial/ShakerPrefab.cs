@@ -16,6 +16,8 @@ public static class ShakerPrefab
 {
     public static GameObject Build(ShakerParams p)
     {
+        if (!(p.Delay >= 0f && p.Duration >= 0f) || float.IsInfinity(p.Delay) || float.IsInfinity(p.Duration))
+            throw new ArgumentException("delay and duration must be numbers of seconds, 0 or more");
         var root = PrefabParts.Root("Shaker", p, null);
         root.Layer = Layers.Default;
         var shaker = root.AddComponent<TutorialShaker>();
