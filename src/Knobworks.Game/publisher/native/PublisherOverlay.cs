@@ -50,7 +50,8 @@ public sealed class PublisherOverlay : Behaviour
         return overlay;
     }
 
-    public void ShowBanner() => Banner.SetActive(true);
+    // Each ad that comes on screen is logged, so a run's log tells which ads a player saw.
+    public void ShowBanner() => Show(Banner, "the banner");
 
     public void HideBanner() => Banner.SetActive(false);
 
@@ -58,7 +59,7 @@ public sealed class PublisherOverlay : Behaviour
     {
         if (closed is not null)
             interstitialWaiters.Add(closed);
-        Interstitial.SetActive(true);
+        Show(Interstitial, "an interstitial");
     }
 
     public void CloseInterstitial()
@@ -72,14 +73,14 @@ public sealed class PublisherOverlay : Behaviour
             waiter();
     }
 
-    public void ShowBigNative() => BigNative.SetActive(true);
+    public void ShowBigNative() => Show(BigNative, "the large native ad");
 
     public void HideBigNative() => BigNative.SetActive(false);
 
     public void ShowSplash()
     {
         splashLeft = splashSeconds;
-        Splash.SetActive(true);
+        Show(Splash, "the splash");
     }
 
     // A second request while a video plays starts nothing: the one running answers for both.
@@ -94,7 +95,7 @@ public sealed class PublisherOverlay : Behaviour
         videoLeft = videoSeconds;
         clipTime = 0f;
         ShowCountdown();
-        RewardedVideo.SetActive(true);
+        Show(RewardedVideo, "a rewarded video");
     }
 
     // Ends a running video as not watched.
@@ -124,6 +125,12 @@ public sealed class PublisherOverlay : Behaviour
             if (splashLeft <= 0f)
                 Splash.SetActive(false);
         }
+    }
+
+    private static void Show(GameObject ad, string what)
+    {
+        Log.Info("Publisher service: showing " + what);
+        ad.SetActive(true);
     }
 
     private void EndVideo(bool watched)
