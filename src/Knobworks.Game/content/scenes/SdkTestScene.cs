@@ -75,7 +75,7 @@ public static class SdkTestScene
         UiParts.Button(name, root, new Vector2(0.5f, 1f), new Vector2(x, -120f), new Vector2(260f, 60f), caption, UiParts.Calm, 28);
 
     private static GameObject Panel(GameObject root, string name) =>
-        UiParts.Panel(name, root, new Vector2(0.5f, 0.5f), new Vector2(0f, -15f), new Vector2(1220f, 330f), UiParts.Paper).GameObject;
+        UiParts.Panel(name, root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1220f, 330f), UiParts.Paper).GameObject;
 
     // Four to a row, two rows.
     private static Button Cell(GameObject panel, string name, int index, string caption)
@@ -100,11 +100,11 @@ public static class SdkTestScene
         controller.interStartDelay = 0f;
         controller.interDelay = 10f;
 
-        UiParts.Label("AdLayerCaption", root, new Vector2(0.5f, 0f), new Vector2(-450f, 100f), new Vector2(280f, 50f), "Game ad layer:", 26, UiParts.Ink);
+        UiParts.Label("AdLayerCaption", root, new Vector2(0.5f, 0f), new Vector2(-450f, 125f), new Vector2(280f, 50f), "Game ad layer:", 26, UiParts.Ink);
         var sender = root.AddComponent<EventSender>();
-        UiParts.Button("AdLayerInterstitial", root, new Vector2(0.5f, 0f), new Vector2(-150f, 100f), ButtonSize, "Interstitial", UiParts.Calm, 24)
+        UiParts.Button("AdLayerInterstitial", root, new Vector2(0.5f, 0f), new Vector2(-150f, 125f), ButtonSize, "Interstitial", UiParts.Calm, 24)
             .OnClick.AddListener(() => sender.SendEvent(InterstitialEvent));
-        UiParts.Button("AdLayerRewarded", root, new Vector2(0.5f, 0f), new Vector2(150f, 100f), ButtonSize, "Rewarded", UiParts.Calm, 24)
+        UiParts.Button("AdLayerRewarded", root, new Vector2(0.5f, 0f), new Vector2(150f, 125f), ButtonSize, "Rewarded", UiParts.Calm, 24)
             .OnClick.AddListener(() => sender.SendEvent(RewardedEvent));
     }
 
