@@ -75,32 +75,24 @@ public sealed class StartPathWindowTests : IDisposable
         AssertDevicesAtTheirStart(runTwo, SecondLevel);
     }
 
-    [WindowFact]
-    public void With_monetisation_off_a_skip_completes_the_level_and_no_ad_ever_shows()
+    // Off: the skip's rewarded video counts as watched at once and nothing ever shows. Demo: the
+    // placeholder video plays over the level, which waits for it.
+    [WindowTheory]
+    [InlineData("off", SecondLevel, false)]
+    [InlineData("demo", FirstLevel, true)]
+    public void A_skip_in_each_monetisation_mode(string mode, string sceneAfter, bool videoShowing)
     {
         var play = Click(PlayAt, MenuRect(PlayPath));
         var skip = Replay("skip-rect.json", play).UiRect(SkipPath);
 
-        var run = Replay("skip-off.json", play + Click(SkipAt, skip) + Idle(SkipAt + 1.5), monetisation: "off");
+        var run = Replay("skip.json", play + Click(SkipAt, skip) + Idle(SkipAt + 1.5), monetisation: mode);
 
-        Assert.Equal(SecondLevel, run.Scene);
-        Assert.False(run.Active(RewardedVideoPath));
+        Assert.Equal(sceneAfter, run.Scene);
+        Assert.Equal(videoShowing, run.Active(RewardedVideoPath));
         var log = Log();
         Assert.Contains("Publisher service: command 5 ShowRewardedVideo", log);
-        Assert.DoesNotContain("Publisher service: showing", log);
-    }
-
-    [WindowFact]
-    public void In_demo_mode_a_skip_plays_the_rewarded_video_overlay()
-    {
-        var play = Click(PlayAt, MenuRect(PlayPath));
-        var skip = Replay("skip-rect.json", play).UiRect(SkipPath);
-
-        var run = Replay("skip-demo.json", play + Click(SkipAt, skip) + Idle(SkipAt + 1.5), monetisation: "demo");
-
-        Assert.Equal(FirstLevel, run.Scene);
-        Assert.True(run.Active(RewardedVideoPath));
-        Assert.Contains("Publisher service: showing a rewarded video", Log());
+        Assert.Equal(videoShowing, log.Contains("Publisher service: showing a rewarded video", StringComparison.Ordinal));
+        if (!videoShowing) Assert.DoesNotContain("Publisher service: showing", log);
     }
 
     private string Log() => File.ReadAllText(Path.Combine(dir, "logs", "knobworks.log"));
