@@ -1,5 +1,7 @@
 using System.Text;
+using Knobworks.Engine;
 using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Tests;
 
@@ -74,6 +76,28 @@ public sealed class SdkTestCanvasWindowTests : IDisposable
             "Interstitial showed!", "Publisher service: showing an interstitial", "RewardVideo showed!", "Publisher service: showing a rewarded video",
         ];
         AssertInOrder(log, expected);
+    }
+
+    // The canvas's ad layer asks for a banner at once, so the banner tells the mode the run chose.
+    [WindowTheory]
+    [InlineData(null, null, false)]
+    [InlineData("demo", null, true)]
+    [InlineData("demo", "off", false)]
+    [InlineData("off", "demo", true)]
+    public void The_stored_mode_is_used_unless_the_command_line_names_one(string? stored, string? given, bool bannerShows)
+    {
+        if (stored is not null)
+        {
+            using var store = new SqliteKeyValueStore(Path.Combine(dir, "prefs.db"));
+            store.SetString(MonetisationSetting.Key, stored);
+        }
+        var dump = Path.Combine(dir, "mode.json");
+        string[] mode = given is null ? [] : ["--monetisation", given];
+        var run = GameProcess.Run([.. mode, "--scene", SdkTestScene.Name, "--frames", "3", "--state-dump", dump, "--data-dir", dir,
+            "--size", $"{Width}x{Height}"]);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal(bannerShows, new StateDumpFile(dump).Active("PublisherOverlay/Banner"));
     }
 
     // Each expected text is the whole message of a later line than the one before.
