@@ -24,6 +24,8 @@ public sealed class AdManager : Singleton<AdManager>
 
     protected override void Start() => CollectModules();
 
+    internal static void ForgetSurvivor() => survivor = null;
+
     public void Show(EAdType adType, Action? closeCallback)
     {
         Log.Info(adType + " showed!");

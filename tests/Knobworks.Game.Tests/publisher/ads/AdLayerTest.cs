@@ -2,20 +2,10 @@ using Knobworks.Engine;
 
 namespace Knobworks.Game.Tests.Publisher.Ads;
 
-// A fresh engine run with a log capture, and an ad manager object built with the modules a test
+// An ad manager object built with the modules a test
 // asks for (fields set before they come to life, as a scene sets them).
-public abstract class AdLayerTest : IDisposable
+public abstract class AdLayerTest : HeadlessTest
 {
-    protected AdLayerTest()
-    {
-        Host = new HeadlessHost();
-        Logged = LogCapture.Start();
-    }
-
-    protected HeadlessHost Host { get; }
-
-    protected LogCapture Logged { get; set; }
-
     protected static (AdManager Manager, ProbeAdModule[] Modules) ManagerWith(params EAdType[] types)
     {
         var go = new GameObject("Ads");
@@ -38,6 +28,4 @@ public abstract class AdLayerTest : IDisposable
         Host.RunFrames(1);
         Logged.Clear();
     }
-
-    public virtual void Dispose() => Host.Dispose();
 }

@@ -145,7 +145,7 @@ public sealed class AdManagerTests : AdLayerTest
     public void A_show_made_while_the_scene_is_being_created_is_served_once_the_modules_exist_and_completes_at_once_before()
     {
         var results = new List<string>();
-        using var host = SceneHost(() =>
+        SceneRun(() =>
         {
             // Comes to life before the manager's object: its modules do not exist yet.
             new GameObject("Early").AddComponent<ShowOnAwake>().results = results;
@@ -164,10 +164,10 @@ public sealed class AdManagerTests : AdLayerTest
     [Fact]
     public void A_second_manager_in_a_later_scene_removes_itself_and_the_first_goes_on_serving()
     {
-        using var host = SceneHost(() => ManagerWith(EAdType.Interstitial));
+        SceneRun(() => ManagerWith(EAdType.Interstitial));
         var first = AdManager.Instance;
         SceneManager.LoadScene("Scene");
-        host.RunFrames(2);
+        Host.RunFrames(2);
 
         Assert.True(first.IsAlive());
         Assert.Single(Objects.FindObjectsOfType<AdManager>());
@@ -178,13 +178,10 @@ public sealed class AdManagerTests : AdLayerTest
         Assert.Equal(1, ran);
     }
 
-    private HeadlessHost SceneHost(Action populate)
+    private void SceneRun(Action populate)
     {
-        Host.Dispose();
-        var host = new HeadlessHost(new HeadlessOptions { Scenes = ["Scene"], Populate = _ => populate() });
-        Logged = LogCapture.Start();
-        host.RunFrames(1);
-        return host;
+        NewRun(new HeadlessOptions { Scenes = ["Scene"], Populate = _ => populate() });
+        Host.RunFrames(1);
     }
 
     private sealed class ShowOnAwake : Behaviour

@@ -3,14 +3,9 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Publisher.TestCanvas;
 
-public sealed class CanvasLoggerTests : IDisposable
+public sealed class CanvasLoggerTests : HeadlessTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly LogCapture logged = LogCapture.Start();
-
-    public void Dispose() => host.Dispose();
-
-    private string[] Texts(LogLevel level) => logged.Lines.Where(l => l.Level == level).Select(static l => l.Text).ToArray();
+    private string[] Texts(LogLevel level) => Logged.Lines.Where(l => l.Level == level).Select(static l => l.Text).ToArray();
 
     [Theory]
     [InlineData("1", "激励视频播放成功")]

@@ -6,12 +6,8 @@ using Knobworks.Game.Content.Scenes;
 
 namespace Knobworks.Game.Tests.Publisher.TestCanvas;
 
-public sealed class DeveloperEntryTests : IDisposable
+public sealed class DeveloperEntryTests() : HeadlessTest(new HeadlessOptions { Scenes = ["Entry", "Target"], Populate = Populate })
 {
-    private readonly HeadlessHost host = new(new HeadlessOptions { Scenes = ["Entry", "Target"], Populate = Populate });
-
-    public void Dispose() => host.Dispose();
-
     private static void Populate(Scene scene)
     {
         if (scene.Name != "Entry")
@@ -29,16 +25,16 @@ public sealed class DeveloperEntryTests : IDisposable
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         for (var i = 0; i < count; i++)
         {
-            host.Input.Tap(centre);
-            host.Input.Wait(framesBetween);
+            Host.Input.Tap(centre);
+            Host.Input.Wait(framesBetween);
         }
-        host.RunFrames(count * (framesBetween + 2) + 2);
+        Host.RunFrames(count * (framesBetween + 2) + 2);
     }
 
     [Fact]
     public void Five_quick_taps_open_the_scene()
     {
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Taps(5, 10);
 
         Assert.Equal("Target", SceneManager.ActiveScene.Name);
@@ -49,7 +45,7 @@ public sealed class DeveloperEntryTests : IDisposable
     [InlineData(5, 50)]
     public void Fewer_taps_or_slow_ones_leave_the_menu_as_it_is(int count, int framesBetween)
     {
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Taps(count, framesBetween);
 
         Assert.Equal("Entry", SceneManager.ActiveScene.Name);
@@ -58,11 +54,10 @@ public sealed class DeveloperEntryTests : IDisposable
     [Fact]
     public void The_menu_of_the_shipped_content_carries_the_entry_to_the_test_canvas_on_its_title()
     {
-        host.Dispose();
         var content = GameContent.Load(GameContent.DefaultDirectory);
-        using var game = new HeadlessHost(new HeadlessOptions { Scenes = content.Scenes, Populate = content.Populate });
+        NewRun(new HeadlessOptions { Scenes = content.Scenes, Populate = content.Populate });
         SceneManager.LoadScene(content.MenuScene);
-        game.RunFrames(2);
+        Host.RunFrames(2);
 
         var entry = Objects.Find(MenuTemplate.CanvasName)!.Transform.Find("Title")!.GetComponent<DeveloperEntry>()!;
         Assert.Equal(SdkTestScene.Name, entry.scene);
