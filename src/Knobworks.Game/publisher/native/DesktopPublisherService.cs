@@ -80,7 +80,9 @@ public sealed class DesktopPublisherService : IAndroidActivity
         if (args is not [int code, string text])
             throw new ArgumentException(CommandMethod + " takes a command code and a text", nameof(args));
         // Each command in the log, as a phone's SDK writes it to its own: what a publisher checks.
-        Log.Info("Publisher service: command " + code + " " + (SendAndroid)code + (text.Length > 0 ? " \"" + OneLine(text) + "\"" : ""));
+        // A long text (an archive) is cut short there.
+        Log.Info("Publisher service: command " + code + " " + (SendAndroid)code
+            + (text.Length > 0 ? " \"" + ZephSDKCallback.Excerpt(OneLine(text)) + "\"" : ""));
         Handle((SendAndroid)code, text);
     }
 
