@@ -26,7 +26,7 @@ public sealed class QuickClickWindowTests : IDisposable
 
         // A push button latches on release: an odd number of taps leaves it on.
         var start = Path.Combine(dir, "start.json");
-        var first = GameProcess.Run(["--scene", "Household01", "--frames", "1", "--state-dump", start, "--data-dir", Path.Combine(dir, "start"),
+        var first = GameProcess.Run(["--scene", "Household01", "--frames", "3", "--state-dump", start, "--data-dir", Path.Combine(dir, "start"),
             "--size", $"{Width}x{Height}", "--seed", "1"]);
         Assert.True(first.ExitCode == 0, first.Errors);
         var cap = new StateDumpFile(start).ScreenPosition("Button/Cap");

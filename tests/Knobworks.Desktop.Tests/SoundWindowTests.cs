@@ -32,7 +32,7 @@ public sealed class SoundWindowTests : IDisposable
     [SoundWindowFact]
     public void A_touch_that_raises_progress_is_heard_above_the_music_and_a_touch_on_nothing_adds_no_effect()
     {
-        var start = Dump("start.json", ["--frames", "1", "--frame-time", "0.0166667"]);
+        var start = Dump("start.json", ["--frames", "3", "--frame-time", "0.0166667"]);
         Assert.Equal(0f, start.ControllerValue(Button));
         var cap = start.ScreenPosition(Button + "/Cap");
 
@@ -70,7 +70,7 @@ public sealed class SoundWindowTests : IDisposable
     [SoundWindowFact]
     public void A_press_that_meets_no_target_sounds_the_button_s_click_and_a_touch_on_bare_table_sounds_nothing()
     {
-        var start = Dump("start.json", ["--frames", "1", "--frame-time", "0.0166667"]);
+        var start = Dump("start.json", ["--frames", "3", "--frame-time", "0.0166667"]);
         var cap = start.ScreenPosition(Button + "/Cap");
         // The table's middle lies between the devices.
         var table = start.ScreenPosition("Table");

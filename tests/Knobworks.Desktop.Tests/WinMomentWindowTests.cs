@@ -54,7 +54,7 @@ public sealed class WinMomentWindowTests : IDisposable
         var dump = Path.Combine(dir, name + ".json");
         var run = GameProcess.Run(["--scene", Level, "--replay", replay, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--frame-time", SolvedReplay.FrameTime.ToString("R", CultureInfo.InvariantCulture), "--state-dump", dump,
-            "--data-dir", Path.Combine(dir, name), "--size", "1280x720", "--seed", Seed.ToString(CultureInfo.InvariantCulture)]);
+            "--data-dir", Path.Combine(dir, name), "--size", "1280x720", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--monetisation", "demo"]);
         Assert.True(run.ExitCode == 0, run.Errors);
         return new StateDumpFile(dump);
     }

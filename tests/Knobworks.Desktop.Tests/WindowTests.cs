@@ -28,7 +28,8 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.DistinctColours() > 40, "the frame looks blank");
         // What the engine's camera projects is what was drawn: sample each object's colour there.
         AssertReddish(image.At(state.ScreenPosition("PushButton1").X, state.ScreenPosition("PushButton1").Y));
-        AssertBrownish(image.At(state.ScreenPosition("Table").X, state.ScreenPosition("Table").Y - 40));
+        // The table's front, where no device's shadow falls.
+        AssertBrownish(image.At(state.ScreenPosition("Table").X, state.ScreenPosition("Table").Y - 110));
         var background = image.At(20, image.Height - 20);
         Assert.True(background.B > background.R, $"background {background} is not the camera's blue");
     }

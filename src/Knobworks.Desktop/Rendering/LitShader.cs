@@ -50,10 +50,12 @@ public sealed class LitShader : IDisposable
         float lightReaching(vec3 n, vec3 toLight)
         {
             if (shadows == 0) return 1.0;
-            vec4 lp = lightVP * vec4(fragPosition, 1.0);
+            // Looked up a little off the surface, along its normal: no stripes of self-shadow on
+            // faces the light grazes.
+            vec4 lp = lightVP * vec4(fragPosition + n * 0.0025, 1.0);
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float bias = mix(0.0025, 0.0006, clamp(dot(n, toLight), 0.0, 1.0));
+            float bias = mix(0.003, 0.0008, clamp(dot(n, toLight), 0.0, 1.0));
             vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
             // Four taps a texel apart on the diagonals: soft edges at a third of a 3x3 filter's cost.
             float reached = 0.0;

@@ -32,30 +32,26 @@ public static class RotaryPrefab
             MeshParts.Solid("Tick", plate.Transform, PrimitiveMesh.Box, at, new Vector3(0.0015f, 0.001f, angle == 0f ? 0.006f : 0.004f),
                 angle == 0f ? DevicePalette.Lemon : DevicePalette.Ivory, new Vector3(0f, angle, 0f));
         }
-
-        var knob = root.AddComponent<RotaryController>();
-        Author(knob, p);
         root.AddComponent<DetentContactSound>().step = DetentDegrees;
 
-        Turn(root, cap.Transform, p.WorldMove);
-        MeshParts.Lockable(root, capMesh);
-        return PrefabParts.Finish(root);
+        return PrefabParts.Device<RotaryController, RotaryVisual>(root,
+            knob => Author(knob, p),
+            visual => Turn(visual, cap.Transform, p.WorldMove),
+            capMesh);
     }
 
     // The knob's angle is measured in the world or in the knob's own frame; the part turns alike.
-    // A knob ticks this often as it turns.
-    public const float DetentDegrees = 15f;
-
-    internal static RotaryVisual Turn(GameObject knob, Transform part, bool worldMove)
+    internal static void Turn(RotaryVisual visual, Transform part, bool worldMove)
     {
-        var visual = knob.AddComponent<RotaryVisual>();
         visual.handle = part;
         visual.duration = 0.08f;
         visual.localRotation = !worldMove;
-        return visual;
     }
 
     // Shared with the record player, whose needle and record are knobs.
+    // A knob ticks this often as it turns.
+    public const float DetentDegrees = 15f;
+
     internal static void Author(RotaryController knob, RotaryParams p)
     {
         knob.isInteractable = p.IsInteractable;

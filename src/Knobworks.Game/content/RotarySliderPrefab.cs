@@ -37,19 +37,18 @@ public static class RotarySliderPrefab
         foreach (var z in (ReadOnlySpan<float>)[-0.032f, 0f, 0.032f])
             MeshParts.Solid("Notch", housing.Transform, PrimitiveMesh.Box, new Vector3(0.0125f, 0.0105f, z), new Vector3(0.004f, 0.001f, z == 0f ? 0.004f : 0.002f), DevicePalette.Ivory);
         PrefabParts.Box(root, new Vector3(0.03f, 0.06f, 0.08f), new Vector3(0f, 0.03f, 0f));
-
-        var wheel = root.AddComponent<RotarySliderController>();
         root.AddComponent<DetentContactSound>().step = RotaryPrefab.DetentDegrees;
-        wheel.isInteractable = p.IsInteractable;
-        wheel.value = p.Value;
-        wheel.distance = p.Distance;
-        wheel.xRange = p.XRange;
-        wheel.inverse = p.Inverse;
 
-        var visual = root.AddComponent<RotarySliderVisual>();
-        visual.handle = wheelPart.Transform;
-        visual.duration = 0.08f;
-        MeshParts.Lockable(root, rim);
-        return PrefabParts.Finish(root);
+        return PrefabParts.Device<RotarySliderController, RotarySliderVisual>(root,
+            wheel =>
+            {
+                wheel.isInteractable = p.IsInteractable;
+                wheel.value = p.Value;
+                wheel.distance = p.Distance;
+                wheel.xRange = p.XRange;
+                wheel.inverse = p.Inverse;
+            },
+            PrefabParts.Moves<RotarySliderController>(wheelPart.Transform, 0.08f),
+            rim);
     }
 }

@@ -10,6 +10,7 @@ public enum TableSurface
     Wood = 0,
     Felt = 1,
     Steel = 2,
+    Tile = 3,
 }
 
 public sealed record TableParams : PlacementParams
@@ -32,7 +33,7 @@ public static class TablePrefab
         PrefabParts.Box(root, new Vector3(p.Size.X, Thickness, p.Size.Y), new Vector3(0f, -0.5f * Thickness, 0f));
 
         var top = MeshParts.Solid("Top", root.Transform, PrimitiveMesh.Box, new Vector3(0f, -0.5f * Thickness, 0f), new Vector3(p.Size.X, Thickness, p.Size.Y), p.Color,
-            surface: p.Surface switch { TableSurface.Steel => Content.Surface.Metal, TableSurface.Felt => Content.Surface.Rubber, _ => Content.Surface.Wood });
+            surface: p.Surface switch { TableSurface.Steel => Content.Surface.Metal, TableSurface.Tile => Content.Surface.GlossyPlastic, TableSurface.Felt => Content.Surface.Rubber, _ => Content.Surface.Wood });
         top.Material.MainTexture = TableTextures.Of(p.Surface);
         // Brushed steel shines less than a polished part.
         if (p.Surface == TableSurface.Steel)

@@ -11,11 +11,13 @@ public static class TableTextures
     private static readonly Lazy<Texture2D> wood = new(() => Make("TableWood", WoodAt));
     private static readonly Lazy<Texture2D> felt = new(() => Make("TableFelt", FeltAt));
     private static readonly Lazy<Texture2D> steel = new(() => Make("TableSteel", SteelAt));
+    private static readonly Lazy<Texture2D> tile = new(() => Make("TableTile", TileAt));
 
     public static Texture2D Of(TableSurface surface) => surface switch
     {
         TableSurface.Felt => felt.Value,
         TableSurface.Steel => steel.Value,
+        TableSurface.Tile => tile.Value,
         _ => wood.Value,
     };
 
@@ -58,6 +60,14 @@ public static class TableTextures
         var streak = Hash(0, y) * 0.6f + Hash(x / 64, y) * 0.4f;
         var tread = (x + y) % 32 < 2 || (x - y + 4096) % 32 < 2 ? 0.975f : 1f;
         return tread * (0.86f + 0.1f * streak);
+    }
+
+    // Square glazed tiles with grey grout, each a touch lighter or darker than the next.
+    private static float TileAt(int x, int y)
+    {
+        const int tile = 64;
+        var grout = x % tile < 2 || y % tile < 2 ? 0.7f : 1f;
+        return grout * (0.93f + 0.05f * Hash(x / tile, y / tile) + 0.015f * Hash(x, y));
     }
 
     // A repeatable value in [0, 1) for a cell.

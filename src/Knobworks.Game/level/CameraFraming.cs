@@ -5,7 +5,8 @@ using Knobworks.Engine.Rendering;
 // Moves the level's camera, looking the way it was authored, so that the devices fill the view
 // with a margin and stay clear of the head-up display's bands at the top and bottom, whatever the
 // window's shape; it frames again when the window changes size. A level whose devices leave
-// nothing to frame (none, or all at one point) keeps its authored camera, with one warning.
+// nothing to frame (none, or all at one point) keeps its authored camera, with one warning; a level
+// whose camera follows a path (a camera mover) is left to it.
 public sealed class CameraFraming : Behaviour
 {
     // Bands kept clear, in the head-up display's reference pixels, and the margin around the
@@ -34,6 +35,12 @@ public sealed class CameraFraming : Behaviour
 
     protected override void Start()
     {
+        // A level that moves its camera along a path has framed its views itself.
+        if (GetComponent<CameraMover>() is not null)
+        {
+            Enabled = false;
+            return;
+        }
         eye = GetComponent<Camera>();
         authoredPosition = Transform.Position;
         hasDevices = TryMeasureDevices(out devices);

@@ -9,15 +9,11 @@ namespace Knobworks.Game.Tests.EndToEnd;
 // end, skips paid by rewarded videos and a restart of the process on the same store file.
 public sealed class GameLoopTests : IDisposable
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "knobworks-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory dataDirectory = new();
 
-    public GameLoopTests()
-    {
-        Directory.CreateDirectory(dataDirectory);
-        GameRandom.Seed(5);
-    }
+    public GameLoopTests() => GameRandom.Seed(5);
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose() => dataDirectory.Dispose();
 
     [Fact]
     public void A_player_logs_in_plays_the_first_setting_through_and_finds_the_second_unlocked()
@@ -29,14 +25,20 @@ public sealed class GameLoopTests : IDisposable
         Assert.True(game.Content.Config.IsSettingLocked(1));
 
         game.Play();
-        foreach (var level in new[] { "Household01", "Household02", "Household03", "Household04" })
+        foreach (var level in new[] { "Household01", "Household02", "Household03", "Household04", "Household05", "Household06" })
         {
             Assert.Equal(level, game.Scene);
+            // The second level ever played keeps the hints meant for it; the first level's are passed for good.
+            if (level == "Household02")
+            {
+                Assert.True(Objects.Find("HintKey").IsAlive());
+                Assert.All((string[])["MTUT_1", "MTUT_2", "MTUT_3"], key => Assert.Equal(1, Prefs.GetInt(key)));
+            }
             game.WinAndGoOn();
         }
 
         Assert.Equal("Menu", game.Scene);
-        Assert.Equal(4, game.StoredLevel);
+        Assert.Equal(6, game.StoredLevel);
         Assert.Equal(1, game.StoredSetting);
         Assert.Equal(1, Prefs.GetInt("Workshop"));
         var icon = Objects.Find(MenuTemplate.CanvasName)!.Transform.Find("SettingStrip")!.Find("CurrentIcon")!.GetComponent<Image>()!;

@@ -20,9 +20,6 @@ public sealed class GameSession : IDisposable
     public GameSession(string dataDirectory, string? contentDirectory = null)
     {
         Host = new HeadlessHost();
-        ZephSDKInterface.ResetInstance();
-        GlobalObjectManager.Release();
-        InputData.ClearLastInput();
         Application.PersistentDataPath = dataDirectory;
         store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db"));
         Prefs.Use(store);
@@ -31,6 +28,7 @@ public sealed class GameSession : IDisposable
         Publisher = new DesktopPublisherService(new DesktopPublisherOptions
         {
             DataDirectory = dataDirectory,
+            Monetisation = MonetisationMode.Demo,
             RewardedVideoSeconds = VideoSeconds,
         }).Install();
         Finger = new Finger(Host);
@@ -109,8 +107,6 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ZephSDKInterface.ResetInstance();
-        GlobalObjectManager.Release();
         store.Dispose();
     }
 }

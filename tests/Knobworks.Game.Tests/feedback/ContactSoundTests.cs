@@ -150,7 +150,7 @@ public sealed class ContactSoundTests : IDisposable
         Begin();
 
         Finger.DownAt(DeviceScene.TopOf(plug));
-        Finger.MoveToWorld(DeviceScene.TopOf(socket.GameObject), steps: 4);
+        Finger.MoveToWorld(DeviceScene.TopOf(socket), steps: 4);
         Finger.Up();
         Assert.Equal(["plug-in"], audio.Names());
 

@@ -17,9 +17,13 @@ public sealed class CameraFramingTests
     {
         var data = new TheoryData<string>();
         using var host = new HeadlessHost();
-        foreach (var name in GameContent.Load(GameContent.DefaultDirectory).BuildList)
-            if (name is not ("Start" or "Menu"))
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        foreach (var name in content.BuildList)
+        {
+            // Levels whose camera follows a path frame their views themselves.
+            if (name is not ("Start" or "Menu") && !content.Document(name)!.Objects.Any(o => o.Prefab.Name == "CameraPath"))
                 data.Add(name);
+        }
         return data;
     }
 
