@@ -27,6 +27,8 @@ public sealed partial class SoundManager
             playing!.Voice(clip, level);
     }
 
+    internal static void ForgetPlaying() => playing = null;
+
     private void Voice(AudioClip clip, float level)
     {
         var source = contactSources[nextContact];

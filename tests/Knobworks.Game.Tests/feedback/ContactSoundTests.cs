@@ -1,6 +1,7 @@
 using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Audio;
+using Knobworks.TestSupport;
 using Knobworks.Engine.UI;
 using Knobworks.Game.Content;
 using Knobworks.Game.Tests.Support;
@@ -11,36 +12,8 @@ namespace Knobworks.Game.Tests.Feedback;
 // effects' volume and silent while muted.
 public sealed class ContactSoundTests : IDisposable
 {
-    private sealed class RecordingBackend : IAudioBackend
-    {
-        private readonly NullAudioBackend inner = new();
-        private readonly Dictionary<int, float> volumes = new();
-
-        public List<(string Clip, float Volume)> Played { get; } = new();
-
-        public int CreateVoice() => inner.CreateVoice();
-        public void ReleaseVoice(int voice) => inner.ReleaseVoice(voice);
-        public void Stop(int voice) => inner.Stop(voice);
-        public bool IsPlaying(int voice) => inner.IsPlaying(voice);
-        public void Update(float unscaledDeltaTime) => inner.Update(unscaledDeltaTime);
-
-        public void SetVolume(int voice, float volume)
-        {
-            volumes[voice] = volume;
-            inner.SetVolume(voice, volume);
-        }
-
-        public void Play(int voice, AudioClip clip, bool loop, int priority)
-        {
-            if (!loop) Played.Add((clip.Name, volumes.GetValueOrDefault(voice, 1f)));
-            inner.Play(voice, clip, loop, priority);
-        }
-
-        public List<string> Names() => Played.Select(p => p.Clip).ToList();
-    }
-
     private readonly DeviceScene scene = new();
-    private readonly RecordingBackend audio = new();
+    private readonly SoundRecorder audio = new();
     private SoundManager sound = null!;
 
     public ContactSoundTests() => AudioOutput.Use(audio);
@@ -51,8 +24,13 @@ public sealed class ContactSoundTests : IDisposable
     {
         sound = SoundRig.Build();
         scene.Begin();
-        audio.Played.Clear();
+        audio.Calls.Clear();
     }
+
+    // The one-shot clips played since the last clear, by name (the music loops).
+    private List<string> Played() =>
+        audio.Calls.Where(c => c.StartsWith("play ", StringComparison.Ordinal) && c.Contains("loop=False", StringComparison.Ordinal))
+            .Select(c => c.Split(' ')[1]).ToList();
 
     private Finger Finger => scene.Finger;
 
@@ -63,10 +41,10 @@ public sealed class ContactSoundTests : IDisposable
         Begin();
 
         Finger.DownAt(DeviceScene.TopOf(button));
-        Assert.Equal(["press"], audio.Names());
+        Assert.Equal(["press"], Played());
         Finger.Hold(5);
         Finger.Up();
-        Assert.Equal(["press", "release"], audio.Names());
+        Assert.Equal(["press", "release"], Played());
     }
 
     [Fact]
@@ -82,7 +60,7 @@ public sealed class ContactSoundTests : IDisposable
             Finger.Up();
         }
 
-        var notes = audio.Names().Where(n => n.StartsWith("piano-", StringComparison.Ordinal)).ToList();
+        var notes = Played().Where(n => n.StartsWith("piano-", StringComparison.Ordinal)).ToList();
         Assert.Equal(["piano-60", "piano-62"], notes);
     }
 
@@ -100,16 +78,16 @@ public sealed class ContactSoundTests : IDisposable
         Finger.DownAt(top + new Vector3(0f, 0f, -0.01f));
         Finger.MoveToWorld(top + new Vector3(0f, 0f, 0.03f), steps: 3);
         Finger.Up();
-        Assert.Equal(["snap"], audio.Names());
+        Assert.Equal(["snap"], Played());
 
-        audio.Played.Clear();
+        audio.Calls.Clear();
         Finger.DownAt(DeviceScene.TopOf(counter));
         Finger.Up();
         Finger.DownAt(DeviceScene.TopOf(counter));
         Finger.Up();
-        Assert.Equal(["clack", "clack"], audio.Names());
+        Assert.Equal(["clack", "clack"], Played());
 
-        audio.Played.Clear();
+        audio.Calls.Clear();
         var centre = DeviceScene.TopOf(knob);
         var rotary = knob.GetComponent<RotaryController>()!;
         var turned = 0f;
@@ -122,24 +100,24 @@ public sealed class ContactSoundTests : IDisposable
             turned += MathF.Abs(MathEx.DeltaAngle(before, rotary.RootValue));
         }
         Finger.Up();
-        var ticks = audio.Names().Count(n => n == "detent");
+        var ticks = Played().Count(n => n == "detent");
         // About one tick per detent passed; steps passed within one frame are heard once.
         var detents = turned / RotaryPrefab.DetentDegrees;
         Assert.True(turned > 45f && ticks >= detents / 2f && ticks <= detents + 1f, $"a turn by {turned} degrees gave {ticks} detent ticks");
 
-        audio.Played.Clear();
+        audio.Calls.Clear();
         var handle = slider.Transform.Find("Handle")!.Position;
         Finger.DownAt(handle);
         Finger.MoveToWorld(handle + new Vector3(0f, 0f, 0.06f), steps: 6);
         Finger.Up();
-        Assert.Contains("friction", audio.Names());
+        Assert.Contains("friction", Played());
 
-        audio.Played.Clear();
+        audio.Calls.Clear();
         Finger.DownAt(DeviceScene.TopOf(stick));
         Finger.MoveBy(new Vector2(120f, 0f), steps: 4);
         Finger.Up();
-        Assert.Contains("spring", audio.Names());
-        Assert.All(audio.Names(), n => Assert.Equal("spring", n));
+        Assert.Contains("spring", Played());
+        Assert.All(Played(), n => Assert.Equal("spring", n));
     }
 
     [Fact]
@@ -152,13 +130,13 @@ public sealed class ContactSoundTests : IDisposable
         Finger.DownAt(DeviceScene.TopOf(plug));
         Finger.MoveToWorld(DeviceScene.TopOf(socket), steps: 4);
         Finger.Up();
-        Assert.Equal(["plug-in"], audio.Names());
+        Assert.Equal(["plug-in"], Played());
 
         scene.Host.RunFrames(30);
         Finger.DownAt(plug.Transform.Position);
         Finger.MoveToWorld(new Vector3(-0.15f, 0f, -0.1f), steps: 4);
         Finger.Up();
-        Assert.Equal(["plug-in", "plug-out", "table-tap"], audio.Names());
+        Assert.Equal(["plug-in", "plug-out", "table-tap"], Played());
     }
 
     [Fact]
@@ -171,7 +149,7 @@ public sealed class ContactSoundTests : IDisposable
         Finger.MoveBy(new Vector2(-30f, 0f), steps: 3);
         Finger.Up();
 
-        Assert.Contains("crackle", audio.Names());
+        Assert.Contains("crackle", Played());
     }
 
     [Fact]
@@ -190,19 +168,19 @@ public sealed class ContactSoundTests : IDisposable
         Begin();
 
         ui.GetComponent<Button>()!.Click();
-        Assert.Equal(["ui-click"], audio.Names());
+        Assert.Equal(["ui-click"], Played());
 
-        audio.Played.Clear();
+        audio.Calls.Clear();
         Finger.DownAt(DeviceScene.TopOf(button));
-        var (_, volume) = Assert.Single(audio.Played);
-        Assert.InRange(volume, 0.8f * sound.fxSettings.volume - 1e-4f, sound.fxSettings.volume + 1e-4f);
+        Assert.Single(Played());
+        Assert.InRange(audio.LastVolume, 0.8f * sound.fxSettings.volume - 1e-4f, sound.fxSettings.volume + 1e-4f);
         Finger.Up();
 
         sound.SoundMuted = true;
-        audio.Played.Clear();
+        audio.Calls.Clear();
         Finger.DownAt(DeviceScene.TopOf(button));
         Finger.Up();
-        Assert.Equal(["press", "release"], audio.Names());
-        Assert.All(audio.Played, p => Assert.Equal(0f, p.Volume));
+        Assert.Equal(["press", "release"], Played());
+        Assert.Equal(0f, audio.LastVolume);
     }
 }

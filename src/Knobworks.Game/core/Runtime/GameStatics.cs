@@ -22,5 +22,6 @@ internal static class GameStatics
         TouchRaycast.ForgetCamera();
         EventManagerGameObjectExtension.EventManager = null;
         AdManager.ForgetSurvivor();
+        SoundManager.ForgetPlaying();
     }
 }
