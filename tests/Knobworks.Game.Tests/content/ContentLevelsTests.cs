@@ -161,12 +161,15 @@ public sealed class ContentLevelsTests
         Assert.Equal(rest, button.LocalScale);
     }
 
-    public static TheoryData<string> CameraLevels()
+    public static TheoryData<string> CameraLevels() => LevelsWhose(static file => file.Contains("\"CameraPath\"", StringComparison.Ordinal));
+
+    // The level scenes whose file text passes the test, for a theory's table.
+    internal static TheoryData<string> LevelsWhose(Func<string, bool> file)
     {
         var data = new TheoryData<string>();
         foreach (var level in LevelScenes())
         {
-            if (File.ReadAllText(Path.Combine(GameContent.DefaultDirectory, "scenes", level + ".json")).Contains("\"CameraPath\"", StringComparison.Ordinal))
+            if (file(File.ReadAllText(Path.Combine(GameContent.DefaultDirectory, "scenes", level + ".json"))))
                 data.Add(level);
         }
         return data;

@@ -5,6 +5,7 @@ using Knobworks.Engine.UI;
 using Knobworks.Game.Content;
 using Knobworks.Game.Content.Loading;
 using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Tests.Content;
 using Knobworks.Game.Tests.Solver;
 
 namespace Knobworks.Game.Tests.Level;
@@ -13,19 +14,9 @@ namespace Knobworks.Game.Tests.Level;
 // rows, from a portrait window to an ultra-wide one, and again after the window changes shape.
 public sealed class CameraFramingTests
 {
-    public static TheoryData<string> Levels()
-    {
-        var data = new TheoryData<string>();
-        using var host = new HeadlessHost();
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        foreach (var name in content.BuildList)
-        {
-            // Levels whose camera follows a path frame their views themselves.
-            if (name is not ("Start" or "Menu") && !content.Document(name)!.Objects.Any(o => o.Prefab.Name == "CameraPath"))
-                data.Add(name);
-        }
-        return data;
-    }
+    // Levels whose camera follows a path frame their views themselves.
+    public static TheoryData<string> Levels() =>
+        ContentLevelsTests.LevelsWhose(static file => !file.Contains("\"CameraPath\"", StringComparison.Ordinal));
 
     private static readonly (int Width, int Height)[] Shapes = [(1280, 720), (800, 600), (600, 900), (2560, 720), (900, 1600)];
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Tests.Content;
 using Knobworks.Game.Tests.Solver;
 
 namespace Knobworks.Game.Tests.Visuals;
@@ -8,20 +9,8 @@ namespace Knobworks.Game.Tests.Visuals;
 // The stick leans the way the finger goes, on screen, under the camera of every level that has one.
 public sealed class JoystickTiltTests
 {
-    public static TheoryData<string> JoystickLevels()
-    {
-        var data = new TheoryData<string>();
-        // Loading registers the content's pictures; the host's reset on dispose lets them go.
-        using var host = new HeadlessHost();
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        foreach (var name in content.BuildList)
-        {
-            var document = content.Document(name);
-            if (document is not null && document.Objects.Any(o => o.Prefab.Name == "Joystick"))
-                data.Add(name);
-        }
-        return data;
-    }
+    public static TheoryData<string> JoystickLevels() =>
+        ContentLevelsTests.LevelsWhose(static file => file.Contains("\"Joystick\"", StringComparison.Ordinal));
 
     [Theory]
     [MemberData(nameof(JoystickLevels))]
