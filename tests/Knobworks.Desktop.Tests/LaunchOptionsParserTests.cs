@@ -9,15 +9,15 @@ public sealed class LaunchOptionsParserTests
     {
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
             "--frames", "30", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
-            "--no-vsync", "--no-haptic-pulse", "--colliders"];
+            "--no-vsync", "--no-haptic-pulse", "--colliders", "--verbose"];
 
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(new LaunchOptions
         {
-            DataDirectory = "/tmp/kw", Fullscreen = true, Width = 800, Height = 600, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
+            DataDirectory = "/tmp/kw", Fullscreen = true, ModeGiven = true, Width = 800, Height = 600, SizeGiven = true, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
-            HapticPulse = false, ShowColliders = true,
+            HapticPulse = false, ShowColliders = true, Verbose = true,
         }, o);
     }
 

@@ -10,6 +10,9 @@ public sealed record LaunchOptions
 
     public string? DataDirectory { get; init; }
     public bool Fullscreen { get; init; }
+    // Given on the command line: they then win over what the window remembers from the last run.
+    public bool ModeGiven { get; init; }
+    public bool SizeGiven { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public string? Scene { get; init; }
@@ -24,5 +27,6 @@ public sealed record LaunchOptions
     public bool VSync { get; init; } = true;
     public bool HapticPulse { get; init; } = true;
     public bool ShowColliders { get; init; }
+    public bool Verbose { get; init; }
     public bool ShowHelp { get; init; }
 }

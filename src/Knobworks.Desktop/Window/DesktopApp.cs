@@ -6,10 +6,12 @@ using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
+using Knobworks.Desktop.Settings;
 using Knobworks.Engine;
 using Knobworks.Engine.Audio.Synthesis;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Console;
 using Raylib_cs;
 
 namespace Knobworks.Desktop.Window;
@@ -43,32 +45,42 @@ public static class DesktopApp
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
+        var verbose = options.Verbose;
         var loggerReady = Task.Run(() => LoggerFactory.Create(b => b
             .AddSimpleConsole(static o => o.SingleLine = true)
+            // The console shows what needs attention; the file keeps everything.
+            .AddFilter<ConsoleLoggerProvider>(level => verbose || level >= LogLevel.Warning)
             .AddProvider(new RollingFileLoggerProvider(Path.Combine(dataDirectory, "logs")))));
-        if (!WindowOpener.TryOpen(options, out error))
+        // The settings decide how the window opens, so the store and the log come first.
+        using var logger = loggerReady.Result;
+        Log.Configure(logger);
+        using var store = storeReady.Result;
+        Prefs.Use(store);
+        var settings = new DesktopSettings();
+        settings.Load();
+        options = WindowMemory.WithRememberedSize(options);
+        if (!WindowOpener.TryOpen(options with { VSync = options.VSync && settings.VSync.IsOn }, out error))
         {
-            storeReady.Result.Dispose();
             rumbleReady.Result?.Dispose();
+            Prefs.Use(new MemoryKeyValueStore());
             return Fail(error, 1);
         }
         // The sound device is probed off the GL thread while the fonts and the shader are uploaded.
         var audioReady = Task.Run(RaylibAudioBackend.TryOpen);
         try
         {
-            using var logger = loggerReady.Result;
-            Log.Configure(logger);
-            using var store = storeReady.Result;
-            Prefs.Use(store);
-            using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
+            WindowMemory.Restore(settings);
+            DisplayControl.SetFullscreen(options.ModeGiven ? options.Fullscreen : settings.Fullscreen.IsOn);
+            using var session = new DesktopSession(script, settings, options, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
             new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory }).Install();
             catalogReady.GetAwaiter().GetResult();
             session.Start(options.Scene);
-            RunFrames(session, options, dataDirectory);
+            RunFrames(session, options, dataDirectory, settings);
             if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);
             session.Quit();
+            WindowMemory.Remember(settings);
             Prefs.Use(new MemoryKeyValueStore());
         }
         finally
@@ -78,7 +90,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static void RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory)
+    private static void RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings)
     {
         var stampFirstFrame = Environment.GetEnvironmentVariable(FirstFrameStampVariable) == "1";
         var settle = 0;
@@ -87,7 +99,7 @@ public static class DesktopApp
             // The first frame has no previous one; a stalled frame (a drag of the window) must not
             // turn into a leap of game time.
             var dt = options.FrameTime ?? (session.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, LaunchOptions.MaxFrameTime));
-            HandleWindowKeys(out var screenshotNow);
+            HandleWindowKeys(settings, out var screenshotNow);
             session.Update(dt);
 
             Raylib.BeginDrawing();
@@ -96,7 +108,7 @@ public static class DesktopApp
             var last = Application.QuitRequested
                 || (options.Frames is { } frames && session.Frames >= frames)
                 || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
-            if (screenshotNow) Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
+            if (screenshotNow && Screenshots.Save(Screenshots.NextPathIn(dataDirectory))) session.Shell.ShowNote("Screenshot saved");
             if (last && options.ScreenshotPath is { } shot) Screenshots.Save(shot);
             Raylib.EndDrawing();
 
@@ -105,11 +117,12 @@ public static class DesktopApp
         }
     }
 
-    private static void HandleWindowKeys(out bool screenshot)
+    private static void HandleWindowKeys(DesktopSettings settings, out bool screenshot)
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
-        screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) settings.Fullscreen.Value = DisplayControl.IsFullscreen ? 0 : 1;
+        // Read from the engine's keys, so a replay can take one too.
+        screenshot = Knobworks.Engine.Input.GetKeyDown(Key.F12) || Knobworks.Engine.Input.GetKeyDown(Key.PrintScreen);
     }
 
     private static bool TryPrepareData(LaunchOptions options, out string directory, out string error)

@@ -3,7 +3,8 @@ using Raylib_cs;
 
 namespace Knobworks.Desktop.Window;
 
-// Opens the raylib window with our flags, or says in one line why it could not.
+// Opens the raylib window with our flags, or says in one line why it could not. Fullscreen comes
+// after, once the window stands where it was last time.
 public static class WindowOpener
 {
     public const string Title = "Knobworks";
@@ -34,7 +35,6 @@ public static class WindowOpener
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.VSync) Raylib.SetTargetFPS(0);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return true;
     }
 }

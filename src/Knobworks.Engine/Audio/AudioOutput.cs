@@ -16,7 +16,11 @@ public static class AudioOutput
         backend = audioBackend;
     }
 
-    internal static void Reset() => backend = new NullAudioBackend();
+    internal static void Reset()
+    {
+        backend = new NullAudioBackend();
+        AudioMixer.Reset();
+    }
 
     private sealed class AudioSystem : EngineSystem
     {

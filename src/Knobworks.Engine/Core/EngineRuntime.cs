@@ -17,6 +17,7 @@ public static class EngineRuntime
         Screen.Reset();
         GameRandom.Reset();
         Platform.Haptics.Reset();
+        Platform.Accessibility.Reset();
         Log.Reset();
         Resources.Reset();
         EngineSystems.ResetAll();

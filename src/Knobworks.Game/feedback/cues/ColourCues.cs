@@ -1,0 +1,40 @@
+using Knobworks.Engine;
+using Knobworks.Engine.Platform;
+
+namespace Knobworks.Game.Feedback;
+
+// Puts a colour cue mark on every two-state device, plug and socket of each scene that loads,
+// and switches all of them on or off with the player's setting.
+public static class ColourCues
+{
+    private static bool installed;
+
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+        SceneManager.SceneLoaded += _ => MarkScene();
+    }
+
+    public static void Show(bool on)
+    {
+        Accessibility.ColourCues = on;
+        MarkScene();
+    }
+
+    private static void MarkScene()
+    {
+        if (!Accessibility.ColourCues) return;
+        var toggles = new List<BaseInteractableToogle>();
+        Objects.FindObjectsOfType(toggles);
+        foreach (var device in toggles) Mark(device.GameObject);
+        var sockets = new List<ConnectorFemale>();
+        Objects.FindObjectsOfType(sockets);
+        foreach (var socket in sockets) Mark(socket.GameObject);
+    }
+
+    private static void Mark(GameObject device)
+    {
+        if (device.GetComponent<ColourCueMark>() is null) device.AddComponent<ColourCueMark>();
+    }
+}
