@@ -17,6 +17,12 @@ internal sealed class StateDumpFile
 
     public int Frames => root.GetProperty("frames").GetInt32();
     public string Scene => root.GetProperty("scene").GetString()!;
+    public float GameTime => root.GetProperty("gameTime").GetSingle();
+    public float TimeScale => root.GetProperty("timeScale").GetSingle();
+    public (int Width, int Height) ScreenSize => (root.GetProperty("screen")[0].GetInt32(), root.GetProperty("screen")[1].GetInt32());
+
+    // One of the values the dump lists for the object, e.g. "ValueTriggerRange.Min".
+    public JsonElement Value(string path, string name) => Object(path).GetProperty("values").GetProperty(name);
 
     public JsonElement Object(string path)
     {
