@@ -43,6 +43,14 @@ internal sealed class StateDumpFile
         throw new Xunit.Sdk.XunitException($"'{path}' has no device controller value");
     }
 
+    // Whether the object's target is met; null when it has none.
+    public bool? TargetMet(string path)
+    {
+        foreach (var v in Object(path).GetProperty("values").EnumerateObject())
+            if (v.Name.EndsWith(".IsTrigged", StringComparison.Ordinal)) return v.Value.GetBoolean();
+        return null;
+    }
+
     // A UI element's laid-out rect, pixels with a lower-left origin.
     public Rect UiRect(string path)
     {
