@@ -101,7 +101,8 @@ public sealed class StoredSetting
                 value = stored;
                 return;
             }
-            what = stored == int.MinValue ? "is not a whole number" : $"{stored} is outside {Min}..{Max}";
+            what = stored == int.MinValue ? "is not a whole number"
+                : choices is null ? $"{stored} is outside {Min}..{Max}" : $"{stored} is not one of {string.Join(", ", choices)}";
         }
         Log.Warning($"Setting '{Key}' {what}; reset to its default {format(Default)}");
         value = Default;
