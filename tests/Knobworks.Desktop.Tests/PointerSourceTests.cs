@@ -8,26 +8,6 @@ namespace Knobworks.Desktop.Tests;
 // The pointer the keys and a gamepad move, as the engine's input sees it frame by frame.
 public sealed class PointerSourceTests : IDisposable
 {
-    private sealed class FakeDevices : IInputSource, IPointerExtras
-    {
-        public Vector2 Mouse { get; set; } = new(100, 100);
-        public bool MouseDown { get; set; }
-        public HashSet<Key> Held { get; } = [];
-        public Vector2 Stick { get; set; }
-        public float Wheel => 0f;
-
-        public void Poll(InputFrame frame)
-        {
-            frame.PointerPosition = Mouse;
-            if (MouseDown) frame.AddTouch(new Touch(0, Mouse, TouchPhase.Stationary));
-            foreach (var key in Held) frame.KeyHeld(key);
-        }
-
-        void IPointerExtras.Poll(InputFrame frame)
-        {
-        }
-    }
-
     private readonly HeadlessHost host = new(new HeadlessOptions { FrameDelta = 0.1f });
     private readonly FakeDevices devices = new();
     private readonly PointerSource pointer;

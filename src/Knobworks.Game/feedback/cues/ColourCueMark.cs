@@ -34,7 +34,8 @@ public sealed class ColourCueMark : Behaviour
         holder.Transform.SetParent(Transform, worldPositionStays: false);
         text = holder.AddComponent<TextMesh>();
         text.CharacterSize = Size;
-        text.Color = new Color(1f, 1f, 1f, 1f);
+        // Dark ink reads best on the light table around the devices.
+        text.Color = new Color(0.1f, 0.1f, 0.14f, 1f);
         text.Anchor = TextAnchor.MiddleCenter;
         Refresh();
     }

@@ -7,13 +7,11 @@ namespace Knobworks.Game.Feedback;
 // and switches all of them on or off with the player's setting.
 public static class ColourCues
 {
-    private static bool installed;
-
+    // Once or again after an engine reset: a second call leaves one subscription.
     public static void Install()
     {
-        if (installed) return;
-        installed = true;
-        SceneManager.SceneLoaded += _ => MarkScene();
+        SceneManager.SceneLoaded -= HandleSceneLoaded;
+        SceneManager.SceneLoaded += HandleSceneLoaded;
     }
 
     public static void Show(bool on)
@@ -21,6 +19,8 @@ public static class ColourCues
         Accessibility.ColourCues = on;
         MarkScene();
     }
+
+    private static void HandleSceneLoaded(Scene scene) => MarkScene();
 
     private static void MarkScene()
     {

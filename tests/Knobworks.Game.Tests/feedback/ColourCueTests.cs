@@ -1,0 +1,73 @@
+using Knobworks.Engine;
+using Knobworks.Engine.Platform;
+using Knobworks.Engine.Rendering;
+using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Feedback;
+
+namespace Knobworks.Game.Tests.Feedback;
+
+// The marks that tell states and kinds without colour, on a shipped level with a switch, a button,
+// a plug and its socket.
+public sealed class ColourCueTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public ColourCueTests()
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        content.Configure();
+        ColourCues.Install();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void With_cues_on_each_two_state_device_says_on_or_off_and_plugs_and_sockets_share_a_letter()
+    {
+        ColourCues.Show(true);
+        Load("Household03");
+
+        var tumbler = Objects.FindObjectOfType<TumblerController>()!;
+        var plug = Objects.FindObjectOfType<ConnectorController>()!;
+        var socket = Objects.FindObjectOfType<ConnectorFemale>()!;
+        var letter = ((char)('A' + (int)plug.connectorType)).ToString();
+        Assert.Equal(plug.connectorType, socket.ConnectorType);
+        Assert.Equal("OFF", Mark(tumbler).Shown);
+        Assert.Equal(letter, Mark(plug).Shown);
+        Assert.Equal(letter, Mark(socket).Shown);
+
+        tumbler.IsEnabled = true;
+        plug.Connect(socket);
+        host.RunFrames(1);
+        Assert.Equal("ON", Mark(tumbler).Shown);
+        Assert.Equal(letter + " ON", Mark(socket).Shown);
+        Assert.True(Text(tumbler).Enabled);
+    }
+
+    [Fact]
+    public void Cues_switched_on_during_a_level_appear_at_once_and_switched_off_hide()
+    {
+        Load("Household03");
+        Assert.Null(Objects.FindObjectOfType<ColourCueMark>());
+
+        ColourCues.Show(true);
+        host.RunFrames(1);
+        var tumbler = Objects.FindObjectOfType<TumblerController>()!;
+        Assert.True(Text(tumbler).Enabled);
+
+        ColourCues.Show(false);
+        host.RunFrames(1);
+        Assert.False(Accessibility.ColourCues);
+        Assert.False(Text(tumbler).Enabled);
+    }
+
+    private void Load(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        host.RunFrames(3);
+    }
+
+    private static ColourCueMark Mark(Component device) => device.GetComponent<ColourCueMark>()!;
+
+    private static TextMesh Text(Component device) => device.Transform.Find(ColourCueMark.MarkName)!.GetComponent<TextMesh>()!;
+}
