@@ -21,6 +21,8 @@ public sealed class SettingsPanel
     private readonly GameObject panel;
     private readonly UIRect frame;
     private readonly List<GameObject> rows = [];
+    private readonly GameObject moreAbove;
+    private readonly GameObject moreBelow;
     private int first = -1;
     private int shown = -1;
 
@@ -33,6 +35,8 @@ public sealed class SettingsPanel
         panel = UiParts.Panel("Panel", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, 600f), new Color(0.12f, 0.13f, 0.18f, 0.97f)).GameObject;
         frame = panel.GetComponent<UIRect>()!;
         UiParts.Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -TitleHeight / 2f), new Vector2(Width, TitleHeight), "Settings", 40, Color.White);
+        moreAbove = UiParts.Label("MoreAbove", panel, new Vector2(1f, 1f), new Vector2(-90f, -TitleHeight / 2f), new Vector2(160f, 30f), "… more above", 18, UiParts.Muted).GameObject;
+        moreBelow = UiParts.Label("MoreBelow", panel, new Vector2(1f, 0f), new Vector2(-90f, 14f), new Vector2(160f, 26f), "… more below", 18, UiParts.Muted).GameObject;
         foreach (var setting in settings.All) AddRow(setting);
         var backRow = AddRow(null);
         backRow.OnClick.AddListener(back);
@@ -108,7 +112,8 @@ public sealed class SettingsPanel
     private void Layout()
     {
         var height = frame.SizeDelta.Y;
-        var fit = Math.Max(1, (int)((height - TitleHeight - 10f) / RowHeight));
+        // Room at the foot for the "more below" line.
+        var fit = Math.Max(1, (int)((height - TitleHeight - 30f) / RowHeight));
         var start = first < 0 ? 0 : first;
         if (Focus.Focus < start) start = Focus.Focus;
         if (Focus.Focus >= start + fit) start = Focus.Focus - fit + 1;
@@ -116,6 +121,8 @@ public sealed class SettingsPanel
         if (start == first && fit == shown) return;
         first = start;
         shown = fit;
+        moreAbove.SetActive(start > 0);
+        moreBelow.SetActive(start + fit < rows.Count);
         for (var i = 0; i < rows.Count; i++)
         {
             var visible = i >= start && i < start + fit;

@@ -13,7 +13,7 @@ public sealed class ColourCueMark : Behaviour
 {
     public const string MarkName = "ColourCue";
     // Above the device's origin, clear of its moving parts.
-    private const float Lift = 0.075f;
+    private const float Lift = 0.09f;
     private const float Size = 0.028f;
     private static readonly string[] KindLetters = Enumerable.Range(0, 26).Select(i => ((char)('A' + i)).ToString()).ToArray();
     private static readonly string[] SocketOn = KindLetters.Select(l => l + " ON").ToArray();
