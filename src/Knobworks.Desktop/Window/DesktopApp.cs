@@ -51,26 +51,25 @@ public static class DesktopApp
             // The console shows what needs attention; the file keeps everything.
             .AddFilter<ConsoleLoggerProvider>(level => verbose || level >= LogLevel.Warning)
             .AddProvider(new RollingFileLoggerProvider(Path.Combine(dataDirectory, "logs")))));
-        // The settings decide how the window opens, so the store and the log come first.
+        // The window opens hidden while the store is read; the settings then give it its size, place
+        // and mode before it shows.
+        if (!WindowOpener.TryOpen(options, out error, hidden: true))
+        {
+            storeReady.Result.Dispose();
+            rumbleReady.Result?.Dispose();
+            return Fail(error, 1);
+        }
         using var logger = loggerReady.Result;
         Log.Configure(logger);
         using var store = storeReady.Result;
         Prefs.Use(store);
         var settings = new DesktopSettings();
         settings.Load();
-        options = WindowMemory.WithRememberedSize(options);
-        if (!WindowOpener.TryOpen(options with { VSync = options.VSync && settings.VSync.IsOn }, out error))
-        {
-            rumbleReady.Result?.Dispose();
-            Prefs.Use(new MemoryKeyValueStore());
-            return Fail(error, 1);
-        }
+        WindowMemory.Show(settings, options);
         // The sound device is probed off the GL thread while the fonts and the shader are uploaded.
         var audioReady = Task.Run(RaylibAudioBackend.TryOpen);
         try
         {
-            WindowMemory.Restore(settings);
-            DisplayControl.SetFullscreen(options.ModeGiven ? options.Fullscreen : settings.Fullscreen.IsOn);
             using var session = new DesktopSession(script, settings, options, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.

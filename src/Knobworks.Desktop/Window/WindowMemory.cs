@@ -15,8 +15,22 @@ public static class WindowMemory
     public const string XKey = "desktop.window.x";
     public const string YKey = "desktop.window.y";
 
+    // Gives the hidden window the size, place and mode it had last time, unless the command line
+    // says otherwise, and shows it.
+    public static void Show(DesktopSettings settings, LaunchOptions options)
+    {
+        var sized = WithRememberedSize(options);
+        if (sized.Width != Raylib.GetScreenWidth() || sized.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(sized.Width, sized.Height);
+        Restore(settings);
+        if (options.VSync && !settings.VSync.IsOn) DisplayControl.SetVSync(false);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // The command line's mode is this run's, and so the one remembered at its end.
+        if (options.ModeGiven) settings.Fullscreen.Value = options.Fullscreen ? 1 : 0;
+        DisplayControl.SetFullscreen(settings.Fullscreen.IsOn);
+    }
+
     // The size to open at: the command line's, else the remembered one if it is sane.
-    public static LaunchOptions WithRememberedSize(LaunchOptions options)
+    private static LaunchOptions WithRememberedSize(LaunchOptions options)
     {
         if (options.SizeGiven || !Prefs.HasKey(WidthKey) || !Prefs.HasKey(HeightKey)) return options;
         int width = Prefs.GetInt(WidthKey), height = Prefs.GetInt(HeightKey);
@@ -30,7 +44,7 @@ public static class WindowMemory
 
     // After the window opened: back onto the remembered monitor and position, kept inside that
     // monitor; a monitor that is gone means the primary one, centred.
-    public static void Restore(DesktopSettings settings)
+    private static void Restore(DesktopSettings settings)
     {
         var monitors = Raylib.GetMonitorCount();
         settings.Monitor.Max = Math.Max(0, monitors - 1);

@@ -9,7 +9,8 @@ public static class WindowOpener
 {
     public const string Title = "Knobworks";
 
-    public static bool TryOpen(LaunchOptions options, out string error)
+    // Hidden, it shows once the caller has sized and placed it (ClearWindowState(HiddenWindow)).
+    public static bool TryOpen(LaunchOptions options, out string error, bool hidden = false)
     {
         error = "";
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -21,6 +22,7 @@ public static class WindowOpener
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
