@@ -6,21 +6,19 @@ using EngineInput = Knobworks.Engine.Input;
 namespace Knobworks.Desktop.Tests;
 
 // The pointer the keys and a gamepad move, as the engine's input sees it frame by frame.
-public sealed class PointerSourceTests : IDisposable
+public sealed class PointerSourceTests : HeadlessTest
 {
-    private readonly HeadlessHost host = new(new HeadlessOptions { FrameDelta = 0.1f });
     private readonly FakeDevices devices = new();
     private readonly PointerSource pointer;
 
     public PointerSourceTests()
+        : base(new HeadlessOptions { FrameDelta = 0.1f })
     {
         Screen.SetSize(1280, 720);
         pointer = new PointerSource(devices, devices);
         EngineInput.Use(pointer);
-        host.RunFrames(1);
+        Host.RunFrames(1);
     }
-
-    public void Dispose() => host.Dispose();
 
     [Theory]
     // One frame of a tenth of a second at 480 px/s from (100, 100).
@@ -31,7 +29,7 @@ public sealed class PointerSourceTests : IDisposable
     public void An_arrow_key_or_the_pads_cross_moves_the_pointer_at_its_speed(Key key, float x, float y)
     {
         devices.Held.Add(key);
-        host.RunFrames(1);
+        Host.RunFrames(1);
 
         Assert.Equal(new Vector2(x, y), EngineInput.PointerPosition);
         Assert.True(pointer.IsVirtual);
@@ -41,12 +39,12 @@ public sealed class PointerSourceTests : IDisposable
     public void A_full_stick_moves_it_too_and_the_mouse_takes_over_once_it_moves()
     {
         devices.Stick = new Vector2(0f, 1f);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal(new Vector2(100f, 196f), EngineInput.PointerPosition);
 
         devices.Stick = Vector2.Zero;
         devices.Mouse = new Vector2(300f, 50f);
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(new Vector2(300f, 50f), EngineInput.PointerPosition);
         Assert.False(pointer.IsVirtual);
     }
@@ -58,16 +56,16 @@ public sealed class PointerSourceTests : IDisposable
     public void A_press_key_is_touch_0_at_the_pointer_from_down_to_up(Key key)
     {
         devices.Held.Add(Key.Right);
-        host.RunFrames(1);
+        Host.RunFrames(1);
         devices.Held.Add(key);
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(new Touch(0, new Vector2(196f, 100f), TouchPhase.Began), EngineInput.GetTouch(0));
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(new Touch(0, new Vector2(244f, 100f), TouchPhase.Moved), EngineInput.GetTouch(0));
         devices.Held.Clear();
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(new Touch(0, new Vector2(244f, 100f), TouchPhase.Ended), EngineInput.GetTouch(0));
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(0, EngineInput.TouchCount);
     }
 
@@ -75,13 +73,13 @@ public sealed class PointerSourceTests : IDisposable
     public void Alt_with_enter_is_the_fullscreen_key_and_a_held_mouse_button_goes_first()
     {
         devices.Held.UnionWith([Key.LeftAlt, Key.Enter]);
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(0, EngineInput.TouchCount);
 
         devices.Held.Clear();
         devices.Held.Add(Key.Space);
         devices.MouseDown = true;
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(new Touch(0, new Vector2(100f, 100f), TouchPhase.Stationary), Assert.Single(Touches()));
     }
 
@@ -90,7 +88,7 @@ public sealed class PointerSourceTests : IDisposable
     {
         pointer.Suspended = true;
         devices.Held.UnionWith([Key.Right, Key.Enter]);
-        host.RunFrames(2);
+        Host.RunFrames(2);
 
         Assert.Equal(new Vector2(100f, 100f), EngineInput.PointerPosition);
         Assert.Equal(0, EngineInput.TouchCount);

@@ -4,13 +4,9 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Desktop.Tests;
 
-public sealed class StoredSettingTests : IDisposable
+public sealed class StoredSettingTests : HeadlessTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly LogCapture log = LogCapture.Start();
     private readonly DesktopSettings settings = new();
-
-    public void Dispose() => host.Dispose();
 
     public static TheoryData<string, object?, string, string?> Stored => new()
     {
@@ -46,14 +42,14 @@ public sealed class StoredSettingTests : IDisposable
         setting.Load();
 
         Assert.Equal(shown, setting.Shown);
-        Assert.Equal(warning is null ? [] : [warning], log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
+        Assert.Equal(warning is null ? [] : [warning], Logged.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
         // A reset is stored, so the next start is quiet; nothing stored stays unstored.
         Assert.Equal(stored is not null, Prefs.HasKey(setting.Key));
         if (warning is not null)
         {
-            log.Clear();
+            Logged.Clear();
             setting.Load();
-            Assert.Equal(0, log.Count(LogLevel.Warning));
+            Assert.Equal(0, Logged.Count(LogLevel.Warning));
         }
     }
 

@@ -7,20 +7,17 @@ using EngineInput = Knobworks.Engine.Input;
 namespace Knobworks.Desktop.Tests;
 
 // The wheel over the first level's devices, through the pointer and the level's own touch path.
-public sealed class WheelNudgeTests : IDisposable
+public sealed class WheelNudgeTests : HeadlessTest
 {
-    private readonly HeadlessHost host = new();
     private readonly FakeDevices devices = new();
 
     public WheelNudgeTests()
     {
         SceneCatalog.Configure();
         SceneManager.LoadScene("Household01");
-        host.RunFrames(3);
+        Host.RunFrames(3);
         EngineInput.Use(new PointerSource(devices, devices));
     }
-
-    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData("Knob", 1f, 0.1f + WheelNudge.Step)]
@@ -33,9 +30,9 @@ public sealed class WheelNudgeTests : IDisposable
         devices.Mouse = ScreenOf(controller.Transform.Position);
 
         devices.Wheel = notches;
-        host.RunFrames(1);
+        Host.RunFrames(1);
         devices.AfterFrame();
-        host.RunFrames(4);
+        Host.RunFrames(4);
 
         Assert.Equal(expected, controller.Value, 2);
     }
@@ -46,11 +43,11 @@ public sealed class WheelNudgeTests : IDisposable
         var button = Controller("Button");
         devices.Mouse = ScreenOf(button.Transform.Position);
         devices.Wheel = 1f;
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(0, EngineInput.TouchCount);
         devices.Mouse = new Vector2(5f, 5f);
         devices.Wheel = 1f;
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(0, EngineInput.TouchCount);
         Assert.Equal(0f, button.Value);
     }

@@ -8,9 +8,8 @@ namespace Knobworks.Game.Tests.Feedback;
 
 // The marks that tell states and kinds without colour, on a shipped level with a switch, a button,
 // a plug and its socket.
-public sealed class ColourCueTests : IDisposable
+public sealed class ColourCueTests : HeadlessTest
 {
-    private readonly HeadlessHost host = new();
 
     public ColourCueTests()
     {
@@ -18,8 +17,6 @@ public sealed class ColourCueTests : IDisposable
         content.Configure();
         ColourCues.Install();
     }
-
-    public void Dispose() => host.Dispose();
 
     [Fact]
     public void With_cues_on_each_two_state_device_says_on_or_off_and_plugs_and_sockets_share_a_letter()
@@ -38,7 +35,7 @@ public sealed class ColourCueTests : IDisposable
 
         tumbler.IsEnabled = true;
         plug.Connect(socket);
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal("ON", Mark(tumbler).Shown);
         Assert.Equal(letter + " ON", Mark(socket).Shown);
         Assert.True(Text(tumbler).Enabled);
@@ -51,12 +48,12 @@ public sealed class ColourCueTests : IDisposable
         Assert.Null(Objects.FindObjectOfType<ColourCueMark>());
 
         ColourCues.Show(true);
-        host.RunFrames(1);
+        Host.RunFrames(1);
         var tumbler = Objects.FindObjectOfType<TumblerController>()!;
         Assert.True(Text(tumbler).Enabled);
 
         ColourCues.Show(false);
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.False(Accessibility.ColourCues);
         Assert.False(Text(tumbler).Enabled);
     }
@@ -64,7 +61,7 @@ public sealed class ColourCueTests : IDisposable
     private void Load(string scene)
     {
         SceneManager.LoadScene(scene);
-        host.RunFrames(3);
+        Host.RunFrames(3);
     }
 
     private static ColourCueMark Mark(Component device) => device.GetComponent<ColourCueMark>()!;
