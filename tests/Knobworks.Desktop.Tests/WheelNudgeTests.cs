@@ -20,12 +20,15 @@ public sealed class WheelNudgeTests : HeadlessTest
     }
 
     [Theory]
-    [InlineData("Knob", 1f, 0.1f + WheelNudge.Step)]
-    [InlineData("Knob", -2f, 0.1f - 2 * WheelNudge.Step)]
-    [InlineData("Slider", 3f, 0.05f + 3 * WheelNudge.Step)]
-    [InlineData("Slider", -1f, 0.05f - WheelNudge.Step)]
-    public void A_wheel_turn_over_a_knob_or_slider_moves_it_by_its_steps(string device, float notches, float expected)
+    [InlineData("Household01", "Knob", 1f, 0.1f + WheelNudge.Step)]
+    [InlineData("Household01", "Knob", -2f, 0.1f - 2 * WheelNudge.Step)]
+    [InlineData("Household01", "Slider", 3f, 0.05f + 3 * WheelNudge.Step)]
+    [InlineData("Household01", "Slider", -1f, 0.05f - WheelNudge.Step)]
+    [InlineData("Household02", "Wheel", 2f, 0.5f + 2 * WheelNudge.Step)]
+    [InlineData("Household02", "Wheel", -1f, 0.5f - WheelNudge.Step)]
+    public void A_wheel_turn_over_a_knob_rotary_slider_or_slider_moves_it_by_its_steps(string level, string device, float notches, float expected)
     {
+        Load(level);
         var controller = Controller(device);
         devices.Mouse = ScreenOf(controller.Transform.Position);
 
@@ -40,6 +43,7 @@ public sealed class WheelNudgeTests : HeadlessTest
     [Fact]
     public void A_wheel_turn_over_the_table_or_a_switch_touches_nothing()
     {
+        Load("Household01");
         var button = Controller("Button");
         devices.Mouse = ScreenOf(button.Transform.Position);
         devices.Wheel = 1f;
@@ -50,6 +54,12 @@ public sealed class WheelNudgeTests : HeadlessTest
         Host.RunFrames(1);
         Assert.Equal(0, EngineInput.TouchCount);
         Assert.Equal(0f, button.Value);
+    }
+
+    private void Load(string level)
+    {
+        SceneManager.LoadScene(level);
+        Host.RunFrames(3);
     }
 
     private static BaseInteractableObject Controller(string name)

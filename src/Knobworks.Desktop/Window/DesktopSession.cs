@@ -132,7 +132,10 @@ public sealed class DesktopSession : IDisposable
 
     private void UpdateCursor()
     {
-        var wanted = PointerHover.IsOverTouchable(Knobworks.Engine.Input.PointerPosition) ? MouseCursor.PointingHand : MouseCursor.Default;
+        // Under a shell screen only its own buttons can be touched.
+        var p = Knobworks.Engine.Input.PointerPosition;
+        var touchable = Shell.IsOpen ? Knobworks.Engine.UI.UIHitTest.IsOverInteractive(p) : PointerHover.IsOverTouchable(p);
+        var wanted = touchable ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted == cursor) return;
         cursor = wanted;
         Raylib.SetMouseCursor(wanted);
