@@ -19,6 +19,14 @@ public sealed class RaylibPointerExtras : IPointerExtras
         (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.PrintScreen, Key.PrintScreen),
     ];
 
+    // Keys whose taps are taken from raylib's queue of presses as well: a tap shorter than a
+    // frame goes down and up between two polls and never shows as held.
+    private static readonly (KeyboardKey From, Key To)[] Tapped =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.F12, Key.F12), (KeyboardKey.Home, Key.Home),
+        .. Keys,
+    ];
+
     private static readonly (GamepadButton From, Key To)[] Buttons =
     [
         (GamepadButton.MiddleRight, Key.PadStart), (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB),
@@ -35,6 +43,11 @@ public sealed class RaylibPointerExtras : IPointerExtras
         {
             if (Raylib.IsKeyPressed(from)) frame.KeyDown(to);
             else if (Raylib.IsKeyDown(from)) frame.KeyHeld(to);
+        }
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach (var (from, to) in Tapped)
+                if ((int)from == pressed) frame.KeyDown(to);
         }
         Wheel = Raylib.GetMouseWheelMove();
         if (!Raylib.IsGamepadAvailable(Pad))

@@ -172,8 +172,9 @@ public sealed class ShellOverlay : Behaviour
         menuButton.OnClick.AddListener(() => OpenSettings(fromPause: false));
         menuSettings = menuButton.GameObject;
         // A parent draws before its children: the dark box, then its text.
-        var noteBox = UiParts.Panel(NoteName, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(420f, 44f), new Color(0f, 0f, 0f, 0.7f));
-        note = UiParts.Label("Text", noteBox.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 44f), "", 24, Color.White);
+        // Under the level's progress bar and above the pause card, clear of a banner at the foot.
+        var noteBox = UiParts.Panel(NoteName, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(420f, 40f), new Color(0f, 0f, 0f, 0.7f));
+        note = UiParts.Label("Text", noteBox.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 40f), "", 24, Color.White);
         noteBox.GameObject.SetActive(false);
         menuSettings.SetActive(false);
     }
