@@ -59,6 +59,24 @@ public sealed class ShellWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_ads_row_switches_the_monetisation_mode_at_once_and_stores_it()
+    {
+        var skip = Dump("rect.json", "--frames", "1").UiRect("Hud/Skip");
+        // Pause, Settings, down to the Ads row (the last setting), one step to demo, back to play, skip.
+        var keys = new StringBuilder("1.0 key escape\n1.1 key down\n1.2 key down\n1.3 key enter\n");
+        var ads = new DesktopSettings().All.Count - 1;
+        for (var i = 0; i < ads; i++) keys.Append(CultureInfo.InvariantCulture, $"{1.4 + 0.05 * i:F2} key down\n");
+        keys.Append("2.20 key right\n2.30 key escape\n2.40 key escape\n");
+        keys.Append(Click(2.6, skip.Center)).Append("3.5 move 2 2\n");
+
+        var run = Replay("demo.json", keys.ToString());
+
+        Assert.True(run.Active("PublisherOverlay/RewardedVideo"), "the demo mode's rewarded video is not playing");
+        Assert.Equal(Level, run.Scene);
+        Assert.Equal("demo", SqliteCli.Stored(Store, new DesktopSettings().Monetisation.Key));
+    }
+
+    [WindowFact]
     public void The_window_comes_back_at_the_size_it_had_and_the_command_line_still_wins()
     {
         Assert.Equal((900, 600), Dump("first.json", ["--frames", "3"], size: "900x600").ScreenSize);

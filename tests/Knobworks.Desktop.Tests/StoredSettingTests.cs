@@ -22,8 +22,8 @@ public sealed class StoredSettingTests : HeadlessTest
         { "switch", 1, "On", null },
         { "switch", 2, "Off", "Setting 'desktop.reducedmotion' 2 is outside 0..1; reset to its default Off" },
         { "ads", "demo", "demo", null },
-        { "ads", "loud", "off", "Setting 'desktop.monetisation' 'loud' is not one of off, demo; reset to its default off" },
-        { "ads", 1, "off", "Setting 'desktop.monetisation' is not a text; reset to its default off" },
+        { "ads", "loud", "off", "Setting 'DESKTOP_MONETISATION' 'loud' is not one of off, demo; reset to its default off" },
+        { "ads", 1, "off", "Setting 'DESKTOP_MONETISATION' is not a text; reset to its default off" },
     };
 
     [Theory]
@@ -70,7 +70,7 @@ public sealed class StoredSettingTests : HeadlessTest
         settings.FrameCap.Move(1);
         Assert.Equal("60 fps", settings.FrameCap.Shown);
         settings.Monetisation.Move(1);
-        Assert.Equal("demo", Prefs.GetString(DesktopSettings.MonetisationKey));
+        Assert.Equal("demo", Prefs.GetString(Knobworks.Game.Publisher.Native.MonetisationSetting.Key));
         settings.Monetisation.Move(1);
         Assert.Equal("demo", settings.Monetisation.Name);
     }

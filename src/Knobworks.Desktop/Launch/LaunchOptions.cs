@@ -1,3 +1,5 @@
+using Knobworks.Game.Publisher.Native;
+
 namespace Knobworks.Desktop.Launch;
 
 // What the command line asked for. Null means "not given, use the default".
@@ -28,5 +30,7 @@ public sealed record LaunchOptions
     public bool HapticPulse { get; init; } = true;
     public bool ShowColliders { get; init; }
     public bool Verbose { get; init; }
+    // Null: the stored setting, else off.
+    public MonetisationMode? Monetisation { get; init; }
     public bool ShowHelp { get; init; }
 }

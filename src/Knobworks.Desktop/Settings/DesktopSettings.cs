@@ -1,13 +1,11 @@
 using System.Globalization;
+using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Settings;
 
 // The player's settings of the desktop build, in the order the settings screen lists them.
 public sealed class DesktopSettings
 {
-    public const string MonetisationKey = "desktop.monetisation";
-    public static readonly string[] MonetisationModes = ["off", "demo"];
-
     private static readonly int[] FrameCaps = [0, 30, 60, 90, 120, 144, 240];
 
     public DesktopSettings()
@@ -33,7 +31,9 @@ public sealed class DesktopSettings
     public StoredSetting ReducedMotion { get; } = Switch("desktop.reducedmotion", "Reduced motion", false);
     public StoredSetting ColourCues { get; } = Switch("desktop.colourcues", "Colour-blind cues", false);
     public StoredSetting UiScale { get; } = Percent("desktop.uiscale", "UI scale", 100, 100, 200, 10);
-    public StoredSetting Monetisation { get; } = new(MonetisationKey, "Ads", "off", MonetisationModes);
+    // The desktop native side's own stored choice, read and written under its key and names.
+    public StoredSetting Monetisation { get; } = new(MonetisationSetting.Key, "Ads", MonetisationSetting.Name(MonetisationSetting.Default),
+        [MonetisationSetting.Name(MonetisationMode.Off), MonetisationSetting.Name(MonetisationMode.Demo)]);
 
     public IReadOnlyList<StoredSetting> All { get; }
 

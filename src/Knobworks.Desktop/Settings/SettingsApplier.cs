@@ -4,6 +4,7 @@ using Knobworks.Engine.Audio;
 using Knobworks.Engine.Platform;
 using Knobworks.Engine.UI;
 using Knobworks.Game.Feedback;
+using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Settings;
 
@@ -25,9 +26,11 @@ public sealed class SettingsApplier
         foreach (var setting in settings.All) setting.Changed += Apply;
     }
 
+    // The ads mode is left out: at start the native side takes it from the command line or the store.
     public void ApplyAll()
     {
-        foreach (var setting in settings.All) Apply(setting);
+        foreach (var setting in settings.All)
+            if (setting != settings.Monetisation) Apply(setting);
     }
 
     private void Apply(StoredSetting s)
@@ -45,7 +48,9 @@ public sealed class SettingsApplier
         else if (s == settings.ReducedMotion) Accessibility.ReducedMotion = on;
         else if (s == settings.ColourCues) ColourCues.Show(on);
         else if (s == settings.UiScale) Canvas.UiScale = s.Value / 100f;
-        // The frame cap is applied by the window each frame (menus differ); the ads mode is read by
-        // the publisher's native side when it starts.
+        else if (s == settings.Monetisation && AndroidActivity.Current is DesktopPublisherService service
+                 && MonetisationSetting.TryParse(s.Name, out var mode))
+            service.Monetisation = mode;
+        // The frame cap is applied by the window each frame (menus differ).
     }
 }
