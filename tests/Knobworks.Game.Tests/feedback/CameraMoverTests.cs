@@ -136,6 +136,28 @@ public sealed class CameraMoverTests : HeadlessTest
     }
 
     [Fact]
+    public void With_reduced_motion_the_camera_and_its_lens_reach_each_viewpoint_without_going_past()
+    {
+        Knobworks.Engine.Platform.Accessibility.ReducedMotion = true;
+        Begin(first, second);
+        mover.MoveNext();
+
+        var narrowest = float.MaxValue;
+        var furthest = float.MinValue;
+        for (var frame = 0; frame < 25; frame++)
+        {
+            Host.RunFrames(1);
+            narrowest = MathF.Min(narrowest, camera.FieldOfView);
+            furthest = MathF.Max(furthest, camera.Transform.Position.X);
+        }
+        Host.RunFrames(2);
+
+        Assert.True(narrowest >= first.FoV - 1e-3f, $"the lens went to {narrowest}, past {first.FoV}");
+        Assert.True(furthest <= first.Point!.Position.X + 1e-4f, $"the camera went to x {furthest}, past {first.Point.Position.X}");
+        AssertAt(first);
+    }
+
+    [Fact]
     public void Without_viewpoints_it_warns_once_and_stays_put()
     {
         Begin();
