@@ -1,16 +1,16 @@
+using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-
+using Knobworks.Game.Content.Scenes;
 using EngineInput = Knobworks.Engine.Input;
 
 namespace Knobworks.Desktop.Shell;
 
 // The keyboard's and the gamepad's way through a screen of the shell: one item has the focus
-// (shown by its colour); up and down move it, Enter, Space or A press it, left and right adjust.
+// (shown by its colour and by a white bar at its left edge, so not by colour alone); up and down
+// move it, Enter, Space or A press it, left and right adjust.
 public sealed class FocusList
 {
-    private static readonly Color FocusColor = new(0.93f, 0.55f, 0.27f, 1f);
-
     private readonly List<Item> items = [];
     private int focus;
 
@@ -22,7 +22,12 @@ public sealed class FocusList
     public void Add(Button button, Action<int>? adjust = null)
     {
         var image = button.TargetGraphic as Image;
-        items.Add(new Item(button, image, image?.Color ?? Color.White, adjust));
+        var bar = UiParts.Panel("Focus", button.GameObject, new Vector2(0f, 0.5f), new Vector2(5f, 0f), new Vector2(10f, 0f), Color.White);
+        var rect = bar.GetComponent<UIRect>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(0f, 1f);
+        bar.GameObject.SetActive(false);
+        items.Add(new Item(button, image, image?.Color ?? Color.White, bar.GameObject, adjust));
     }
 
     public void Reset()
@@ -67,10 +72,13 @@ public sealed class FocusList
     private void Show()
     {
         for (var i = 0; i < items.Count; i++)
-            if (items[i].Image is { } image) image.Color = i == focus ? FocusColor : items[i].Color;
+        {
+            if (items[i].Image is { } image) image.Color = i == focus ? UiParts.Accent : items[i].Color;
+            items[i].Bar.SetActive(i == focus);
+        }
     }
 
     private static bool Pressed(Key key, Key alternative) => EngineInput.GetKeyDown(key) || EngineInput.GetKeyDown(alternative);
 
-    private sealed record Item(Button Button, Image? Image, Color Color, Action<int>? Adjust);
+    private sealed record Item(Button Button, Image? Image, Color Color, GameObject Bar, Action<int>? Adjust);
 }

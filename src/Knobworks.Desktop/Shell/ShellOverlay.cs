@@ -163,10 +163,10 @@ public sealed class ShellOverlay : Behaviour
 
     private void Build(GameObject canvas)
     {
-        pause = Screen(canvas, PauseName, "Paused", pauseFocus,
+        pause = Dialog(canvas, PauseName, "Paused", pauseFocus,
             ("Resume", Resume), ("Restart", Restart), ("Settings", () => OpenSettings(fromPause: true)), ("Menu", ToMenu),
             ("Quit", Application.Quit));
-        quit = Screen(canvas, QuitName, "Quit Knobworks?", quitFocus, ("Quit", Application.Quit), ("Stay", () => quit.SetActive(false)));
+        quit = Dialog(canvas, QuitName, "Quit Knobworks?", quitFocus, ("Quit", Application.Quit), ("Stay", () => quit.SetActive(false)));
         settingsPanel = new SettingsPanel(canvas, settings, CloseSettings);
         var menuButton = UiParts.Button(MenuSettingsName, canvas, new Vector2(0f, 1f), new Vector2(100f, -60f), new Vector2(160f, 60f), "Settings", UiParts.Calm, 24);
         menuButton.OnClick.AddListener(() => OpenSettings(fromPause: false));
@@ -180,7 +180,7 @@ public sealed class ShellOverlay : Behaviour
     }
 
     // A dimmed screen that takes every touch, with a title and a column of buttons.
-    private static GameObject Screen(GameObject canvas, string name, string title, FocusList focus, params (string Caption, Action Click)[] buttons)
+    private static GameObject Dialog(GameObject canvas, string name, string title, FocusList focus, params (string Caption, Action Click)[] buttons)
     {
         var dim = UiParts.Panel(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.05f, 0.08f, 0.72f), catchesTouches: true);
         dim.GetComponent<UIRect>()!.Stretch();
