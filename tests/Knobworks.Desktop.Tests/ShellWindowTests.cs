@@ -86,6 +86,21 @@ public sealed class ShellWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Fullscreen_chosen_on_the_settings_screen_comes_back_and_windowed_again_at_the_old_size()
+    {
+        // Pause, Settings, down to Fullscreen, flip it.
+        const string keys = "0.5 key escape\n0.6 key down\n0.7 key down\n0.8 key enter\n0.9 key down\n1.0 key down\n1.1 key down\n1.2 key enter\n1.6 move 5 5\n";
+        var replay = Path.Combine(dir, "fullscreen.txt");
+        File.WriteAllText(replay, keys);
+        var full = Dump("full.json", ["--replay", replay, "--exit"], size: "900x600");
+        var monitor = full.ScreenSize;
+        Assert.NotEqual((900, 600), monitor);
+
+        Assert.Equal(monitor, Dump("again.json", ["--frames", "3"], size: null).ScreenSize);
+        Assert.Equal((900, 600), Dump("windowed.json", ["--frames", "3", "--windowed"], size: null).ScreenSize);
+    }
+
+    [WindowFact]
     public void Bad_stored_settings_are_reset_with_one_warning_each_and_a_lost_monitor_means_the_primary()
     {
         Dump("first.json", "--frames", "2");

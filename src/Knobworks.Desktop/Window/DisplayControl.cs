@@ -14,7 +14,9 @@ public static class DisplayControl
 
     public static void SetFullscreen(bool on)
     {
-        if (on != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+        if (on == IsFullscreen) return;
+        if (on) WindowMemory.RememberWindowed();
+        Raylib.ToggleBorderlessWindowed();
     }
 
     // Centres the window on the monitor; a fullscreen window goes there and stays fullscreen.

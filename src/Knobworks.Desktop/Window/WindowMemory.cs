@@ -71,7 +71,12 @@ public static class WindowMemory
         settings.Fullscreen.Value = fullscreen ? 1 : 0;
         var monitors = Raylib.GetMonitorCount();
         if (monitors > 0) settings.Monitor.Value = Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors - 1);
-        if (fullscreen) return;
+        if (!fullscreen) RememberWindowed();
+    }
+
+    // The windowed size and place; also kept when the window goes fullscreen, for when it comes back.
+    public static void RememberWindowed()
+    {
         Prefs.SetInt(WidthKey, Raylib.GetScreenWidth());
         Prefs.SetInt(HeightKey, Raylib.GetScreenHeight());
         var position = Raylib.GetWindowPosition();
