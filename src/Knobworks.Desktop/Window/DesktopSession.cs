@@ -33,7 +33,6 @@ public sealed class DesktopSession : IDisposable
     private readonly ReplayInputSource? replay;
     private readonly PointerSource pointer;
     private readonly DesktopSettings settings;
-    private readonly SettingsApplier applier;
     private MouseCursor cursor = MouseCursor.Default;
     private int frameCap = -1;
 
@@ -55,9 +54,9 @@ public sealed class DesktopSession : IDisposable
         pointer = replay is not null ? new PointerSource(replay, replay) : new PointerSource(new RaylibInputSource(), new RaylibPointerExtras());
         Knobworks.Engine.Input.Use(pointer);
         SyncScreen();
-        applier = new SettingsApplier(settings, haptics, options.VSync, options.HapticPulse);
         ColourCues.Install();
-        applier.ApplyAll();
+        // It lives on through the settings' change events.
+        new SettingsApplier(settings, haptics, options.VSync, options.HapticPulse).ApplyAll();
         Shell = ShellOverlay.Create(settings, pointer);
     }
 
