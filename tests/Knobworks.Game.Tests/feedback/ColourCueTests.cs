@@ -58,6 +58,32 @@ public sealed class ColourCueTests : HeadlessTest
         Assert.False(Text(tumbler).Enabled);
     }
 
+    [Fact]
+    public void The_menu_strip_marks_its_done_stages_with_a_tick_and_the_current_one_with_an_arrow()
+    {
+        Prefs.SetInt(PrefsNames.CurrentLevel, 2);
+        ColourCues.Show(true);
+        Load("Menu");
+
+        var stages = new List<UIProgressStage>();
+        Objects.FindObjectsOfType(stages);
+        Assert.NotEmpty(stages);
+        foreach (var stage in stages)
+        {
+            var (marker, symbol) = stage.Stage switch
+            {
+                EProgressStage.Completed => (stage.completed, "✓"),
+                EProgressStage.Current => (stage.current, "→"),
+                _ => (null, null),
+            };
+            if (marker is null) continue;
+            var label = marker.Transform.Find(ColourCueText.LabelName)!.GetComponent<Knobworks.Engine.UI.Text>()!;
+            Assert.Equal(symbol, label.Content);
+            Assert.True(label.IsActiveAndEnabled);
+        }
+        Assert.Equal(2, stages.Count(s => s.Stage == EProgressStage.Completed));
+    }
+
     private void Load(string scene)
     {
         SceneManager.LoadScene(scene);

@@ -3,8 +3,8 @@ using Knobworks.Engine.Platform;
 
 namespace Knobworks.Game.Feedback;
 
-// Puts a colour cue mark on every two-state device, plug and socket of each scene that loads,
-// and switches all of them on or off with the player's setting.
+// Puts a colour cue mark on every two-state device, plug and socket of each scene that loads, and
+// a symbol on the menu strip's done and current stages; all follow the player's setting.
 public static class ColourCues
 {
     // Once or again after an engine reset: a second call leaves one subscription.
@@ -31,6 +31,14 @@ public static class ColourCues
         var sockets = new List<ConnectorFemale>();
         Objects.FindObjectsOfType(sockets);
         foreach (var socket in sockets) Mark(socket.GameObject);
+        // The strip's template too (inactive), so the stages copied from it bring their symbols.
+        var stages = new List<UIProgressStage>();
+        Objects.FindObjectsOfType(stages, includeInactive: true);
+        foreach (var stage in stages)
+        {
+            if (stage.completed.IsAlive()) ColourCueText.AddTo(stage.completed, "✓");
+            if (stage.current.IsAlive()) ColourCueText.AddTo(stage.current, "→");
+        }
     }
 
     private static void Mark(GameObject device)
