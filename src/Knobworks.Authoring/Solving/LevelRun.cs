@@ -1,7 +1,6 @@
 using Knobworks.Engine;
-using Knobworks.Game.Tests.Support;
 
-namespace Knobworks.Game.Tests.Solver;
+namespace Knobworks.Authoring.Solving;
 
 // One headless play of a level scene from a seed: loads it, listens to the level's progress and
 // win posts from its first frame on, and offers a finger and a solver. beforeFirstFrame sees the
@@ -30,14 +29,14 @@ public sealed class LevelRun : IDisposable
         EventManagerGameObjectExtension.Subscribe(new GameObject("LevelRunWinEar"), EventNames.OnWin, (_, _) => Wins++);
         beforeFirstFrame?.Invoke();
         Host.RunFrames(1);
-        Solver = new LevelSolver(Host, Finger);
+        Solver = new ProvingSolver(Finger);
     }
 
     public HeadlessHost Host { get; }
 
     public Finger Finger { get; }
 
-    public LevelSolver Solver { get; }
+    public ProvingSolver Solver { get; }
 
     // Every progress value posted, in order.
     public List<float> Progress { get; } = new();

@@ -1,30 +1,26 @@
 using System.Numerics;
 using Knobworks.Engine;
-using Knobworks.Game.Tests.Support;
 
-namespace Knobworks.Game.Tests.Solver;
+namespace Knobworks.Authoring.Solving;
 
 // Plays a loaded level to its win the way a player would: it reads the win chain and meets each
 // target only with the simulated finger (taps, drags, knob turns, plug drops), never by writing a
 // device's value. A target it cannot meet fails with the device's name and what was tried.
-public sealed class LevelSolver
+public sealed class ProvingSolver
 {
     private const int Passes = 3;
     private const int MaxGestures = 8;
-    private const float ScreenMargin = 8f;
-    private const float KnobReach = 0.12f;
-    private const int SettleFrames = 20;
 
-    private readonly HeadlessHost host;
     private readonly Finger finger;
+    private readonly DeviceGestures gestures;
 
-    public LevelSolver(HeadlessHost host, Finger finger)
+    public ProvingSolver(Finger finger)
     {
-        this.host = host;
         this.finger = finger;
+        gestures = new DeviceGestures(finger);
     }
 
-    public int Gestures { get; private set; }
+    public int Gestures => gestures.Count;
 
     // Meets every target of the chain; a later target may undo an earlier one, so it goes round again.
     public void Solve()
@@ -81,21 +77,21 @@ public sealed class LevelSolver
         switch (device)
         {
             case ButtonController:
-                TapOn(device.GameObject);
+                gestures.TapOn(device.GameObject);
                 break;
             case CounterController counter:
                 // One step per touch; the target digit is at most nine steps away.
                 for (var i = 0; i < 10 && counter.IsEnabled != on; i++)
-                    TapOn(device.GameObject);
+                    gestures.TapOn(device.GameObject);
                 break;
             case TumblerController tumbler:
-                Flip(tumbler, on);
+                gestures.Flip(tumbler, on);
                 break;
             case ConnectorController plug:
                 if (on)
                     PlugIn(plug, trigger);
                 else
-                    TapOn(plug.GameObject);
+                    gestures.TapOn(plug.GameObject);
                 break;
             case VinylController vinyl:
                 FindMarker(vinyl, on, trigger);
@@ -110,10 +106,10 @@ public sealed class LevelSolver
         switch (device)
         {
             case SliderController slider:
-                TapSlider(slider, target);
+                gestures.TapSlider(slider, target);
                 break;
             case RotaryController knob:
-                Turn(knob, target);
+                gestures.Turn(knob, target);
                 break;
             case RotarySliderController wheel:
                 Roll(wheel, target, trigger);
@@ -123,37 +119,12 @@ public sealed class LevelSolver
         }
     }
 
-    // A tap anywhere on the track puts the handle there.
-    private void TapSlider(SliderController slider, float target)
-    {
-        var z = slider.ZRange.X + (slider.ZRange.Y - slider.ZRange.X) * target;
-        var point = slider.Transform.TransformPoint(new Vector3(0f, 0f, z));
-        point.Y = DeviceScene.TopOf(slider.GameObject).Y;
-        Tap(point);
-    }
-
-    // The knob points at the finger: drag from its top out to a point at the wanted angle.
-    private void Turn(RotaryController knob, float target, int steps = 3)
-    {
-        var angle = knob.Range.X + (knob.Range.Y - knob.Range.X) * target - knob.bias;
-        var radians = angle * MathEx.Deg2Rad;
-        var direction = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
-        if (!knob.worldMove)
-            direction = knob.Transform.TransformDirection(direction);
-        Gesture();
-        finger.DownAt(DeviceScene.TopOf(knob.GameObject));
-        finger.MoveToWorld(knob.Transform.Position + direction * KnobReach, steps);
-        finger.Up();
-    }
-
     // The wheel moves by the straight drag length: up counts upwards, down downwards.
     private void Roll(RotarySliderController wheel, float target, IValueTrigger trigger)
     {
         for (var i = 0; i < MaxGestures && !trigger.IsTrigged; i++)
         {
-            var start = Finger.ScreenOf(DeviceScene.TopOf(wheel.GameObject));
-            var dy = Math.Clamp((target - wheel.Value) * wheel.distance, ScreenMargin - start.Y, Screen.Height - ScreenMargin - start.Y);
-            Drag(start, start + new Vector2(0f, dy));
+            gestures.DragFrom(wheel.GameObject, new Vector2(0f, (target - wheel.Value) * wheel.distance));
         }
     }
 
@@ -163,10 +134,8 @@ public sealed class LevelSolver
         var goal = new Vector2(AxisGoal(target.TriggerRangeX), AxisGoal(target.TriggerRangeY));
         for (var i = 0; i < MaxGestures && !trigger.IsTrigged; i++)
         {
-            var start = Finger.ScreenOf(DeviceScene.TopOf(stick.GameObject));
             var move = new Vector2(goal.Y - stick.BaseValue.Y, goal.X - stick.BaseValue.X) * stick.distance * stick.inverse;
-            move = Vector2.Clamp(move, new Vector2(ScreenMargin) - start, new Vector2(Screen.Width, Screen.Height) - new Vector2(ScreenMargin) - start);
-            Drag(start, start + move);
+            gestures.DragFrom(stick.GameObject, move);
         }
     }
 
@@ -177,27 +146,11 @@ public sealed class LevelSolver
         return middle >= 1f ? 1.2f : middle <= -1f ? -1.2f : middle;
     }
 
-    // Drag along the switch's own z axis, across its top, in the direction of the wanted state.
-    private void Flip(TumblerController tumbler, bool on)
-    {
-        var top = DeviceScene.TopOf(tumbler.GameObject);
-        var reach = Math.Max(2f * tumbler.dragRange, 0.02f);
-        var along = tumbler.Transform.Forward * (on ? reach : -reach);
-        Gesture();
-        finger.DownAt(top - 0.5f * along);
-        finger.MoveToWorld(top + 0.5f * along, steps: 3);
-        finger.Up();
-    }
-
     // Carry the plug over a free socket that accepts it, wait for it to hover there, and let go.
     private void PlugIn(ConnectorController plug, IValueTrigger trigger)
     {
         var socket = FindSocket(plug) ?? throw new SolverException($"{Describe(trigger)}: no free socket accepts the plug");
-        Gesture();
-        finger.DownAt(DeviceScene.TopOf(plug.GameObject));
-        finger.MoveToWorld(DeviceScene.TopOf(socket.GameObject), steps: 6);
-        finger.Hold(30);
-        finger.Up();
+        gestures.Drop(plug, socket);
     }
 
     private static ConnectorFemale? FindSocket(ConnectorController plug)
@@ -210,50 +163,12 @@ public sealed class LevelSolver
         return null;
     }
 
-    // Sweep the needle over its range; where the marker is out of its reach, turn the record and sweep again.
     private void FindMarker(VinylController vinyl, bool on, IValueTrigger trigger)
     {
         if (vinyl.needle is not RotaryController needle || vinyl.record is not RotaryController record)
             throw new SolverException($"{Describe(trigger)}: the record player's needle and record are not knobs");
-        const int steps = 24;
-        for (var turn = 0; turn < steps; turn++)
-        {
-            for (var i = 0; i <= steps; i++)
-            {
-                TurnAndSettle(needle, i / (float)steps);
-                if (vinyl.IsEnabled == on)
-                    return;
-            }
-            TurnAndSettle(record, (turn + 0.5f) / steps);
-            if (vinyl.IsEnabled == on)
-                return;
-        }
+        gestures.SearchRecord(needle, record, () => vinyl.IsEnabled == on);
     }
-
-    // The record player probes when a knob reports, while the knob's part may still be turning
-    // towards the new angle: once it has arrived, the same turn again, in one move, probes from there.
-    private void TurnAndSettle(RotaryController knob, float target)
-    {
-        Turn(knob, target);
-        finger.Hold(SettleFrames);
-        Turn(knob, target, steps: 1);
-    }
-
-    private void TapOn(GameObject device) => Tap(DeviceScene.TopOf(device));
-
-    private void Tap(Vector3 world)
-    {
-        Gesture();
-        finger.TapAt(world);
-    }
-
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        Gesture();
-        finger.Drag(from, to, steps: 4);
-    }
-
-    private void Gesture() => Gestures++;
 
     private static float Middle(Vector2 window) => 0.5f * (window.X + window.Y);
 
