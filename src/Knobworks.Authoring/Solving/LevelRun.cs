@@ -11,6 +11,8 @@ public sealed class LevelRun : IDisposable
         Action? beforeFirstFrame = null)
     {
         Host = new HeadlessHost();
+        // The host's reset left the log unrouted; the level's lines are kept here instead of printed.
+        Log = LogCapture.Start();
         InputData.ClearLastInput();
         Finger = new Finger(Host);
         SceneManager.Configure(buildList, populate);
@@ -33,6 +35,8 @@ public sealed class LevelRun : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public LogCapture Log { get; }
 
     public Finger Finger { get; }
 

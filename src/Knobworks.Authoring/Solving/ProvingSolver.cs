@@ -38,7 +38,7 @@ public sealed class ProvingSolver
                 // Let tweens and bodies come to rest before judging the next one.
                 finger.Hold(10);
                 if (!trigger.IsTrigged)
-                    throw new SolverException($"{Describe(trigger)}: still unmet after the finger worked it");
+                    throw Stuck(trigger, "still unmet after the finger worked it");
             }
             if (allMet)
                 return;
@@ -46,7 +46,7 @@ public sealed class ProvingSolver
         foreach (var trigger in chain)
         {
             if (!trigger.IsTrigged)
-                throw new SolverException($"{Describe(trigger)}: unmet again after {Passes} passes");
+                throw Stuck(trigger, $"unmet again after {Passes} passes");
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class ProvingSolver
                 SetToogle(device, exact.TriggerValue == 1f, trigger);
                 break;
             default:
-                throw new SolverException($"{Describe(trigger)}: no way to meet this kind of target");
+                throw Stuck(trigger, "no way to meet this kind of target");
         }
     }
 
@@ -97,7 +97,7 @@ public sealed class ProvingSolver
                 FindMarker(vinyl, on, trigger);
                 break;
             default:
-                throw new SolverException($"{Describe(trigger)}: no gesture for a {device.GetType().Name}");
+                throw Stuck(trigger, $"no gesture for a {device.GetType().Name}");
         }
     }
 
@@ -115,7 +115,7 @@ public sealed class ProvingSolver
                 Roll(wheel, target, trigger);
                 break;
             default:
-                throw new SolverException($"{Describe(trigger)}: no gesture for a {device.GetType().Name}");
+                throw Stuck(trigger, $"no gesture for a {device.GetType().Name}");
         }
     }
 
@@ -149,7 +149,7 @@ public sealed class ProvingSolver
     // Carry the plug over a free socket that accepts it, wait for it to hover there, and let go.
     private void PlugIn(ConnectorController plug, IValueTrigger trigger)
     {
-        var socket = FindSocket(plug) ?? throw new SolverException($"{Describe(trigger)}: no free socket accepts the plug");
+        var socket = FindSocket(plug) ?? throw Stuck(trigger, "no free socket accepts the plug");
         gestures.Drop(plug, socket);
     }
 
@@ -166,14 +166,17 @@ public sealed class ProvingSolver
     private void FindMarker(VinylController vinyl, bool on, IValueTrigger trigger)
     {
         if (vinyl.needle is not RotaryController needle || vinyl.record is not RotaryController record)
-            throw new SolverException($"{Describe(trigger)}: the record player's needle and record are not knobs");
+            throw Stuck(trigger, "the record player's needle and record are not knobs");
         gestures.SearchRecord(needle, record, () => vinyl.IsEnabled == on);
     }
 
     private static float Middle(Vector2 window) => 0.5f * (window.X + window.Y);
 
     private static T Device<T>(GameObject owner) where T : class =>
-        owner.GetComponent<T>() ?? throw new SolverException($"'{owner.Name}' has a target but no {typeof(T).Name}");
+        owner.GetComponent<T>() ?? throw new SolverException($"'{owner.Name}' has a target but no {typeof(T).Name}", owner);
+
+    private static SolverException Stuck(IValueTrigger trigger, string what) =>
+        new($"{Describe(trigger)}: {what}", ((Component)trigger).GameObject);
 
     private static string Describe(IValueTrigger trigger)
     {

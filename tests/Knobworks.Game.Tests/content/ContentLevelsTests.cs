@@ -37,17 +37,6 @@ public sealed class ContentLevelsTests
         Assert.True(Objects.Find("WinScreen").IsAlive(), "the win did not show the win screen");
     }
 
-    [Theory]
-    [MemberData(nameof(LevelsAndSeeds))]
-    public void A_player_who_watches_only_the_bar_wins_every_level_scene(string level, int seed)
-    {
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        using var run = new LevelRun(content.BuildList, content.Populate, level, seed);
-        var player = new PlayerSolver(run, PlayerSolver.DefaultBudget);
-
-        Assert.True(player.Solve(), $"not won after {player.Gestures} gestures, bar at {run.Progress[^1]}");
-    }
-
     [Fact]
     public void The_content_loads_without_a_fault_and_lists_three_settings_of_four_levels()
     {

@@ -20,12 +20,13 @@ public sealed class GameContent
     public static readonly IReadOnlyList<string> FallbackBuildList = ["Start", "Menu"];
 
     private readonly Dictionary<string, SceneDocument?> documents;
+    private readonly List<string> buildList;
 
-    private GameContent(string directory, IReadOnlyList<string> buildList, Dictionary<string, SceneDocument?> documents,
+    private GameContent(string directory, List<string> buildList, Dictionary<string, SceneDocument?> documents,
         GameConfig config, ContentProblems problems)
     {
         Directory = directory;
-        BuildList = buildList;
+        this.buildList = buildList;
         this.documents = documents;
         Config = config;
         Problems = problems;
@@ -36,7 +37,7 @@ public sealed class GameContent
 
     public string Directory { get; }
 
-    public IReadOnlyList<string> BuildList { get; }
+    public IReadOnlyList<string> BuildList => buildList;
 
     public GameConfig Config { get; }
 
@@ -90,6 +91,25 @@ public sealed class GameContent
     public void Configure() => SceneManager.Configure(BuildList, Populate);
 
     public SceneDocument? Document(string scene) => documents.GetValueOrDefault(scene);
+
+    // The file a scene of the build is read from.
+    public string SceneFile(string scene) => Path.Combine(Directory, ScenesFolder, scene + ".json");
+
+    // Reads a scene file apart from the build (an author's new level, a file changed on disk). A file
+    // without faults takes the place of the scene named like it, and a scene new to the build joins
+    // its end; with faults, nothing changes. The faults are added to problems.
+    public SceneDocument? Use(string file, ContentProblems problems)
+    {
+        var before = problems.Count;
+        var document = SceneFileReader.Read(file, problems, SceneTemplates.IsKnown);
+        if (document is null || problems.Count != before)
+            return null;
+        var name = Path.GetFileNameWithoutExtension(file);
+        if (!documents.ContainsKey(name))
+            buildList.Add(name);
+        documents[name] = document;
+        return document;
+    }
 
     public void Populate(Scene scene)
     {
