@@ -25,4 +25,9 @@ public sealed record LaunchOptions
     public bool HapticPulse { get; init; } = true;
     public bool ShowColliders { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    // Write the window's icon to this PNG and exit, without opening a window (packaging).
+    public string? IconPath { get; init; }
+    // Reload the level on screen when its scene file or a config file changes (level authors).
+    public bool Watch { get; init; }
 }
