@@ -9,6 +9,8 @@ public sealed record LaunchOptions
     public const float MaxFrameTime = 0.25f;
 
     public string? DataDirectory { get; init; }
+    // Where the scene list, configs and scene files are read from (default: beside the program).
+    public string? ContentDirectory { get; init; }
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;

@@ -16,6 +16,7 @@ public static class LaunchOptionsParser
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
           --colliders          draw every collider as a wire shape (what a touch can hit)
+          --content DIR        read the levels and configs from DIR (default: the content beside the program)
           --watch              reload the level on screen when its scene file or a config file changes;
                                a faulty file is shown on screen and the last good level plays on
           --version            print the game's version
@@ -56,7 +57,7 @@ public static class LaunchOptionsParser
                 case "--no-vsync": options = options with { VSync = false }; break;
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
+                case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
                     or "--size" or "--seed" or "--frames" or "--frame-time":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
@@ -80,6 +81,7 @@ public static class LaunchOptionsParser
         {
             case "--data-dir": options = options with { DataDirectory = value }; return true;
             case "--scene": options = options with { Scene = value }; return true;
+            case "--content": options = options with { ContentDirectory = value }; return true;
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;

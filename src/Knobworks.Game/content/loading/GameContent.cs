@@ -39,7 +39,7 @@ public sealed class GameContent
 
     public IReadOnlyList<string> BuildList => buildList;
 
-    public GameConfig Config { get; }
+    public GameConfig Config { get; private set; }
 
     public ContentProblems Problems { get; }
 
@@ -104,12 +104,21 @@ public sealed class GameContent
         var document = SceneFileReader.Read(file, problems, SceneTemplates.IsKnown);
         if (document is null || problems.Count != before)
             return null;
-        var name = Path.GetFileNameWithoutExtension(file);
+        Put(document);
+        return document;
+    }
+
+    // Sets a read document as its scene's (by the file's name), adding a new scene to the build.
+    public void Put(SceneDocument document)
+    {
+        var name = Path.GetFileNameWithoutExtension(document.File);
         if (!documents.ContainsKey(name))
             buildList.Add(name);
         documents[name] = document;
-        return document;
     }
+
+    // Reads the configuration folder again (an author changed a setting file).
+    public void ReloadConfig() => Config = GameConfigReader.Load(Path.Combine(Directory, ConfigFolder), buildList);
 
     public void Populate(Scene scene)
     {
