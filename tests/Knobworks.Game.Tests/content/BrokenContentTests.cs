@@ -81,7 +81,7 @@ public sealed class BrokenContentTests : IDisposable
         File.WriteAllText(file, text.Replace(from, to));
     }
 
-    private static void CopyDirectory(string from, string to)
+    internal static void CopyDirectory(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from))

@@ -15,7 +15,7 @@ public sealed class ContentWatchTests : IDisposable
 
     public ContentWatchTests()
     {
-        CopyDirectory(GameContent.DefaultDirectory, root);
+        BrokenContentTests.CopyDirectory(GameContent.DefaultDirectory, root);
         content = GameContent.Load(root);
         content.Configure();
         watch = ContentWatch.Install(content);
@@ -70,12 +70,4 @@ public sealed class ContentWatchTests : IDisposable
         Assert.Equal(-0.05f, Objects.Find("Button")!.Transform.Position.X, 3);
     }
 
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var folder in Directory.GetDirectories(from))
-            CopyDirectory(folder, Path.Combine(to, Path.GetFileName(folder)));
-    }
 }
