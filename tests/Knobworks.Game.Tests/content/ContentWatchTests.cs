@@ -69,5 +69,4 @@ public sealed class ContentWatchTests : IDisposable
         Assert.Equal(Level, SceneManager.ActiveScene.Name);
         Assert.Equal(-0.05f, Objects.Find("Button")!.Transform.Position.X, 3);
     }
-
 }
