@@ -16,8 +16,7 @@ public sealed class WatchWindowTests : IDisposable
     [WindowFact]
     public void A_moved_device_appears_at_its_new_place_and_a_broken_file_is_shown_while_the_level_plays_on()
     {
-        var content = Path.Combine(dir, "content");
-        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "content"), content);
+        var content = dir.CopyIn(Path.Combine(AppContext.BaseDirectory, "content"), "content");
         var scene = Path.Combine(content, "scenes", "Household01.json");
         var original = File.ReadAllText(scene);
 
@@ -99,14 +98,5 @@ public sealed class WatchWindowTests : IDisposable
                 return;
         }
         throw new Xunit.Sdk.XunitException($"the game never logged '{text}'");
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var folder in Directory.GetDirectories(from))
-            CopyDirectory(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 }

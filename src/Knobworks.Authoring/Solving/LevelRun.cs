@@ -12,8 +12,7 @@ public sealed class LevelRun : IDisposable
     {
         Host = new HeadlessHost();
         // The host's reset left the log unrouted; the level's lines are kept here instead of printed.
-        Log = LogCapture.Start();
-        InputData.ClearLastInput();
+        Log = RunLog.Start();
         Finger = new Finger(Host);
         SceneManager.Configure(buildList, populate);
         GameRandom.Seed(seed);
@@ -36,7 +35,7 @@ public sealed class LevelRun : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public LogCapture Log { get; }
+    public RunLog Log { get; }
 
     public Finger Finger { get; }
 

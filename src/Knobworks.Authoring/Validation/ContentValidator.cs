@@ -80,7 +80,7 @@ public static partial class ContentValidator
     private static void ValidateContent(ValidationReport report, string directory, List<string>? files, IReadOnlyList<int> seeds, int budget)
     {
         using var host = new HeadlessHost();
-        var log = LogCapture.Start();
+        var log = RunLog.Start();
         var content = GameContent.Load(directory);
         foreach (var line in log.Lines)
         {
@@ -200,7 +200,7 @@ public static partial class ContentValidator
 
     // What the level logged while played, each line once, for the author to read. Content faults are
     // problems already; failing game callbacks surface as failures of the frame.
-    private static void Collect(LogCapture log, LevelReport report)
+    private static void Collect(RunLog log, LevelReport report)
     {
         foreach (var line in log.Lines)
         {

@@ -8,17 +8,17 @@ namespace Knobworks.Game.Tests.Content;
 // and the player still gets from the start scene to a playable menu and into a level.
 public sealed class BrokenContentTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "knobworks-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory root = new();
 
     public BrokenContentTests()
     {
         Directory.CreateDirectory(Path.Combine(root, "data"));
-        CopyDirectory(GameContent.DefaultDirectory, ContentDirectory);
+        root.CopyIn(GameContent.DefaultDirectory, "content");
     }
 
     private string ContentDirectory => Path.Combine(root, "content");
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => root.Dispose();
 
     public static TheoryData<string, string, string, string> Breakages() => new()
     {
@@ -79,14 +79,5 @@ public sealed class BrokenContentTests : IDisposable
         var text = File.ReadAllText(file);
         Assert.Contains(from, text);
         File.WriteAllText(file, text.Replace(from, to));
-    }
-
-    internal static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var folder in Directory.GetDirectories(from))
-            CopyDirectory(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 }

@@ -5,30 +5,29 @@ namespace Knobworks.Game.Tests.Content;
 
 // Live reload: a changed scene or config file reloads the level on screen; a bad one is shown on
 // screen and the level that was playing plays on, never the menu and never a crash.
-public sealed class ContentWatchTests : IDisposable
+public sealed class ContentWatchTests : HeadlessTest
 {
     private const string Level = "Household01";
-    private readonly string root = Path.Combine(Path.GetTempPath(), "knobworks-watch-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost host = new();
-    private readonly GameContent content;
+    private readonly TempDirectory dir = new();
+    private readonly string root;
     private readonly ContentWatch watch;
 
     public ContentWatchTests()
     {
-        BrokenContentTests.CopyDirectory(GameContent.DefaultDirectory, root);
-        content = GameContent.Load(root);
+        root = dir.CopyIn(GameContent.DefaultDirectory, "content");
+        var content = GameContent.Load(root);
         content.Configure();
         watch = ContentWatch.Install(content);
         SceneManager.LoadScene(Level);
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
     }
 
     private string SceneFile => Path.Combine(root, "scenes", Level + ".json");
 
-    public void Dispose()
+    public override void Dispose()
     {
-        host.Dispose();
-        Directory.Delete(root, recursive: true);
+        base.Dispose();
+        dir.Dispose();
     }
 
     public static TheoryData<string, string> Breakages() => new()
@@ -54,7 +53,7 @@ public sealed class ContentWatchTests : IDisposable
             case "the scene file wires a missing object": File.WriteAllText(SceneFile, original.Replace("\"activate\": \"WinScreen\"", "\"activate\": \"Nowhere\"")); break;
             case "a setting file is not JSON": File.WriteAllText(setting, "{ \"name\": "); break;
         }
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
 
         Assert.Contains(shown, watch.ShownError);
         Assert.Equal(Level, SceneManager.ActiveScene.Name);
@@ -63,7 +62,7 @@ public sealed class ContentWatchTests : IDisposable
 
         File.WriteAllText(SceneFile, original.Replace("-0.3,", "-0.05,"));
         File.WriteAllText(setting, settingText);
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
 
         Assert.Null(watch.ShownError);
         Assert.Equal(Level, SceneManager.ActiveScene.Name);
