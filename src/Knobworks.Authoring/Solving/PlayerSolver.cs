@@ -20,6 +20,8 @@ public sealed class PlayerSolver
     private const int PressFrames = 150;
     private const int SettleFrames = 10;
     private const int Rounds = 4;
+    private const int StillFrames = 90;
+    private const int StillWaitFrames = 600;
 
     private readonly LevelRun run;
     private readonly DeviceGestures gestures;
@@ -47,26 +49,81 @@ public sealed class PlayerSolver
     // Reports whether the level was won within the budget.
     public bool Solve()
     {
-        for (var round = 0; round < Rounds && !OutOfGestures; round++)
+        WaitForStillTable();
+        var rounds = 0;
+        while (rounds < Rounds && !OutOfGestures)
         {
             var any = false;
+            var view = CameraPose();
+            var moved = false;
             foreach (var device in DevicesOnScreen())
             {
                 if (OutOfGestures)
                     break;
-                // Something that raised the bar stays as it is; something that did not is tried
-                // again only once the bar has moved since (a socket freed, a camera move).
-                if (raised.Contains(device) || (triedAt.TryGetValue(device, out var seen) && seen == run.Progress.Count))
+                // Something that raised the bar stays as it is. Something cheap that did not is tried
+                // again each round, as other devices change around it (a panel's play button put on);
+                // a long search only once the bar has moved since (a freed socket).
+                if (raised.Contains(device) || (Cost(device) > SweepPoints && triedAt.TryGetValue(device, out var seen) && seen == run.Progress.Count))
                     continue;
                 any = true;
                 if (Try(device))
                     raised.Add(device);
                 triedAt[device] = run.Progress.Count;
+                // A met target may send the camera on to another part of the table: look again.
+                WaitForCamera();
+                if (CameraPose() != view)
+                {
+                    moved = true;
+                    break;
+                }
             }
             if (!any)
                 break;
+            if (!moved)
+                rounds++;
         }
         return Won;
+    }
+
+    // A player looks at the table until nothing on it moves (a shake of the devices at the start)
+    // before reaching for anything.
+    private void WaitForStillTable()
+    {
+        var still = 0;
+        var before = TablePose();
+        for (var frame = 0; frame < StillWaitFrames && still < StillFrames; frame++)
+        {
+            run.Finger.Hold(1);
+            var now = TablePose();
+            still = Near(now, before) ? still + 1 : 0;
+            before = now;
+        }
+    }
+
+    private void WaitForCamera()
+    {
+        var before = CameraPose();
+        for (var frame = 0; frame < StillWaitFrames; frame++)
+        {
+            run.Finger.Hold(1);
+            var now = CameraPose();
+            if (now == before)
+                return;
+            before = now;
+        }
+    }
+
+    private static (Vector3, Quaternion, float) CameraPose() =>
+        Camera.Main is { } camera ? (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView) : default;
+
+    // Where every device is and how big it looks, summed: it changes while anything on the table moves.
+    private static Vector3 TablePose()
+    {
+        var sum = Vector3.Zero;
+        foreach (var device in Objects.FindObjectsOfType<BaseInteractableObject>())
+            sum += device.Transform.Position + device.Transform.LossyScale;
+        var (position, _, fov) = CameraPose();
+        return sum + position + new Vector3(fov);
     }
 
     // Whether the device's best state raised the bar above where it was.
@@ -79,9 +136,7 @@ public sealed class PlayerSolver
                 Sweep(2, i => gestures.Flip(tumbler, i == 0));
                 break;
             case ButtonController button:
-                TapThrough(button.GameObject, 2);
-                if (Near(Bar, before))
-                    PressUntilRaised(button.GameObject);
+                PressThrough(button.GameObject);
                 break;
             case CounterController counter:
                 TapThrough(counter.GameObject, CounterDigits);
@@ -156,6 +211,20 @@ public sealed class PlayerSolver
                 return;
         }
         for (var i = 0; i < states && Bar < start - Epsilon && !OutOfGestures; i++)
+        {
+            gestures.TapOn(device);
+            run.Finger.Hold(SettleFrames);
+        }
+    }
+
+    // A button flips when the finger lifts, and some (a media panel's) act while held: hold it until
+    // the bar rises or a while has passed. A flip that lowered the bar is undone by a tap; one that
+    // changed nothing stays, as a player leaves a play button on.
+    private void PressThrough(GameObject device)
+    {
+        var start = Bar;
+        PressUntilRaised(device);
+        if (Bar < start - Epsilon && !OutOfGestures)
         {
             gestures.TapOn(device);
             run.Finger.Hold(SettleFrames);
@@ -321,4 +390,6 @@ public sealed class PlayerSolver
     }
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) <= Epsilon;
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= 1e-10f;
 }
