@@ -15,7 +15,7 @@ public static class SceneCatalog
     {
         var content = GameContent.Load(contentDirectory);
         Content = content;
-        string[] scenes = [.. content.BuildList, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name, RenderTextureDemoScene.Name];
+        string[] scenes = [.. content.Scenes, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name, RenderTextureDemoScene.Name];
         SceneManager.Configure(scenes, scene =>
         {
             if (scene.Name == DesktopDemoScene.Name) DesktopDemoScene.Populate();

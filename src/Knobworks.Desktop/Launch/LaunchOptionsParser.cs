@@ -1,4 +1,5 @@
 using System.Globalization;
+using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Launch;
 
@@ -20,6 +21,8 @@ public static class LaunchOptionsParser
           --watch              reload the level on screen when its scene file or a config file changes;
                                a faulty file is shown on screen and the last good level plays on
           --version            print the game's version
+          --monetisation MODE  off (no ads; rewarded skips are free) or demo (placeholder ads);
+                               default: the stored setting, else off
           --help, -h           show this text
 
         For tests and tools:
@@ -58,7 +61,7 @@ public static class LaunchOptionsParser
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
-                    or "--size" or "--seed" or "--frames" or "--frame-time":
+                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -86,6 +89,14 @@ public static class LaunchOptionsParser
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
             case "--write-icon": options = options with { IconPath = value }; return true;
+            case "--monetisation":
+                if (!MonetisationSetting.TryParse(value, out var mode))
+                {
+                    error = $"--monetisation expects off or demo, got '{value}'";
+                    return false;
+                }
+                options = options with { Monetisation = mode };
+                return true;
             case "--size":
                 if (!TryParseSize(value, out var w, out var h))
                 {
