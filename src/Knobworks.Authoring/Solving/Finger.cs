@@ -63,6 +63,9 @@ public sealed class Finger
         host.RunFrames(frames);
     }
 
+    // Game seconds with the finger lifted.
+    public void Wait(float seconds) => host.RunSeconds(seconds);
+
     public void Up()
     {
         Source.Release();
