@@ -73,11 +73,35 @@ public sealed class ValidatorTests
     }
 
     [Fact]
-    public void The_whole_content_folder_passes_and_a_missing_path_is_a_problem()
+    public void Over_the_whole_content_no_setting_is_easier_for_the_player_than_the_one_before()
+    {
+        var report = ContentValidator.Validate([GameContent.DefaultDirectory], ContentValidator.DefaultSeeds, PlayerSolver.DefaultBudget);
+
+        Assert.Equal(0, report.ProblemCount);
+        var medians = new List<(string Setting, int Median)>();
+        foreach (var level in report.Levels)
+        {
+            if (medians.Count == 0 || medians[^1].Setting != level.Setting)
+                medians.Add((level.Setting!, 0));
+        }
+        for (var i = 0; i < medians.Count; i++)
+        {
+            var setting = medians[i].Setting;
+            var gestures = report.Levels.Where(l => l.Setting == setting).SelectMany(l => l.PlayerGestures).ToList();
+            medians[i] = (setting, LevelReport.Median(gestures)!.Value);
+        }
+        Assert.True(medians.Count >= 3);
+        for (var i = 1; i < medians.Count; i++)
+            Assert.True(medians[i].Median >= medians[i - 1].Median, $"{medians[i].Setting} (median {medians[i].Median} gestures) is easier than {medians[i - 1].Setting} ({medians[i - 1].Median})");
+    }
+
+    [Fact]
+    public void The_command_passes_a_good_level_prints_its_table_and_refuses_a_missing_path_or_a_bad_option()
     {
         var output = new StringWriter();
-        Assert.Equal(0, ValidatorCommand.Run(["--seeds", "1"], GameContent.DefaultDirectory, output, TextWriter.Null));
-        Assert.Contains(" levels, 0 problems", output.ToString());
+        var level = Path.Combine(GameContent.DefaultDirectory, "scenes", "Household01.json");
+        Assert.Equal(0, ValidatorCommand.Run([level, "--seeds", "1"], GameContent.DefaultDirectory, output, TextWriter.Null));
+        Assert.Contains("1 levels, 0 problems", output.ToString());
         Assert.Contains("| Household01 | Household |", output.ToString());
 
         Assert.Equal(1, ValidatorCommand.Run(["/nonexistent/Level.json"], GameContent.DefaultDirectory, TextWriter.Null, TextWriter.Null));
