@@ -13,7 +13,7 @@ public sealed class WheelNudgeTests : HeadlessTest
 
     public WheelNudgeTests()
     {
-        SceneCatalog.Configure();
+        SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
         SceneManager.LoadScene("Household01");
         Host.RunFrames(3);
         EngineInput.Use(new PointerSource(devices, devices));

@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public const float MaxFrameTime = 0.25f;
 
     public string? DataDirectory { get; init; }
+    // Where the scene list, configs and scene files are read from (default: beside the program).
+    public string? ContentDirectory { get; init; }
     public bool Fullscreen { get; init; }
     // Given on the command line: they then win over what the window remembers from the last run.
     public bool ModeGiven { get; init; }
@@ -33,4 +35,9 @@ public sealed record LaunchOptions
     // Null: the stored setting, else off.
     public MonetisationMode? Monetisation { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    // Write the window's icon to this PNG and exit, without opening a window (packaging).
+    public string? IconPath { get; init; }
+    // Reload the level on screen when its scene file or a config file changes (level authors).
+    public bool Watch { get; init; }
 }

@@ -20,6 +20,10 @@ public static class LaunchOptionsParser
           --no-haptic-pulse    no on-screen pulse for haptic feedback
           --colliders          draw every collider as a wire shape (what a touch can hit)
           --verbose            print every log line on the console, not only warnings and errors
+          --content DIR        read the levels and configs from DIR (default: the content beside the program)
+          --watch              reload the level on screen when its scene file or a config file changes;
+                               a faulty file is shown on screen and the last good level plays on
+          --version            print the game's version
           --monetisation MODE  off (no ads; rewarded skips are free) or demo (placeholder ads);
                                default: the stored setting, else off
           --help, -h           show this text
@@ -39,6 +43,7 @@ public static class LaunchOptionsParser
                                seconds count from the first frame; '#' starts a comment
           --state-dump PATH    write a JSON dump of scene objects and device values before exiting
           --exit               exit once the replay has finished (without --replay: after the first frame)
+          --write-icon PATH    write the window's icon as a PNG and exit (no window is opened)
 
         Keys: Escape (gamepad Start) pause / back, F11 / Alt+Enter fullscreen, F12 or Print screenshot into
         <data-dir>/screenshots. Arrow keys or a gamepad's stick move a pointer; Enter, Space or A press it.
@@ -56,6 +61,8 @@ public static class LaunchOptionsParser
             switch (arg)
             {
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
+                case "--version": options = options with { ShowVersion = true }; break;
+                case "--watch": options = options with { Watch = true }; break;
                 case "--windowed": options = options with { Fullscreen = false, ModeGiven = true }; break;
                 case "--fullscreen": options = options with { Fullscreen = true, ModeGiven = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
@@ -63,7 +70,7 @@ public static class LaunchOptionsParser
                 case "--no-vsync": options = options with { VSync = false }; break;
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
+                case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
                     or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
@@ -87,9 +94,11 @@ public static class LaunchOptionsParser
         {
             case "--data-dir": options = options with { DataDirectory = value }; return true;
             case "--scene": options = options with { Scene = value }; return true;
+            case "--content": options = options with { ContentDirectory = value }; return true;
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
+            case "--write-icon": options = options with { IconPath = value }; return true;
             case "--monetisation":
                 if (!MonetisationSetting.TryParse(value, out var mode))
                 {

@@ -9,6 +9,7 @@ using Knobworks.Desktop.Replay;
 using Knobworks.Desktop.Settings;
 using Knobworks.Engine;
 using Knobworks.Game.Content;
+using Knobworks.Game.Content.Loading;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Console;
@@ -37,7 +38,10 @@ public static class DesktopApp
 
         // Work that needs no window runs while the window opens: it is most of the start-up time.
         // Reading the content is the longest part; a named scene is checked before any window shows.
-        var catalogReady = Task.Run(SceneCatalog.Configure);
+        var contentDirectory = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultDirectory);
+        if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
+            return Fail($"no content in '{options.ContentDirectory}': it has no {GameContent.BuildFileName}", 2);
+        var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
         if (options.Scene is { } name)
         {
             catalogReady.GetAwaiter().GetResult();
@@ -79,6 +83,7 @@ public static class DesktopApp
             var monetisation = options.Monetisation ?? MonetisationSetting.Read();
             new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install();
             catalogReady.GetAwaiter().GetResult();
+            if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
             session.Start(options.Scene);
             RunFrames(session, options, dataDirectory, settings);
             if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);
