@@ -1,0 +1,34 @@
+using Knobworks.Engine.Rendering;
+
+namespace Knobworks.Engine.Video;
+
+/// No video decoding here: every video stays unprepared and shows nothing.
+public sealed class NullVideoBackend : IVideoBackend
+{
+    public static readonly NullVideoBackend Instance = new();
+
+    public IVideoDecoder Open(string path, bool loop) => new Decoder();
+
+    private sealed class Decoder : IVideoDecoder
+    {
+        public VideoPrepareState State => VideoPrepareState.Failed;
+        public int Width => 0;
+        public int Height => 0;
+
+        public void Play()
+        {
+        }
+
+        public void Stop()
+        {
+        }
+
+        public void UploadFrame(RenderTexture target)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}

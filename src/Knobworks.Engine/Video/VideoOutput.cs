@@ -1,0 +1,22 @@
+namespace Knobworks.Engine.Video;
+
+/// Which video backend the players use; tests and the null default need no native library.
+public static class VideoOutput
+{
+    private static IVideoBackend backend = NullVideoBackend.Instance;
+
+    static VideoOutput() => EngineSystems.Register(new ResetHook());
+
+    public static IVideoBackend Backend => backend;
+
+    public static void Use(IVideoBackend videoBackend)
+    {
+        ArgumentNullException.ThrowIfNull(videoBackend);
+        backend = videoBackend;
+    }
+
+    private sealed class ResetHook : EngineSystem
+    {
+        public override void Reset() => backend = NullVideoBackend.Instance;
+    }
+}
