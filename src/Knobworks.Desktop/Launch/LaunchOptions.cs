@@ -25,4 +25,8 @@ public sealed record LaunchOptions
     public bool HapticPulse { get; init; } = true;
     public bool ShowColliders { get; init; }
     public bool ShowHelp { get; init; }
+    // Cross-promotion: override the config's document host and attribution endpoint.
+    public string? PromoHost { get; init; }
+    public string? AttributionEndpoint { get; init; }
+    public int? ScreenshotEvery { get; init; }
 }

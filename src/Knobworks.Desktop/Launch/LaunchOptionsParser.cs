@@ -16,6 +16,10 @@ public static class LaunchOptionsParser
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
           --colliders          draw every collider as a wire shape (what a touch can hit)
+          --promo-host URL     the cross-promotion server (https; http only on this machine), overriding
+                               content/config/promo.json; the menu then shows its videos
+          --attribution-endpoint URL
+                               where attribution events are posted in batches (https; http only on this machine)
           --help, -h           show this text
 
         For tests and tools:
@@ -29,6 +33,7 @@ public static class LaunchOptionsParser
                                seconds count from the first frame; '#' starts a comment
           --state-dump PATH    write a JSON dump of scene objects and device values before exiting
           --exit               exit once the replay has finished (without --replay: after the first frame)
+          --screenshot-every N save a PNG every N frames into <data-dir>/screenshots
 
         Keys: F11 / Alt+Enter fullscreen, F12 screenshot into <data-dir>/screenshots.
         """;
@@ -51,7 +56,8 @@ public static class LaunchOptionsParser
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--size" or "--seed" or "--frames" or "--frame-time":
+                    or "--size" or "--seed" or "--frames" or "--frame-time"
+                    or "--promo-host" or "--attribution-endpoint" or "--screenshot-every":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -77,6 +83,16 @@ public static class LaunchOptionsParser
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
+            case "--promo-host": options = options with { PromoHost = value }; return true;
+            case "--attribution-endpoint": options = options with { AttributionEndpoint = value }; return true;
+            case "--screenshot-every":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var every) || every < 1)
+                {
+                    error = $"--screenshot-every expects a positive whole number, got '{value}'";
+                    return false;
+                }
+                options = options with { ScreenshotEvery = every };
+                return true;
             case "--size":
                 if (!TryParseSize(value, out var w, out var h))
                 {

@@ -12,7 +12,8 @@ public interface IVideoDecoder : IDisposable
 
     int Height { get; }
 
-    void Play();
+    /// Starts playback with frames scaled to this size (the target texture's).
+    void Play(int width, int height);
 
     void Stop();
 

@@ -15,7 +15,7 @@ public sealed class NullVideoBackend : IVideoBackend
         public int Width => 0;
         public int Height => 0;
 
-        public void Play()
+        public void Play(int width, int height)
         {
         }
 

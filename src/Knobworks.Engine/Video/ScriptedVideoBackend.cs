@@ -59,7 +59,7 @@ public sealed class ScriptedVideoBackend : IVideoBackend
         public int Width => owner.FrameWidth;
         public int Height => owner.FrameHeight;
 
-        public void Play() => Playing = true;
+        public void Play(int width, int height) => Playing = true;
 
         public void Stop() => Playing = false;
 

@@ -15,6 +15,9 @@ public static class VideoOutput
         backend = videoBackend;
     }
 
+    /// Stops every player; the host calls it before it lets go of a native backend.
+    public static void StopAll() => VideoPlayers.StopAll();
+
     private sealed class ResetHook : EngineSystem
     {
         public override void Reset() => backend = NullVideoBackend.Instance;

@@ -39,7 +39,7 @@ public sealed class VideoPlayer : Behaviour
     public void Play()
     {
         if (decoder is null) Prepare();
-        else if (announced && !playWanted) decoder.Play();
+        else if (announced && !playWanted) BeginPlayback(decoder);
         playWanted = true;
     }
 
@@ -54,7 +54,7 @@ public sealed class VideoPlayer : Behaviour
         {
             if (decoder.State != VideoPrepareState.Prepared) return;
             announced = true;
-            if (playWanted) decoder.Play();
+            if (playWanted) BeginPlayback(decoder);
             PrepareCompleted?.Invoke(this);
             return;
         }
@@ -62,6 +62,12 @@ public sealed class VideoPlayer : Behaviour
     }
 
     protected override void OnDisable() => Close();
+
+    private void BeginPlayback(IVideoDecoder video)
+    {
+        if (TargetTexture is { IsReleased: false } target) video.Play(target.Width, target.Height);
+        else video.Play(video.Width, video.Height);
+    }
 
     protected override void OnDestroy() => Close();
 

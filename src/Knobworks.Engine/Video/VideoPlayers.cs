@@ -15,6 +15,12 @@ internal static class VideoPlayers
 
     public static void Remove(VideoPlayer player) => Open.Remove(player);
 
+    public static void StopAll()
+    {
+        for (var i = Open.Count - 1; i >= 0; i--)
+            if (i < Open.Count) Open[i].Stop();
+    }
+
     private sealed class Step : EngineSystem
     {
         public override void BeforeRender()

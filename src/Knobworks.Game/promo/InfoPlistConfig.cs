@@ -9,12 +9,8 @@ public sealed class InfoPlistConfig : Kelp.ScriptableObjectSingleton<InfoPlistCo
     public IReadOnlyList<InfoPlistLine> Lines => lines;
 
     // The asset of this build: the attribution service's tracking-use description.
-    public static void Register()
+    public static void Register() => Resources.Register(PathName(), () => new InfoPlistConfig
     {
-        if (Resources.Load<InfoPlistConfig>(PathName()) is not null) return;
-        Resources.Register(PathName(), new InfoPlistConfig
-        {
-            lines = [new InfoPlistLine("NSUserTrackingUsageDescription", "Lets us count which game sent you here.")],
-        });
-    }
+        lines = [new InfoPlistLine("NSUserTrackingUsageDescription", "Lets us count which game sent you here.")],
+    });
 }

@@ -1,0 +1,32 @@
+using Knobworks.Engine.Video;
+using LibVLCSharp.Shared;
+
+namespace Knobworks.Desktop.Video;
+
+// Video through the system's libvlc (3.x). Made once, off the GL thread: loading the library and
+// its plugin cache takes 10-100 ms. Without libvlc the game plays on with no video.
+public sealed class VlcVideoBackend : IVideoBackend, IDisposable
+{
+    private readonly LibVLC library;
+
+    private VlcVideoBackend(LibVLC library) => this.library = library;
+
+    // The backend, or null and the reason in one line.
+    public static (VlcVideoBackend? Backend, string Problem) TryOpen()
+    {
+        try
+        {
+            VlcLibraries.InstallResolver();
+            LibVLCSharp.Shared.Core.Initialize();
+            return (new VlcVideoBackend(new LibVLC("--no-audio", "--no-xlib", "--quiet", "--no-video-title-show")), "");
+        }
+        catch (Exception e) when (e is DllNotFoundException or VLCException or TypeInitializationException or EntryPointNotFoundException)
+        {
+            return (null, $"No video decoder (libvlc): promotion videos are not shown ({e.Message.ReplaceLineEndings(" ")})");
+        }
+    }
+
+    public IVideoDecoder Open(string path, bool loop) => new VlcVideoDecoder(library, path, loop);
+
+    public void Dispose() => library.Dispose();
+}
