@@ -30,13 +30,12 @@ public static class WebRequests
 
     internal static void Send(WebRequest request)
     {
-        var sentIn = run;
+        request.Run = run;
         if (!WebAddress.IsHttp(request.Url))
         {
             Answer(request, WebResponse.Fail(WebResult.ConnectionError, $"Unsupported address '{request.Url}': only http and https are fetched"));
             return;
         }
-        request.Run = sentIn;
         backend.Send(request);
     }
 
