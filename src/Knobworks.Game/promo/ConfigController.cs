@@ -9,9 +9,6 @@ using Knobworks.Game.Promo;
 public sealed class ConfigController : Behaviour
 {
     public const string LastShowedAdKey = "lastShowedAdId";
-    public const long DocumentMaxBytes = 1024 * 1024;
-    public const long VideoMaxBytes = 64L * 1024 * 1024;
-    public const int VideoTimeoutSeconds = 120;
 
     private static bool _init;
     private static VideoAds? _videoAds;
@@ -100,8 +97,8 @@ public sealed class ConfigController : Behaviour
         Directory.CreateDirectory(PromoCache.Folder);
         var partial = path + PromoCache.PartialSuffix;
         var request = WebRequest.GetFile(videoData.v, partial);
-        request.MaxBytes = VideoMaxBytes;
-        request.TimeoutSeconds = VideoTimeoutSeconds;
+        request.MaxBytes = PromoSettings.Current.MaxVideoBytes;
+        request.TimeoutSeconds = PromoSettings.Current.TimeoutSeconds;
         yield return request.Send();
         downloading.Remove(videoData.id);
         if (request.Result != WebResult.Success)
@@ -127,7 +124,8 @@ public sealed class ConfigController : Behaviour
         while (WebRequests.InternetReachability == NetworkReachability.NotReachable)
             yield return null;
         var request = WebRequest.Get(url);
-        request.MaxBytes = DocumentMaxBytes;
+        request.MaxBytes = PromoSettings.Current.MaxDocumentBytes;
+        request.TimeoutSeconds = PromoSettings.Current.TimeoutSeconds;
         yield return request.Send();
         if (request.Result != WebResult.Success)
         {

@@ -21,6 +21,12 @@ public sealed class PromoSettings
 
     public string AttributionEndpoint { get; init; } = "";
 
+    public int TimeoutSeconds { get; init; } = 30;
+
+    public long MaxDocumentBytes { get; init; } = 1024 * 1024;
+
+    public long MaxVideoBytes { get; init; } = 64L * 1024 * 1024;
+
     // The document's address, or empty with the reason when the host is missing or refused.
     public string DocumentUrl(out string problem)
     {
