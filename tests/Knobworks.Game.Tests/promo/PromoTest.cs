@@ -63,6 +63,13 @@ public abstract class PromoTest : IDisposable
         foreach (var e in entries) Web.Serve(e.v, [1, 2, 3, 4]);
     }
 
+    // Videos a run before this one left in the cache.
+    protected static void Cache(params string[] ids)
+    {
+        Directory.CreateDirectory(PromoCache.Folder);
+        foreach (var id in ids) File.WriteAllBytes(CachePath(id), [7, 7, 7]);
+    }
+
     // A controller that has started and, unless held, received its document.
     protected ConfigController StartController(string name = "Promo")
     {
