@@ -30,7 +30,10 @@ public static class PromoWindow
         player.PlayOnPrepare = true;
 
         var container = UiParts.Element(ContainerName, root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(256f, 190f));
-        var frame = UiParts.Button(TapTargetName, container, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(256f, 190f), "", UiParts.Ink, 20);
+        // The whole window is the tap target; it has no caption of its own.
+        var background = UiParts.Panel(TapTargetName, container, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(256f, 190f), UiParts.Ink, catchesTouches: true);
+        var frame = background.GameObject.AddComponent<Button>();
+        frame.TargetGraphic = background;
         frame.OnClick.AddListener(view.OnPlayClick);
         var video = UiParts.Element(VideoName, frame.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -8f - VideoSize.Y / 2f), VideoSize)
             .AddComponent<RawImage>();
