@@ -1,4 +1,3 @@
-using Knobworks.Tests.Shared;
 using Microsoft.Data.Sqlite;
 
 namespace Knobworks.Desktop.Tests;

@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using Knobworks.Desktop.Attribution;
 using Knobworks.Engine;
-using Knobworks.Tests.Shared;
 using Microsoft.AspNetCore.Http;
 
 namespace Knobworks.Desktop.Tests;

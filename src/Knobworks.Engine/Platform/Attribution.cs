@@ -7,8 +7,6 @@ public static class Attribution
     private static readonly Dictionary<string, IAttributionClient> Clients = new(StringComparer.Ordinal);
     private static IAttributionService? service;
 
-    static Attribution() => EngineSystems.Register(new ResetHook());
-
     public static void Use(IAttributionService? attributionService)
     {
         service = attributionService;
@@ -24,8 +22,5 @@ public static class Attribution
         return client;
     }
 
-    private sealed class ResetHook : EngineSystem
-    {
-        public override void Reset() => Use(null);
-    }
+    internal static void Reset() => Use(null);
 }

@@ -8,8 +8,6 @@ public static class UrlOpener
 {
     private static IUrlOpener backend = NullUrlOpener.Instance;
 
-    static UrlOpener() => EngineSystems.Register(new ResetHook());
-
     public static IUrlOpener Backend => backend;
 
     public static void Use(IUrlOpener opener)
@@ -30,8 +28,5 @@ public static class UrlOpener
         return true;
     }
 
-    private sealed class ResetHook : EngineSystem
-    {
-        public override void Reset() => backend = NullUrlOpener.Instance;
-    }
+    internal static void Reset() => backend = NullUrlOpener.Instance;
 }

@@ -5,8 +5,6 @@ public static class VideoOutput
 {
     private static IVideoBackend backend = NullVideoBackend.Instance;
 
-    static VideoOutput() => EngineSystems.Register(new ResetHook());
-
     public static IVideoBackend Backend => backend;
 
     public static void Use(IVideoBackend videoBackend)
@@ -18,8 +16,5 @@ public static class VideoOutput
     /// Stops every player; the host calls it before it lets go of a native backend.
     public static void StopAll() => VideoPlayers.StopAll();
 
-    private sealed class ResetHook : EngineSystem
-    {
-        public override void Reset() => backend = NullVideoBackend.Instance;
-    }
+    internal static void Reset() => backend = NullVideoBackend.Instance;
 }

@@ -1,12 +1,9 @@
 namespace Knobworks.Engine.Video;
 
-/// The players with an open video, stepped before each render: prepared notifications, then
-/// frame uploads. A plain list walked by index; the few players there are change rarely.
+/// The players with an open video. A plain list walked by index; the few players there are change rarely.
 internal static class VideoPlayers
 {
     private static readonly List<VideoPlayer> Open = [];
-
-    static VideoPlayers() => EngineSystems.Register(new Step());
 
     public static void Add(VideoPlayer player)
     {
@@ -21,26 +18,24 @@ internal static class VideoPlayers
             if (i < Open.Count) Open[i].Stop();
     }
 
-    private sealed class Step : EngineSystem
+    // Before each render: prepared notifications, then frame uploads.
+    public static void Step()
     {
-        public override void BeforeRender()
+        for (var i = 0; i < Open.Count; i++)
         {
-            for (var i = 0; i < Open.Count; i++)
+            var player = Open[i];
+            try
             {
-                var player = Open[i];
-                try
-                {
-                    player.Poll();
-                }
-                catch (Exception e)
-                {
-                    CallbackErrors.Report(e, player, "PrepareCompleted");
-                }
-                // A handler may have stopped this player (or another one) meanwhile.
-                if (i < Open.Count && Open[i] != player) i--;
+                player.Poll();
             }
+            catch (Exception e)
+            {
+                CallbackErrors.Report(e, player, "PrepareCompleted");
+            }
+            // A handler may have stopped this player (or another one) meanwhile.
+            if (i < Open.Count && Open[i] != player) i--;
         }
-
-        public override void Reset() => Open.Clear();
     }
+
+    public static void Reset() => Open.Clear();
 }

@@ -12,8 +12,6 @@ public static class WebRequests
     // Bumped by Reset so answers of an earlier run, still on their way, are dropped.
     private static int run;
 
-    static WebRequests() => EngineSystems.Register(new AnswerSystem());
-
     public static IWebBackend Backend => backend;
 
     /// The device's view of the network; the default backend asks the operating system.
@@ -39,7 +37,7 @@ public static class WebRequests
         backend.Send(request);
     }
 
-    private static void Deliver()
+    internal static void Deliver()
     {
         while (Answers.TryDequeue(out var answer))
         {
@@ -48,20 +46,11 @@ public static class WebRequests
         }
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         run++;
         Answers.Clear();
         backend = HttpWebBackend.Shared;
     }
 
-    private sealed class AnswerSystem : EngineSystem
-    {
-        // Before input and everything else in the frame, so the waiting routines see it this frame.
-        public override int Order => -100;
-
-        public override void FrameStart() => Deliver();
-
-        public override void Reset() => WebRequests.Reset();
-    }
 }

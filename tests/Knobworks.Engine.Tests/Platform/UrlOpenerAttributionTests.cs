@@ -2,7 +2,7 @@ using Knobworks.Engine.Platform;
 
 namespace Knobworks.Engine.Tests;
 
-public sealed class UrlOpenerAttributionTests : ServiceTest
+public sealed class UrlOpenerAttributionTests : HeadlessTest
 {
     [Theory]
     [InlineData("https://example.org/store/a", true)]
@@ -18,7 +18,7 @@ public sealed class UrlOpenerAttributionTests : ServiceTest
         UrlOpener.Use(opener);
         Assert.Equal(opened, UrlOpener.Open(url));
         Assert.Equal(opened ? [url!] : [], opener.Opened);
-        Assert.Equal(opened ? 0 : 1, Captured.Count(Microsoft.Extensions.Logging.LogLevel.Warning));
+        Assert.Equal(opened ? 0 : 1, Logged.Count(Microsoft.Extensions.Logging.LogLevel.Warning));
     }
 
     [Fact]

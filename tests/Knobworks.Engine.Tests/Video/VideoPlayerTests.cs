@@ -5,9 +5,8 @@ namespace Knobworks.Engine.Tests.Video;
 
 // The engine's video player over the scripted backend: prepared on a later frame and only for a
 // playable file, frames uploaded while playing, everything let go on stop and disable.
-public sealed class VideoPlayerTests : IDisposable
+public sealed class VideoPlayerTests : HeadlessTest
 {
-    private readonly HeadlessHost host = new();
     private readonly ScriptedVideoBackend backend = new();
     private readonly string file = Path.Combine(Path.GetTempPath(), "knobworks-video-" + Guid.NewGuid().ToString("N") + ".mp4");
 
@@ -17,10 +16,10 @@ public sealed class VideoPlayerTests : IDisposable
         File.WriteAllBytes(file, [1, 2, 3]);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        host.Dispose();
         File.Delete(file);
+        base.Dispose();
     }
 
     [Fact]
@@ -31,13 +30,13 @@ public sealed class VideoPlayerTests : IDisposable
         player.PrepareCompleted += p => announced++;
         player.Prepare();
         Assert.False(player.IsPrepared);
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(0, announced);
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(1, announced);
         Assert.True(player.IsPlaying);
         var version = texture.Version;
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.True(texture.Version > version, "no frame reached the texture");
         Assert.Equal(1, announced);
     }
@@ -59,7 +58,7 @@ public sealed class VideoPlayerTests : IDisposable
         var announced = false;
         player.PrepareCompleted += _ => announced = true;
         player.Prepare();
-        host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.False(announced);
         Assert.False(player.IsPrepared);
         if (which == "empty") File.Delete(path);
@@ -70,7 +69,7 @@ public sealed class VideoPlayerTests : IDisposable
     {
         var (player, _) = Player(file);
         player.Prepare();
-        host.RunFrames(4);
+        Host.RunFrames(4);
         var first = backend.Last!;
         Assert.True(first.Playing);
         player.Stop();
@@ -78,7 +77,7 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.False(player.IsPlaying);
 
         player.Prepare();
-        host.RunFrames(4);
+        Host.RunFrames(4);
         Assert.True(backend.Last!.Playing);
         player.GameObject.SetActive(false);
         Assert.True(backend.Last.Disposed);
@@ -90,7 +89,7 @@ public sealed class VideoPlayerTests : IDisposable
         VideoOutput.Use(NullVideoBackend.Instance);
         var (player, _) = Player(file);
         player.Prepare();
-        host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.False(player.IsPrepared);
     }
 

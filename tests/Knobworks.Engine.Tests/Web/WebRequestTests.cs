@@ -1,25 +1,23 @@
 using System.Text;
 using Knobworks.Engine.Web;
-using Knobworks.Tests.Shared;
 
 namespace Knobworks.Engine.Tests.Web;
 
 // The web service over HttpClient against a real server on 127.0.0.1: answers on a later frame,
 // text and file bodies, and every way a request goes wrong ends in one result with one error line.
-public sealed class WebRequestTests : IDisposable
+public sealed class WebRequestTests : HeadlessTest
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
-    private readonly HeadlessHost host = new();
     private readonly LocalWebServer server = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "knobworks-web-" + Guid.NewGuid().ToString("N"));
 
     public WebRequestTests() => Directory.CreateDirectory(folder);
 
-    public void Dispose()
+    public override void Dispose()
     {
         server.Dispose();
-        host.Dispose();
         Directory.Delete(folder, recursive: true);
+        base.Dispose();
     }
 
     [Fact]
@@ -32,7 +30,7 @@ public sealed class WebRequestTests : IDisposable
         Assert.False(request.IsDone);
         Assert.Equal(WebResult.InProgress, request.Result);
 
-        host.RunUntil(() => request.IsDone, Limit);
+        Host.RunUntil(() => request.IsDone, Limit);
         Assert.Equal(WebResult.Success, request.Result);
         Assert.Equal(200, request.ResponseCode);
         Assert.Equal("{\"ok\":true}", request.Text);
@@ -46,7 +44,7 @@ public sealed class WebRequestTests : IDisposable
         string? seen = null;
         var owner = new GameObject("Owner").AddComponent<Probe>();
         owner.StartCoroutine(Fetch(server.Url("/doc"), text => seen = text));
-        host.RunUntil(() => seen is not null, Limit);
+        Host.RunUntil(() => seen is not null, Limit);
         Assert.Equal("hello", seen);
     }
 
@@ -58,7 +56,7 @@ public sealed class WebRequestTests : IDisposable
         server.Bytes("/clip.mp4", body);
         var path = Path.Combine(folder, "clip.mp4");
         var request = WebRequest.GetFile(server.Url("/clip.mp4"), path).Send();
-        host.RunUntil(() => request.IsDone, Limit);
+        Host.RunUntil(() => request.IsDone, Limit);
         Assert.Equal(WebResult.Success, request.Result);
         Assert.Null(request.Text);
         Assert.Equal(body.Length, request.BytesReceived);
@@ -87,7 +85,7 @@ public sealed class WebRequestTests : IDisposable
         request.TimeoutSeconds = 1;
         request.MaxBytes = maxBytes;
         request.Send();
-        host.RunUntil(() => request.IsDone, Limit);
+        Host.RunUntil(() => request.IsDone, Limit);
 
         Assert.Equal(result, request.Result);
         Assert.Equal(code, request.ResponseCode);
@@ -101,7 +99,7 @@ public sealed class WebRequestTests : IDisposable
     public void A_host_that_refuses_connections_is_a_connection_error()
     {
         var request = WebRequest.Get(LocalWebServer.RefusingUrl("/doc")).Send();
-        host.RunUntil(() => request.IsDone, Limit);
+        Host.RunUntil(() => request.IsDone, Limit);
         Assert.Equal(WebResult.ConnectionError, request.Result);
         Assert.NotEqual("", request.Error);
         Assert.Null(request.Text);
@@ -116,7 +114,7 @@ public sealed class WebRequestTests : IDisposable
         var backend = new ScriptedWebBackend();
         WebRequests.Use(backend);
         var request = WebRequest.Get(url).Send();
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.True(request.IsDone);
         Assert.Equal(WebResult.ConnectionError, request.Result);
         Assert.Contains("only http and https", request.Error);
@@ -130,7 +128,7 @@ public sealed class WebRequestTests : IDisposable
         var request = WebRequest.Get(server.Url("/doc")).Send();
         EngineRuntime.Reset();
         Thread.Sleep(800);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.False(request.IsDone);
     }
 

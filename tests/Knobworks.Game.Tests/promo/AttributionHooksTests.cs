@@ -11,7 +11,7 @@ public sealed class AttributionHooksTests : PromoTest
     {
         var init = new GameObject("Attribution").AddComponent<TenjinInit>();
         init.apiKey = "SECRETKEY0123456789";
-        Engine.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(["SECRETKEY0123456789: connect"], AttributionService.Journal);
         Assert.Contains(Logged.Lines, l => l.Text == "Tenjin inited");
         Assert.DoesNotContain(Logged.Lines, l => l.Text.Contains("SECRETKEY", StringComparison.Ordinal));
@@ -46,7 +46,7 @@ public sealed class AttributionHooksTests : PromoTest
         var progress = new LevelController.ProgressData();
         first.HandleProgress(null, progress);
         var second = new GameObject("Analytics2").AddComponent<GameAnalyticsEventer>();
-        Engine.RunFrames(1);
+        Host.RunFrames(1);
         Assert.False(second.IsAlive());
         Assert.Same(first, GameAnalyticsEventer.Instance);
         Assert.Same(progress, first.data);

@@ -21,20 +21,11 @@ public sealed class MenuPromotionTests : IDisposable
     public MenuPromotionTests()
     {
         Directory.CreateDirectory(Path.Combine(dataDirectory, PromoCache.FolderName));
-        ConfigController.ResetRun();
-        VideoWindowMediator.ResetRun();
-        PromoSettings.Current = new PromoSettings { Host = Host };
         web.Serve(Host + "/ads/ads.json", """{"ads":[{"id":"gears","name":"Gear Garden","v":"https://promo.test/gears.mp4","s":"https://store.test/gears","m":""}]}""");
         File.WriteAllBytes(Path.Combine(dataDirectory, PromoCache.FolderName, "gears.mp4"), [1, 2, 3]);
     }
 
-    public void Dispose()
-    {
-        ConfigController.ResetRun();
-        VideoWindowMediator.ResetRun();
-        PromoSettings.Current = new PromoSettings();
-        Directory.Delete(dataDirectory, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
     [Fact]
     public void The_menu_shows_the_window_and_a_level_start_hides_it()
@@ -80,7 +71,9 @@ public sealed class MenuPromotionTests : IDisposable
 
     private GameSession Start()
     {
+        // Creating the session starts a new run, which clears the promotion's settings.
         var game = new GameSession(dataDirectory);
+        PromoSettings.Current = new PromoSettings { Host = Host };
         WebRequests.Use(web);
         VideoOutput.Use(video);
         UrlOpener.Use(new RecordingUrlOpener());

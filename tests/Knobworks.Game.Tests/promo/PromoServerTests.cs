@@ -1,7 +1,6 @@
 using System.Text;
 using Knobworks.Engine.Web;
 using Knobworks.Game.Promo;
-using Knobworks.Tests.Shared;
 using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Promo;
@@ -72,7 +71,7 @@ public sealed class PromoServerTests : PromoTest
         if (fault == "refused") PromoSettings.Current = new PromoSettings { Host = LocalWebServer.RefusingUrl(""), TimeoutSeconds = 1 };
 
         var controller = Run(() => PromoLines().Any());
-        Engine.RunFrames(5);
+        Host.RunFrames(5);
 
         Assert.StartsWith(line, Assert.Single(PromoLines()));
         Assert.Null(controller.GetRandomData);
@@ -104,7 +103,7 @@ public sealed class PromoServerTests : PromoTest
             _ => server,
         };
         Run(() => PromoLines().Any() && File.Exists(CachePath("ok")));
-        Engine.RunFrames(5);
+        Host.RunFrames(5);
 
         var line = Assert.Single(PromoLines());
         Assert.StartsWith("Promotion video 'a' not", line);
@@ -128,7 +127,7 @@ public sealed class PromoServerTests : PromoTest
         server.Text("/ads/ads.json", Document([.. hostile, Served("ok")])).Bytes("/v/evil.mp4", Clip).Bytes("/v/ok.mp4", Clip);
 
         Run(() => File.Exists(CachePath("ok")));
-        Engine.RunFrames(5);
+        Host.RunFrames(5);
 
         Assert.Equal(3, PromoLines().Count(l => l.Contains("skipped", StringComparison.Ordinal)));
         Assert.Equal(3, PromoLines().Count());
@@ -150,7 +149,7 @@ public sealed class PromoServerTests : PromoTest
     private ConfigController Run(Func<bool> until)
     {
         var controller = StartController();
-        Engine.RunUntil(until, Limit);
+        Host.RunUntil(until, Limit);
         return controller;
     }
 }

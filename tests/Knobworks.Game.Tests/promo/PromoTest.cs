@@ -7,18 +7,15 @@ using Knobworks.Game.Promo;
 
 namespace Knobworks.Game.Tests.Promo;
 
-// A fresh run of the game for the cross-promotion: the scripted web, video, opener and attribution
+// A fresh run of the game for the cross-promotion (the engine's reset clears the promotion's statics): the scripted web, video, opener and attribution
 // service, a data directory of its own, a journal store and a log capture.
-public abstract class PromoTest : IDisposable
+public abstract class PromoTest : HeadlessTest
 {
-    protected const string Host = "https://promo.test";
-    protected const string DocumentUrl = Host + "/ads/ads.json";
+    protected const string PromoHost = "https://promo.test";
+    protected const string DocumentUrl = PromoHost + "/ads/ads.json";
 
     protected PromoTest()
     {
-        Engine = new HeadlessHost();
-        ConfigController.ResetRun();
-        VideoWindowMediator.ResetRun();
         Directory.CreateDirectory(DataDirectory);
         Application.PersistentDataPath = DataDirectory;
         Prefs.Use(Store);
@@ -26,18 +23,15 @@ public abstract class PromoTest : IDisposable
         VideoOutput.Use(Video);
         UrlOpener.Use(Opener);
         Attribution.Use(AttributionService);
-        PromoSettings.Current = new PromoSettings { Host = Host };
-        Logged = LogCapture.Start();
+        PromoSettings.Current = new PromoSettings { Host = PromoHost };
     }
 
-    protected HeadlessHost Engine { get; }
     protected string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), "knobworks-promo-" + Guid.NewGuid().ToString("N"));
     protected SaveJournal Store { get; } = new();
     protected ScriptedWebBackend Web { get; } = new();
     protected ScriptedVideoBackend Video { get; } = new();
     protected RecordingUrlOpener Opener { get; } = new();
     protected RecordingAttributionService AttributionService { get; } = new();
-    protected LogCapture Logged { get; }
 
     protected static string CachePath(string id) => PromoCache.PathFor(id)!;
 
@@ -51,7 +45,7 @@ public abstract class PromoTest : IDisposable
     {
         id = id,
         name = "Game " + id,
-        v = Host + "/v/" + id + ".mp4",
+        v = PromoHost + "/v/" + id + ".mp4",
         s = s.Length == 0 || !s.EndsWith('/') ? s : s + id,
         m = m.Length == 0 || !m.EndsWith('/') ? m : m + id,
     };
@@ -74,7 +68,7 @@ public abstract class PromoTest : IDisposable
     protected ConfigController StartController(string name = "Promo")
     {
         var controller = new GameObject(name).AddComponent<ConfigController>();
-        Engine.RunFrames(3);
+        Host.RunFrames(3);
         return controller;
     }
 
@@ -82,12 +76,9 @@ public abstract class PromoTest : IDisposable
         Logged.Lines.Select(l => l.Text).Where(t => t.StartsWith("Promotion", StringComparison.Ordinal) || t.StartsWith("Ads ", StringComparison.Ordinal)
             || t.StartsWith("Getting video ads", StringComparison.Ordinal) || t.StartsWith("Cross-promotion", StringComparison.Ordinal));
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Engine.Dispose();
-        ConfigController.ResetRun();
-        VideoWindowMediator.ResetRun();
-        PromoSettings.Current = new PromoSettings();
+        base.Dispose();
         Directory.Delete(DataDirectory, recursive: true);
     }
 }

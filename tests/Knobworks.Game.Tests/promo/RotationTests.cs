@@ -84,7 +84,7 @@ public sealed class RotationTests : PromoTest
         var controller = StartController();
         Assert.Null(controller.GetRandomData);
         Web.Release(DocumentUrl);
-        Engine.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Null(controller.GetRandomData);
         Assert.Empty(Store.Entries);
     }

@@ -18,7 +18,7 @@ public sealed class VideoCacheTests : PromoTest
         // A later scene's controller fetches nothing and keeps the run's document.
         var entry = first.GetRandomData;
         new GameObject("Later").AddComponent<ConfigController>();
-        Engine.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(1, Web.CountOf(DocumentUrl));
         Assert.Equal(1, Web.CountOf(Entry("a").v));
         Assert.Equal(entry!.path, CachePath(entry.id));
@@ -30,7 +30,7 @@ public sealed class VideoCacheTests : PromoTest
         Directory.CreateDirectory(PromoCache.Folder);
         File.WriteAllBytes(CachePath("a"), [9]);
         var moved = Entry("a");
-        moved.v = Host + "/elsewhere/a.mp4";
+        moved.v = PromoHost + "/elsewhere/a.mp4";
         Web.Serve(DocumentUrl, Document(moved));
         StartController();
         Assert.Equal([DocumentUrl], Web.Requested);
@@ -68,7 +68,7 @@ public sealed class VideoCacheTests : PromoTest
     public void An_id_that_is_not_a_plain_file_name_is_skipped_with_one_line(string id)
     {
         var hostile = Entry(id);
-        hostile.v = Host + "/v/hostile.mp4";
+        hostile.v = PromoHost + "/v/hostile.mp4";
         Serve(Entry("ok"));
         Web.Serve(DocumentUrl, Document(hostile, Entry("ok")));
         Web.Serve(hostile.v, [6, 6, 6]);
@@ -115,7 +115,7 @@ public sealed class VideoCacheTests : PromoTest
         Serve(Entry("a"));
         var controller = StartController();
         new GameObject("Later").AddComponent<ConfigController>();
-        Engine.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Empty(Web.Requested);
         Assert.Null(controller.GetRandomData);
         Assert.Contains("no host is set", Assert.Single(PromoLines()));
@@ -144,10 +144,10 @@ public sealed class VideoCacheTests : PromoTest
         Web.Reachability = Knobworks.Engine.Web.NetworkReachability.NotReachable;
         Serve(Entry("a"));
         StartController();
-        Engine.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Empty(Web.Requested);
         Web.Reachability = Knobworks.Engine.Web.NetworkReachability.Reachable;
-        Engine.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(DocumentUrl, Web.Requested[0]);
     }
 
@@ -156,7 +156,7 @@ public sealed class VideoCacheTests : PromoTest
     {
         Web.Fail(DocumentUrl, Knobworks.Engine.Web.WebResult.ProtocolError, "HTTP/1.1 503 Service Unavailable", 503);
         var controller = StartController();
-        Engine.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(["Ads request error: HTTP/1.1 503 Service Unavailable"], PromoLines());
         Assert.Equal(1, Web.CountOf(DocumentUrl));
         Assert.Null(controller.GetRandomData);

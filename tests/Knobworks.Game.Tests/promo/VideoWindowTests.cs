@@ -20,10 +20,10 @@ public sealed class VideoWindowTests : PromoTest
         Serve(Entry("a"), Entry("b"));
         Build();
         // The scene call asks at once and waits; the document comes a frame later.
-        Engine.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal("a", view._id);
         Assert.False(container.ActiveSelf);
-        Engine.RunFrames(Video.PrepareFrames + 1);
+        Host.RunFrames(Video.PrepareFrames + 1);
         Assert.True(container.ActiveSelf);
         Assert.Equal("Game a", view._name!.Content);
         Assert.Same(view._texture, view._image!.Texture);
@@ -41,14 +41,14 @@ public sealed class VideoWindowTests : PromoTest
         Serve(Entry("a"), Entry("b"), Entry("c"));
         Web.Hold(DocumentUrl);
         Build();
-        Engine.RunFrames(2);
+        Host.RunFrames(2);
         mediator.ShowVideo();
         mediator.ShowVideo();
-        Engine.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Empty(Store.Entries);
 
         Web.Release(DocumentUrl);
-        Engine.RunFrames(6);
+        Host.RunFrames(6);
         // The read that ended the one wait stored a, then b; the window shows c.
         Assert.Equal("c", view._id);
         Assert.Equal(["lastShowedAdId=a", "save", "lastShowedAdId=b", "save", "lastShowedAdId=c", "save"], Store.Entries);
@@ -61,10 +61,10 @@ public sealed class VideoWindowTests : PromoTest
         Serve(Entry("a"), Entry("b"), Entry("c"));
         Web.Hold(DocumentUrl);
         Build();
-        Engine.RunFrames(2);
+        Host.RunFrames(2);
         mediator.HideVideo();
         Web.Release(DocumentUrl);
-        Engine.RunFrames(8);
+        Host.RunFrames(8);
         Assert.False(container.ActiveSelf);
         Assert.Equal("", view._id);
         Assert.Equal("b", Prefs.GetString(ConfigController.LastShowedAdKey));
@@ -78,11 +78,11 @@ public sealed class VideoWindowTests : PromoTest
         Application.Platform = platform;
         Serve(Entry("abc"));
         Build();
-        Engine.RunFrames(Video.PrepareFrames + 3);
+        Host.RunFrames(Video.PrepareFrames + 3);
         Assert.True(container.ActiveSelf);
         var frame = container.GetComponentInChildren<Button>()!;
-        Engine.Input.Tap(frame.GetComponent<UIGraphic>()!.ScreenRect.Center);
-        Engine.RunFrames(3);
+        Host.Input.Tap(frame.GetComponent<UIGraphic>()!.ScreenRect.Center);
+        Host.RunFrames(3);
         Assert.Equal([link], Opener.Opened);
         Assert.Equal([PromoSettings.DefaultApiKey + ": cross_abc"], AttributionService.Journal);
     }
@@ -93,7 +93,7 @@ public sealed class VideoWindowTests : PromoTest
         Attribution.Use(null);
         Serve(Entry("abc"));
         Build();
-        Engine.RunFrames(3);
+        Host.RunFrames(3);
         view.OnPlayClick();
         Assert.Equal(["https://store.test/s/abc"], Opener.Opened);
     }
@@ -105,7 +105,7 @@ public sealed class VideoWindowTests : PromoTest
     {
         Serve(Entry("abc", s: link));
         Build();
-        Engine.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal("abc", view._id);
         view.OnPlayClick();
         Assert.Empty(Opener.Opened);
@@ -117,11 +117,11 @@ public sealed class VideoWindowTests : PromoTest
         Serve(Entry("a"), Entry("b"));
         Video.Hold(CachePath("a"));
         Build();
-        Engine.RunFrames(3);
+        Host.RunFrames(3);
         Assert.NotNull(Video.Last);
         new GameObject("Loader").AddComponent<Poster>().OnEvent(EventNames.OnLevelStart);
         Video.Release(CachePath("a"));
-        Engine.RunFrames(10);
+        Host.RunFrames(10);
         Assert.False(container.ActiveSelf);
         Assert.True(Video.Last!.Disposed, "the hidden window's player still holds its video");
     }
@@ -131,7 +131,7 @@ public sealed class VideoWindowTests : PromoTest
     {
         Serve(Entry("a"), Entry("b"));
         Build();
-        Engine.RunFrames(3);
+        Host.RunFrames(3);
         var entry = new VideoData { id = "a", name = "A", path = CachePath("a"), s = "https://store.test/a" };
         view.Show(entry);
         view.Show(entry);
@@ -139,7 +139,7 @@ public sealed class VideoWindowTests : PromoTest
         // A player prepared by someone else later must not bring the hidden window back.
         view._videoPlayer!.Url = CachePath("a");
         view._videoPlayer.Prepare();
-        Engine.RunFrames(Video.PrepareFrames + 2);
+        Host.RunFrames(Video.PrepareFrames + 2);
         Assert.True(view._videoPlayer.IsPrepared);
         Assert.False(container.ActiveSelf);
     }
@@ -149,9 +149,9 @@ public sealed class VideoWindowTests : PromoTest
     {
         Web.Serve(DocumentUrl, Document(Entry("x"), Entry("y")));
         Build();
-        Engine.RunFrames(3);
+        Host.RunFrames(3);
         Assert.False(container.ActiveSelf);
-        Engine.RunFrames(10);
+        Host.RunFrames(10);
         Assert.False(container.ActiveSelf);
         Assert.Equal(2, PromoLines().Count());
         Assert.All(PromoLines(), l => Assert.Contains("not downloaded", l));

@@ -8,7 +8,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
-namespace Knobworks.Tests.Shared;
+namespace Knobworks.TestSupport;
 
 // A real web server on 127.0.0.1 (Kestrel, a free port) inside the test process. Tests map paths
 // to answers, including the faulty ones a real network gives: error codes, a server too slow to

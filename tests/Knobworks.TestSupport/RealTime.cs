@@ -1,6 +1,6 @@
 using Knobworks.Engine;
 
-namespace Knobworks.Tests.Shared;
+namespace Knobworks.TestSupport;
 
 // Network answers come on real threads: frames are run with short pauses until the condition
 // holds or the wall-clock limit passes (a hang guard, not a speed check).
