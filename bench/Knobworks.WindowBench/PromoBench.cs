@@ -15,7 +15,8 @@ namespace Knobworks.WindowBench;
 
 // The menu's frame with the promotion window playing a video (libvlc decoding, the upload into the
 // window's texture, its draw) against the same menu with the window hidden and its player stopped,
-// alternated round by round in one window, vsync off. Managed bytes are counted on all threads, so
+// alternated round by round in one window, vsync off; and the window shown with its video stopped, to
+// tell the video's own cost from the window's drawing. Managed bytes are counted on all threads, so
 // allocations in libvlc's callbacks would show too.
 internal static class PromoBench
 {
@@ -36,28 +37,35 @@ internal static class PromoBench
             VideoOutput.Use(backend);
             new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = data }).Install();
             session.Start(SceneManager.BuildList[1]);
-            for (var i = 0; i < 120; i++) Frame(session);
+            for (var i = 0; i < 120; i++) FrameBench.GameFrame(session);
             var view = Objects.FindObjectOfType<VideoWindowView>() ?? throw new InvalidOperationException("the menu has no promotion window");
             var entry = new VideoData { id = "bench", name = "Bench", path = clip, s = "https://example.org/bench" };
 
-            Console.WriteLine($"Menu frame with the promotion video against without it, {Width}x{Height}, vsync off, {frames} frames per round:");
+            Console.WriteLine($"Menu frame with the promotion video against without it, {Width}x{Height}, vsync off, {frames} frames per part, {rounds} rounds:");
+            var ratios = new List<double>();
+            var stillRatios = new List<double>();
             for (var round = 1; round <= rounds; round++)
             {
                 view.Hide();
-                for (var i = 0; i < 60; i++) Frame(session);
-                var without = Measure(frames, session, out var quietBytes);
+                for (var i = 0; i < 30; i++) FrameBench.GameFrame(session);
+                var without = FrameBench.Measure(frames, () => FrameBench.GameFrame(session), out var quietBytes, allThreads: true);
 
                 view.Show(entry);
                 var waited = 0;
-                while (!view._container!.ActiveSelf && waited++ < 2000) Frame(session);
+                while (!view._container!.ActiveSelf && waited++ < 2000) FrameBench.GameFrame(session);
                 if (!view._container.ActiveSelf) throw new InvalidOperationException("the video was never prepared");
-                for (var i = 0; i < 60; i++) Frame(session);
-                var with = Measure(frames, session, out var videoBytes);
-                Console.WriteLine($"  round {round}: with video {with.Fps,6:F0} fps (mean {with.Mean:F2} ms, p99 {with.Percentile(0.99):F2} ms) | " +
-                    $"without {without.Fps,6:F0} fps (mean {without.Mean:F2} ms, p99 {without.Percentile(0.99):F2} ms) | " +
-                    $"with/without time {with.Mean / without.Mean:F2}x | managed, all threads: {(double)videoBytes / frames:F1} B/frame with, " +
-                    $"{(double)quietBytes / frames:F1} B/frame without");
+                for (var i = 0; i < 30; i++) FrameBench.GameFrame(session);
+                var with = FrameBench.Measure(frames, () => FrameBench.GameFrame(session), out var videoBytes, allThreads: true);
+                // The window stays, its video stops: what the window's drawing costs by itself.
+                view._videoPlayer!.Stop();
+                var still = FrameBench.Measure(frames, () => FrameBench.GameFrame(session), out _, allThreads: true);
+                ratios.Add(with.Mean / without.Mean);
+                stillRatios.Add(still.Mean / without.Mean);
+                Console.WriteLine($"  round {round,2}: with video {with.Mean:F2} ms (p99 {with.Percentile(0.99):F2}) | without {without.Mean:F2} ms " +
+                    $"(p99 {without.Percentile(0.99):F2}) | window, video stopped {still.Mean:F2} ms | with/without {ratios[^1]:F2}x | " +
+                    $"managed, all threads: {(double)videoBytes / frames:F1} B/frame with, {(double)quietBytes / frames:F1} B/frame without");
             }
+            Console.WriteLine($"  median with/without {Median(ratios):F2}x; window shown with its video stopped/without {Median(stillRatios):F2}x");
             view.Hide();
             VideoOutput.StopAll();
             session.Quit();
@@ -67,28 +75,10 @@ internal static class PromoBench
         Directory.Delete(data, recursive: true);
     }
 
-    private static void Frame(DesktopSession session)
+    private static double Median(List<double> values)
     {
-        session.Update(1f / 60f);
-        Raylib.BeginDrawing();
-        session.Draw();
-        Raylib.EndDrawing();
-    }
-
-    private static FrameStats Measure(int frames, DesktopSession session, out long allocatedBytes)
-    {
-        var stats = new FrameStats(frames);
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        var last = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++)
-        {
-            Frame(session);
-            var now = Stopwatch.GetTimestamp();
-            stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-            last = now;
-        }
-        allocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-        return stats;
+        values.Sort();
+        return values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) / 2;
     }
 
     // One of the demo clips (scripts/promo-demo.sh, ffmpeg).

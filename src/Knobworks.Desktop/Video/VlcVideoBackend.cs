@@ -7,6 +7,14 @@ namespace Knobworks.Desktop.Video;
 // its plugin cache takes 10-100 ms. Without libvlc the game plays on with no video.
 public sealed class VlcVideoBackend : IVideoBackend, IDisposable
 {
+    // A small silent preview: one decoder thread, no subtitles or on-screen text, and no
+    // hardware decoders, whose failed probes only cost start-up time under software GL.
+    private static readonly string[] Options =
+    [
+        "--no-audio", "--no-xlib", "--quiet", "--no-video-title-show", "--no-spu", "--no-osd", "--no-stats",
+        "--avcodec-threads=1", "--avcodec-hw=none",
+    ];
+
     private readonly LibVLC library;
 
     private VlcVideoBackend(LibVLC library) => this.library = library;
@@ -18,7 +26,7 @@ public sealed class VlcVideoBackend : IVideoBackend, IDisposable
         {
             VlcLibraries.InstallResolver();
             LibVLCSharp.Shared.Core.Initialize();
-            return (new VlcVideoBackend(new LibVLC("--no-audio", "--no-xlib", "--quiet", "--no-video-title-show")), "");
+            return (new VlcVideoBackend(new LibVLC(Options)), "");
         }
         catch (Exception e) when (e is DllNotFoundException or VLCException or TypeInitializationException or EntryPointNotFoundException)
         {
