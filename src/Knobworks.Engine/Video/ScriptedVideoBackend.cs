@@ -3,11 +3,13 @@ using Knobworks.Engine.Rendering;
 namespace Knobworks.Engine.Video;
 
 /// Video for headless tests. A file that exists and is not empty is prepared after
-/// `PrepareFrames` frames (never while its path is held); anything else fails. A playing video
+/// `PrepareFrames` frames (never while its path is held, never once marked unplayable); anything
+/// else fails. A playing video
 /// uploads a flat frame whose shade changes with every upload.
 public sealed class ScriptedVideoBackend : IVideoBackend
 {
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unplayable = new(StringComparer.Ordinal);
     private readonly List<Decoder> opened = [];
 
     public int PrepareFrames { get; set; } = 2;
@@ -23,6 +25,9 @@ public sealed class ScriptedVideoBackend : IVideoBackend
     public void Hold(string path) => held.Add(path);
 
     public void Release(string path) => held.Remove(path);
+
+    /// The file is there but is not a video.
+    public void Unplayable(string path) => unplayable.Add(path);
 
     public IVideoDecoder Open(string path, bool loop)
     {
@@ -43,7 +48,7 @@ public sealed class ScriptedVideoBackend : IVideoBackend
             this.owner = owner;
             this.readyFrame = readyFrame;
             Path = path;
-            playable = File.Exists(path) && new FileInfo(path).Length > 0;
+            playable = File.Exists(path) && new FileInfo(path).Length > 0 && !owner.unplayable.Contains(path);
         }
 
         public string Path { get; }

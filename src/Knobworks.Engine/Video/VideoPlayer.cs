@@ -4,7 +4,8 @@ namespace Knobworks.Engine.Video;
 
 /// Plays a local video file into a render texture. `Prepare` opens the file in the background;
 /// `PrepareCompleted` is raised on the main thread, on a later frame, once it holds a video track.
-/// A file that is missing or not a video is never prepared and raises nothing.
+/// A file that is missing or not a video is never prepared and raises nothing (one warning for a
+/// file that is there but does not play).
 public sealed class VideoPlayer : Behaviour
 {
     private IVideoDecoder? decoder;
@@ -52,6 +53,14 @@ public sealed class VideoPlayer : Behaviour
         if (decoder is null) return;
         if (!announced)
         {
+            if (decoder.State == VideoPrepareState.Failed)
+            {
+                // A missing file is what a cache that is still filling has; only a file that is
+                // there and will not play is worth a line.
+                if (File.Exists(Url)) Log.Warning($"Video '{Url}' is not a playable video; {Name} shows nothing");
+                Close();
+                return;
+            }
             if (decoder.State != VideoPrepareState.Prepared) return;
             announced = true;
             if (playWanted) BeginPlayback(decoder);

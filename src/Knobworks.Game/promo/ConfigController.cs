@@ -121,8 +121,12 @@ public sealed class ConfigController : Behaviour
 
     private IEnumerator DownloadDocument(string url)
     {
-        while (WebRequests.InternetReachability == NetworkReachability.NotReachable)
-            yield return null;
+        if (WebRequests.InternetReachability == NetworkReachability.NotReachable)
+        {
+            Log.Info("Ads request waits: no network");
+            while (WebRequests.InternetReachability == NetworkReachability.NotReachable)
+                yield return null;
+        }
         var request = WebRequest.Get(url);
         request.MaxBytes = PromoSettings.Current.MaxDocumentBytes;
         request.TimeoutSeconds = PromoSettings.Current.TimeoutSeconds;

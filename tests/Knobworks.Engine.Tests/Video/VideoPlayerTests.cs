@@ -61,7 +61,21 @@ public sealed class VideoPlayerTests : HeadlessTest
         Host.RunFrames(10);
         Assert.False(announced);
         Assert.False(player.IsPrepared);
+        // A missing file is silent (a cache still filling); an empty one is a file that does not play.
+        Assert.Equal(which == "empty" ? 1 : 0, Logged.Lines.Count);
         if (which == "empty") File.Delete(path);
+    }
+
+    [Fact]
+    public void A_file_that_is_there_but_does_not_play_is_one_warning()
+    {
+        backend.Unplayable(file);
+        var (player, _) = Player(file);
+        player.Prepare();
+        Host.RunFrames(10);
+        Assert.False(player.IsPrepared);
+        Assert.Single(Logged.Lines, l => l.Text.Contains("is not a playable video", StringComparison.Ordinal));
+        Assert.True(backend.Last!.Disposed);
     }
 
     [Fact]

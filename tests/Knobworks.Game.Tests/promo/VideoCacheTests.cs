@@ -146,6 +146,7 @@ public sealed class VideoCacheTests : PromoTest
         StartController();
         Host.RunFrames(30);
         Assert.Empty(Web.Requested);
+        Assert.Equal(["Ads request waits: no network"], PromoLines());
         Web.Reachability = Knobworks.Engine.Web.NetworkReachability.Reachable;
         Host.RunFrames(3);
         Assert.Equal(DocumentUrl, Web.Requested[0]);

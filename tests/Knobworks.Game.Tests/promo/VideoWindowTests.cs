@@ -145,6 +145,18 @@ public sealed class VideoWindowTests : PromoTest
     }
 
     [Fact]
+    public void A_cached_file_that_is_not_a_video_is_one_line_and_the_window_stays_hidden()
+    {
+        Serve(Entry("a"), Entry("b"));
+        Video.Unplayable(CachePath("a"));
+        Build();
+        Host.RunFrames(10);
+        Assert.Equal("a", view._id);
+        Assert.False(container.ActiveSelf);
+        Assert.Single(Logged.Lines, l => l.Text.Contains("is not a playable video", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_video_file_keeps_the_window_hidden_without_a_message()
     {
         Web.Serve(DocumentUrl, Document(Entry("x"), Entry("y")));
