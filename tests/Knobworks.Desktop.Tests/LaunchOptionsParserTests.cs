@@ -1,4 +1,5 @@
 using Knobworks.Desktop.Launch;
+using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Tests;
 
@@ -9,8 +10,8 @@ public sealed class LaunchOptionsParserTests
     {
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
             "--frames", "30", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
-            "--no-vsync", "--no-haptic-pulse", "--colliders", "--promo-host", "https://promo.test", "--attribution-endpoint",
-            "https://events.test/batch", "--screenshot-every", "15"];
+            "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation", "demo", "--promo-host", "https://promo.test",
+            "--attribution-endpoint", "https://events.test/batch", "--screenshot-every", "15"];
 
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
 
@@ -18,8 +19,8 @@ public sealed class LaunchOptionsParserTests
         {
             DataDirectory = "/tmp/kw", Fullscreen = true, Width = 800, Height = 600, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
-            HapticPulse = false, ShowColliders = true, PromoHost = "https://promo.test", AttributionEndpoint = "https://events.test/batch",
-            ScreenshotEvery = 15,
+            HapticPulse = false, ShowColliders = true, Monetisation = MonetisationMode.Demo, PromoHost = "https://promo.test",
+            AttributionEndpoint = "https://events.test/batch", ScreenshotEvery = 15,
         }, o);
     }
 
@@ -28,6 +29,8 @@ public sealed class LaunchOptionsParserTests
     {
         Assert.True(LaunchOptionsParser.TryParse([], out var o, out _));
         Assert.Equal((false, 1280, 720, true, (int?)null), (o.Fullscreen, o.Width, o.Height, o.VSync, o.Frames));
+        // No mode given: the stored setting decides, else off.
+        Assert.Null(o.Monetisation);
     }
 
     [Fact]
@@ -50,6 +53,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time expects seconds above 0 and at most 0.25, got 'NaN'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed expects a whole number, got '1.5'")]
     [InlineData(new[] { "--scene", "" }, "option --scene needs a value")]
+    [InlineData(new[] { "--monetisation", "on" }, "--monetisation expects off or demo, got 'on'")]
+    [InlineData(new[] { "--monetisation" }, "option --monetisation needs a value")]
     [InlineData(new[] { "--promo-host" }, "option --promo-host needs a value")]
     [InlineData(new[] { "--screenshot-every", "0" }, "--screenshot-every expects a positive whole number, got '0'")]
     public void Bad_input_is_one_clear_line(string[] args, string expected)
@@ -62,7 +67,7 @@ public sealed class LaunchOptionsParserTests
     public void Help_names_every_option()
     {
         foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames", "--frame-time",
-                     "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders",
+                     "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation",
                      "--promo-host", "--attribution-endpoint", "--screenshot-every"])
             Assert.Contains(name, LaunchOptionsParser.Help);
     }

@@ -21,6 +21,7 @@ internal static class GameStatics
         GlobalObjectManager.Forget();
         TouchRaycast.ForgetCamera();
         EventManagerGameObjectExtension.EventManager = null;
+        AdManager.ForgetSurvivor();
         ConfigController.ResetRun();
         VideoWindowMediator.ResetRun();
         Knobworks.Game.Promo.PromoSettings.Current = new Knobworks.Game.Promo.PromoSettings();
