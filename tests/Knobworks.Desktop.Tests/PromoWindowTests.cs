@@ -55,7 +55,7 @@ public sealed class PromoWindowTests : IDisposable
         Assert.True(playing.Count >= 2, $"the window showed in {playing.Count} of {shots.Count} screenshots: {second.Output}");
         Assert.True(DiffersInVideo(playing[^2], playing[^1]) || DiffersInVideo(playing[0], playing[^1]), "the video's pixels did not change");
 
-        WaitFor(() => File.Exists(opened) && File.ReadAllLines(opened).Length >= 2);
+        RealTime.WaitUntil(() => File.Exists(opened) && File.ReadAllLines(opened).Length >= 2, TimeSpan.FromSeconds(10));
         Assert.Equal(["1|" + StoreLink, "1|" + StoreLink], File.ReadAllLines(opened));
         Assert.Equal(2, StoredEvents(Path.Combine(data, "prefs.db"), "cross_gears"));
     }
@@ -93,9 +93,4 @@ public sealed class PromoWindowTests : IDisposable
         return Convert.ToInt32(count.ExecuteScalar());
     }
 
-    private static void WaitFor(Func<bool> condition)
-    {
-        var end = DateTime.UtcNow.AddSeconds(10);
-        while (!condition() && DateTime.UtcNow < end) Thread.Sleep(50);
-    }
 }

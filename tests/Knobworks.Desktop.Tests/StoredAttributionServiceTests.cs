@@ -60,7 +60,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
 
         using var online = new StoredAttributionService(Database, new Uri(server.Url("/events")), TimeSpan.FromMilliseconds(100));
         online.CreateClient(Key);
-        WaitFor(() => online.Outbox.Count(AttributionOutbox.KeyId(Key)) == 0);
+        Wait(() => online.Outbox.Count(AttributionOutbox.KeyId(Key)) == 0);
 
         var sent = batches.ToArray();
         Assert.All(sent, b => Assert.Equal(Key, b.Key));
@@ -77,12 +77,12 @@ public sealed class StoredAttributionServiceTests : IDisposable
         var client = service.CreateClient(Key);
         client.SendEvent("cross_abc");
         client.SendEvent("cross_def");
-        WaitFor(() => server.CountOf("/events") >= 3);
+        Wait(() => server.CountOf("/events") >= 3);
         Assert.Equal(2, service.Outbox.Count(AttributionOutbox.KeyId(Key)));
         Assert.Single(logged.Lines, l => l.Text.StartsWith("Attribution events not sent", StringComparison.Ordinal));
 
         status = 200;
-        WaitFor(() => service.Outbox.Count(AttributionOutbox.KeyId(Key)) == 0);
+        Wait(() => service.Outbox.Count(AttributionOutbox.KeyId(Key)) == 0);
         Assert.Equal(["cross_abc", "cross_def"], batches.SelectMany(b => b.Names));
         AssertKeyNowhere();
     }
@@ -98,13 +98,5 @@ public sealed class StoredAttributionServiceTests : IDisposable
         }
     }
 
-    private static void WaitFor(Func<bool> condition)
-    {
-        var end = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < end, "not reached within 20 s");
-            Thread.Sleep(20);
-        }
-    }
+    private static void Wait(Func<bool> condition) => Assert.True(RealTime.WaitUntil(condition, TimeSpan.FromSeconds(20)), "not reached within 20 s");
 }

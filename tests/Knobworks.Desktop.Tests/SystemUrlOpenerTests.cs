@@ -33,7 +33,7 @@ public sealed class SystemUrlOpenerTests : IDisposable
         var marker = Path.Combine(dir, "pwned");
         var url = $"https://store.example/a b?x=1&y='2'\";touch {marker};$(touch {marker})";
         new SystemUrlOpener().Open(url);
-        WaitFor(() => File.Exists(record));
+        RealTime.WaitUntil(() => File.Exists(record), TimeSpan.FromSeconds(10));
         Assert.Equal(["1|" + url], File.ReadAllLines(record));
         Assert.False(File.Exists(marker));
     }
@@ -49,9 +49,4 @@ public sealed class SystemUrlOpenerTests : IDisposable
         Assert.False(File.Exists(record));
     }
 
-    private static void WaitFor(Func<bool> condition)
-    {
-        var end = DateTime.UtcNow.AddSeconds(10);
-        while (!condition() && DateTime.UtcNow < end) Thread.Sleep(20);
-    }
 }

@@ -18,14 +18,14 @@ public sealed class VlcVideoDecoderTests : IDisposable
     {
         using var backend = Open();
         using var decoder = backend.Open(VideoClips.Clip("marbles"), loop: true);
-        WaitFor(() => decoder.State != VideoPrepareState.Preparing);
+        Wait(() => decoder.State != VideoPrepareState.Preparing);
         Assert.Equal(VideoPrepareState.Prepared, decoder.State);
         Assert.Equal((320, 180), (decoder.Width, decoder.Height));
 
         var texture = new RenderTexture(160, 90);
         decoder.Play(texture.Width, texture.Height);
         var versions = new HashSet<int>();
-        WaitFor(() =>
+        Wait(() =>
         {
             decoder.UploadFrame(texture);
             versions.Add(texture.Version);
@@ -47,7 +47,7 @@ public sealed class VlcVideoDecoderTests : IDisposable
         foreach (var path in new[] { junk, Path.Combine(dir, "missing.mp4") })
         {
             using var decoder = backend.Open(path, loop: false);
-            WaitFor(() => decoder.State != VideoPrepareState.Preparing);
+            Wait(() => decoder.State != VideoPrepareState.Preparing);
             Assert.Equal(VideoPrepareState.Failed, decoder.State);
         }
     }
@@ -59,13 +59,5 @@ public sealed class VlcVideoDecoderTests : IDisposable
         return backend!;
     }
 
-    private static void WaitFor(Func<bool> condition)
-    {
-        var end = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < end, "not reached within 20 s");
-            Thread.Sleep(10);
-        }
-    }
+    private static void Wait(Func<bool> condition) => Assert.True(RealTime.WaitUntil(condition, TimeSpan.FromSeconds(20)), "not reached within 20 s");
 }
