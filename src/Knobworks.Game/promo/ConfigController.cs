@@ -24,26 +24,8 @@ public sealed class ConfigController : Behaviour
         get
         {
             var ads = _videoAds?.ads;
-            if (ads is null || ads.Count == 0) return null;
-            var currentId = Application.Identifier;
-            var kept = ads
-                .Where(a => !currentId.EndsWith(a.id, StringComparison.InvariantCultureIgnoreCase))
-                .Where(a => !string.IsNullOrWhiteSpace(a.url))
-                .OrderBy(a => a.id, StringComparer.Ordinal)
-                .ToList();
-            if (kept.Count == 0) return null;
-            var last = Prefs.GetString(LastShowedAdKey);
-            if (!kept.Exists(a => a.id == last))
-            {
-                last = kept[0].id;
-                Prefs.SetString(LastShowedAdKey, last);
-                Prefs.Save();
-            }
-            var i = kept.FindIndex(a => a.id == last);
-            var result = i == kept.Count - 1 ? kept[0] : kept[i + 1];
-            Prefs.SetString(LastShowedAdKey, result.id);
-            Prefs.Save();
-            return result;
+            // Read every frame while a window waits for the document: the empty case allocates nothing.
+            return ads is null || ads.Count == 0 ? null : Next(Eligible(ads, Application.Identifier));
         }
     }
 
@@ -149,6 +131,31 @@ public sealed class ConfigController : Behaviour
             Log.Error("Getting video ads error: " + e.Message);
         }
     }
+
+    // The entry after the stored one (the first when the stored one is gone), stored at once.
+    private static VideoData? Next(List<VideoData> kept)
+    {
+        if (kept.Count == 0) return null;
+        var last = Prefs.GetString(LastShowedAdKey);
+        if (!kept.Exists(a => a.id == last))
+        {
+            last = kept[0].id;
+            Prefs.SetString(LastShowedAdKey, last);
+            Prefs.Save();
+        }
+        var i = kept.FindIndex(a => a.id == last);
+        var result = i == kept.Count - 1 ? kept[0] : kept[i + 1];
+        Prefs.SetString(LastShowedAdKey, result.id);
+        Prefs.Save();
+        return result;
+    }
+
+    // Not the running game, with a store link for this platform, in ordinal (stable) order of id.
+    private static List<VideoData> Eligible(List<VideoData> ads, string currentId) => ads
+        .Where(a => !currentId.EndsWith(a.id, StringComparison.InvariantCultureIgnoreCase))
+        .Where(a => !string.IsNullOrWhiteSpace(a.url))
+        .OrderBy(a => a.id, StringComparer.Ordinal)
+        .ToList();
 
     // An entry whose id cannot name a file is dropped before it is handed out.
     private static bool Accepted(VideoData entry)
