@@ -30,7 +30,9 @@ public sealed class VlcVideoBackend : IVideoBackend, IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or VLCException or TypeInitializationException or EntryPointNotFoundException)
         {
-            return (null, $"No video decoder (libvlc): promotion videos are not shown ({e.Message.ReplaceLineEndings(" ")})");
+            // The loader's message goes on to list every path it tried; its first sentence says enough.
+            var reason = e.Message.ReplaceLineEndings(" ").Split(". ", 2)[0].TrimEnd('.');
+            return (null, $"No video decoder (libvlc): promotion videos are not shown ({reason})");
         }
     }
 

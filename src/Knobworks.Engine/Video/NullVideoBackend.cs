@@ -2,7 +2,8 @@ using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Engine.Video;
 
-/// No video decoding here: every video stays unprepared and shows nothing.
+/// No video decoding here: every video stays unprepared and shows nothing. It never fails either:
+/// the host already said once that there is no video, so no file is blamed for it.
 public sealed class NullVideoBackend : IVideoBackend
 {
     public static readonly NullVideoBackend Instance = new();
@@ -11,7 +12,7 @@ public sealed class NullVideoBackend : IVideoBackend
 
     private sealed class Decoder : IVideoDecoder
     {
-        public VideoPrepareState State => VideoPrepareState.Failed;
+        public VideoPrepareState State => VideoPrepareState.Preparing;
         public int Width => 0;
         public int Height => 0;
 

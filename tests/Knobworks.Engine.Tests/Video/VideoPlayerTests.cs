@@ -105,6 +105,8 @@ public sealed class VideoPlayerTests : HeadlessTest
         player.Prepare();
         Host.RunFrames(10);
         Assert.False(player.IsPrepared);
+        // The host warned once that there is no decoder; the file is not blamed.
+        Assert.Empty(Logged.Lines);
     }
 
     private static (VideoPlayer, RenderTexture) Player(string path)
