@@ -46,7 +46,6 @@ public static class DesktopApp
         _ = Task.Run(SoundLibrary.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
-        var promoSettings = PromoServices.Settings(options);
         var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
         var loggerReady = Task.Run(() => LoggerFactory.Create(b => b
@@ -66,7 +65,7 @@ public static class DesktopApp
             Log.Configure(logger);
             using var store = storeReady.Result;
             Prefs.Use(store);
-            using var promo = PromoServices.Install(promoSettings, store.Path, videoReady);
+            using var promo = PromoServices.Install(PromoServices.Settings(options), store.Path, videoReady);
             using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
