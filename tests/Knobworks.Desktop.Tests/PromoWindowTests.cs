@@ -47,7 +47,7 @@ public sealed class PromoWindowTests : IDisposable
         File.WriteAllText(replay, "6.0 down 1120 540\n6.08 up 1120 540\n7.0 down 1120 540\n7.6 up 1120 540\n");
         var env = new Dictionary<string, string> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
 
-        var second = GameProcess.Run([.. common, "--replay", replay, "--exit", "--screenshot-every", "15"], environment: env);
+        var second = GameProcess.Run([.. common, "--replay", replay, "--exit", "--screenshot-every", "45"], environment: env);
         Assert.True(second.ExitCode == 0, second.Errors);
 
         var shots = Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png").Order(StringComparer.Ordinal).ToList();
