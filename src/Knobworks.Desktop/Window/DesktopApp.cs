@@ -6,6 +6,7 @@ using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
+using Knobworks.Desktop.Video;
 using Knobworks.Engine;
 using Knobworks.Game.Content;
 using Knobworks.Game.Content.Loading;
@@ -48,6 +49,7 @@ public static class DesktopApp
         }
         _ = Task.Run(SoundLibrary.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
+        var videoReady = Task.Run(VlcVideoBackend.TryOpen);
         var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
         var loggerReady = Task.Run(() => LoggerFactory.Create(b => b
@@ -67,6 +69,7 @@ public static class DesktopApp
             Log.Configure(logger);
             using var store = storeReady.Result;
             Prefs.Use(store);
+            using var promo = PromoServices.Install(PromoServices.Settings(options), store.Path, videoReady);
             using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
@@ -105,7 +108,8 @@ public static class DesktopApp
             var last = Application.QuitRequested
                 || (options.Frames is { } frames && session.Frames >= frames)
                 || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
-            if (screenshotNow) Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
+            if (screenshotNow || (options.ScreenshotEvery is { } every && session.Frames % every == 0))
+                Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
             if (last && options.ScreenshotPath is { } shot) Screenshots.Save(shot);
             Raylib.EndDrawing();
 
