@@ -47,7 +47,7 @@ internal static class FrameBench
         Raylib.CloseWindow();
     }
 
-    private static void GameFrame(DesktopSession session)
+    internal static void GameFrame(DesktopSession session)
     {
         session.Update(1f / 60f);
         Raylib.BeginDrawing();
@@ -55,10 +55,11 @@ internal static class FrameBench
         Raylib.EndDrawing();
     }
 
-    private static FrameStats Measure(int frames, Action frame, out long allocatedBytes)
+    // Managed bytes of this thread, or of all threads (a native library's callbacks run on its own).
+    internal static FrameStats Measure(int frames, Action frame, out long allocatedBytes, bool allThreads = false)
     {
         var stats = new FrameStats(frames);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = allThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread();
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
@@ -67,7 +68,7 @@ internal static class FrameBench
             stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
         }
-        allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        allocatedBytes = (allThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread()) - before;
         return stats;
     }
 

@@ -40,4 +40,8 @@ public sealed record LaunchOptions
     public string? IconPath { get; init; }
     // Reload the level on screen when its scene file or a config file changes (level authors).
     public bool Watch { get; init; }
+    // Cross-promotion: override the config's document host and attribution endpoint.
+    public string? PromoHost { get; init; }
+    public string? AttributionEndpoint { get; init; }
+    public int? ScreenshotEvery { get; init; }
 }

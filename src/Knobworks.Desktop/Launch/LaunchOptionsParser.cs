@@ -26,6 +26,10 @@ public static class LaunchOptionsParser
           --version            print the game's version
           --monetisation MODE  off (no ads; rewarded skips are free) or demo (placeholder ads);
                                default: the stored setting, else off
+          --promo-host URL     the cross-promotion server (https; http only on this machine), overriding
+                               content/config/promo.json; the menu then shows its videos
+          --attribution-endpoint URL
+                               where attribution events are posted in batches (https; http only on this machine)
           --help, -h           show this text
 
         For tests and tools:
@@ -44,6 +48,7 @@ public static class LaunchOptionsParser
           --state-dump PATH    write a JSON dump of scene objects and device values before exiting
           --exit               exit once the replay has finished (without --replay: after the first frame)
           --write-icon PATH    write the window's icon as a PNG and exit (no window is opened)
+          --screenshot-every N save a PNG every N frames into <data-dir>/screenshots
 
         Keys: Escape (gamepad Start) pause / back, F11 / Alt+Enter fullscreen, F12 or Print screenshot into
         <data-dir>/screenshots. Arrow keys or a gamepad's stick move a pointer; Enter, Space or A press it.
@@ -71,7 +76,8 @@ public static class LaunchOptionsParser
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
-                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation":
+                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
+                    or "--promo-host" or "--attribution-endpoint" or "--screenshot-every":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -99,6 +105,16 @@ public static class LaunchOptionsParser
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
             case "--write-icon": options = options with { IconPath = value }; return true;
+            case "--promo-host": options = options with { PromoHost = value }; return true;
+            case "--attribution-endpoint": options = options with { AttributionEndpoint = value }; return true;
+            case "--screenshot-every":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var every) || every < 1)
+                {
+                    error = $"--screenshot-every expects a positive whole number, got '{value}'";
+                    return false;
+                }
+                options = options with { ScreenshotEvery = every };
+                return true;
             case "--monetisation":
                 if (!MonetisationSetting.TryParse(value, out var mode))
                 {

@@ -7,6 +7,7 @@ using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
 using Knobworks.Desktop.Settings;
+using Knobworks.Desktop.Video;
 using Knobworks.Engine;
 using Knobworks.Game.Content;
 using Knobworks.Game.Content.Loading;
@@ -50,6 +51,7 @@ public static class DesktopApp
         }
         _ = Task.Run(SoundLibrary.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
+        var videoReady = Task.Run(VlcVideoBackend.TryOpen);
         var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
         var verbose = options.Verbose;
@@ -77,6 +79,7 @@ public static class DesktopApp
         var audioReady = Task.Run(RaylibAudioBackend.TryOpen);
         try
         {
+            using var promo = PromoServices.Install(PromoServices.Settings(options), store.Path, videoReady);
             using var session = new DesktopSession(script, settings, options, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
@@ -116,7 +119,9 @@ public static class DesktopApp
             var last = Application.QuitRequested
                 || (options.Frames is { } frames && session.Frames >= frames)
                 || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
+            // A key's screenshot says so; the periodic ones of a test run do not.
             if (screenshotNow && Screenshots.Save(Screenshots.NextPathIn(dataDirectory))) session.Shell.ShowNote("Screenshot saved");
+            else if (options.ScreenshotEvery is { } every && session.Frames % every == 0) Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
             if (last && options.ScreenshotPath is { } shot) Screenshots.Save(shot);
             Raylib.EndDrawing();
 

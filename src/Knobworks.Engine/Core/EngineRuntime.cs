@@ -35,6 +35,8 @@ public static class EngineRuntime
         Platform.Haptics.Reset();
         Platform.Accessibility.Reset();
         Platform.AndroidActivity.Reset();
+        Platform.UrlOpener.Reset();
+        Platform.Attribution.Reset();
         CameraRegistry.Instance.Clear();
         Log.Reset();
         Resources.Reset();
