@@ -33,6 +33,8 @@ public sealed class DesktopSession : IDisposable
     private readonly ReplayInputSource? replay;
     private readonly PointerSource pointer;
     private readonly DesktopSettings settings;
+    // --no-vsync: as fast as the machine goes, menus too (benchmarks).
+    private readonly bool uncapped;
     private MouseCursor cursor = MouseCursor.Default;
     private int frameCap = -1;
 
@@ -42,6 +44,7 @@ public sealed class DesktopSession : IDisposable
         Task<RaylibAudioBackend?> audioOpening, SdlRumble? rumble)
     {
         this.settings = settings;
+        uncapped = !options.VSync;
         fonts = FontSet.Load(font);
         scene = new SceneRenderer(fonts, textures, targets);
         ui = new UiRenderer(fonts, textures, targets);
@@ -123,7 +126,7 @@ public sealed class DesktopSession : IDisposable
 
     private void UpdateFrameCap()
     {
-        var cap = DisplayControl.FrameCapFor(settings, Shell.IsOpen || Shell.InMenu);
+        var cap = uncapped ? 0 : DisplayControl.FrameCapFor(settings, Shell.IsOpen || Shell.InMenu);
         if (cap == frameCap) return;
         frameCap = cap;
         Raylib.SetTargetFPS(cap);
