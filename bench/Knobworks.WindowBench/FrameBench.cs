@@ -6,6 +6,7 @@ using Knobworks.Desktop.Demo;
 using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
+using Knobworks.Desktop.Settings;
 using Knobworks.Desktop.Window;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
@@ -60,13 +61,13 @@ internal static class FrameBench
     // In the child: one window, its rounds, then a line of the mean game and bare frame times.
     public static void RunWindow(string scene, int frames, int rounds, bool effects)
     {
-        SceneCatalog.Configure();
+        SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
         var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Msaa = effects, Shadows = effects };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         double gameSum = 0, bareSum = 0;
-        using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        using (var session = new DesktopSession(null, new DesktopSettings(), options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
             session.Scene.Shadows = effects;
             session.Start(scene);
@@ -91,7 +92,7 @@ internal static class FrameBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MeansLine}{gameSum / rounds:R} {bareSum / rounds:R}"));
     }
 
-    private static void GameFrame(DesktopSession session)
+    internal static void GameFrame(DesktopSession session)
     {
         session.Update(1f / 60f);
         Raylib.BeginDrawing();
@@ -99,10 +100,11 @@ internal static class FrameBench
         Raylib.EndDrawing();
     }
 
-    private static FrameStats Measure(int frames, Action frame, out long allocatedBytes)
+    // Managed bytes of this thread, or of all threads (a native library's callbacks run on its own).
+    internal static FrameStats Measure(int frames, Action frame, out long allocatedBytes, bool allThreads = false)
     {
         var stats = new FrameStats(frames);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = allThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread();
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
@@ -111,7 +113,7 @@ internal static class FrameBench
             stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
         }
-        allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        allocatedBytes = (allThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread()) - before;
         return stats;
     }
 

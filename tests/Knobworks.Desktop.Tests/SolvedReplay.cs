@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Knobworks.Engine;
 using Knobworks.Game.Content.Loading;
-using Knobworks.Game.Tests.Solver;
+using Knobworks.Authoring.Solving;
 
 namespace Knobworks.Desktop.Tests;
 

@@ -17,7 +17,12 @@ public sealed class DesktopHaptics : IHaptics, IDisposable
     }
 
     public HapticPlayer Player { get; } = new();
-    public bool ShowPulse { get; }
+    public bool ShowPulse { get; set; }
+
+    // The player's strength for the on-screen pulse and the motors, 0..1.
+    public float Strength { get; set; } = 1f;
+
+    public bool RumbleOn { get; set; } = true;
     public PulseRing Ring { get; } = new();
 
     // Where pulses show: the pointer, in window pixels with a top-left origin.
@@ -37,6 +42,6 @@ public sealed class DesktopHaptics : IHaptics, IDisposable
     {
         if (pulse.Strength <= 0f) return;
         Ring.Start(pulse, Point);
-        rumble?.Rumble(pulse.Strength, pulse.Seconds);
+        if (RumbleOn) rumble?.Rumble(pulse.Strength * Strength, pulse.Seconds);
     }
 }

@@ -14,8 +14,10 @@ public sealed class HapticPulseOverlay
     {
         var ring = haptics.Ring;
         if (!haptics.ShowPulse || !ring.IsVisible) return;
-        var strength = ring.Strength;
-        var t = ring.Progress;
+        var strength = ring.Strength * haptics.Strength;
+        if (strength <= 0f) return;
+        // Reduced motion: a steady ring that neither swells nor flashes.
+        var t = Knobworks.Engine.Platform.Accessibility.ReducedMotion ? 0.5f : ring.Progress;
         var radius = 10f + MaxRadius * strength * (0.4f + 0.6f * t);
         var alpha = (byte)(220f * MathF.Max(strength, 0.5f) * (1f - t * 0.8f));
         var thickness = 3f + 5f * strength;

@@ -91,7 +91,7 @@ public sealed class GameSession : IDisposable
     public void WinAndGoOn()
     {
         var level = Scene;
-        new LevelSolver(Host, Finger).Solve();
+        new ProvingSolver(Finger).Solve();
         Host.RunSeconds(WinScreen.RevealDelay + 0.1f);
         var win = Objects.Find(WinScreen.Name);
         if (!win.IsAlive())

@@ -40,7 +40,7 @@ public sealed class ContactSoundTests : IDisposable
         var button = ButtonPrefab.Build(new ButtonParams { IsInteractable = true });
         Begin();
 
-        Finger.DownAt(DeviceScene.TopOf(button));
+        Finger.DownAt(Finger.TopOf(button));
         Assert.Equal(["press"], Played());
         Finger.Hold(5);
         Finger.Up();
@@ -56,7 +56,7 @@ public sealed class ContactSoundTests : IDisposable
 
         foreach (var key in (ReadOnlySpan<GameObject>)[left, right])
         {
-            Finger.DownAt(DeviceScene.TopOf(key));
+            Finger.DownAt(Finger.TopOf(key));
             Finger.Up();
         }
 
@@ -74,21 +74,21 @@ public sealed class ContactSoundTests : IDisposable
         var stick = JoystickPrefab.Build(new JoystickParams { IsInteractable = true, Position = new Vector3(0.3f, 0f, 0f) });
         Begin();
 
-        var top = DeviceScene.TopOf(tumbler);
+        var top = Finger.TopOf(tumbler);
         Finger.DownAt(top + new Vector3(0f, 0f, -0.01f));
         Finger.MoveToWorld(top + new Vector3(0f, 0f, 0.03f), steps: 3);
         Finger.Up();
         Assert.Equal(["snap"], Played());
 
         audio.Calls.Clear();
-        Finger.DownAt(DeviceScene.TopOf(counter));
+        Finger.DownAt(Finger.TopOf(counter));
         Finger.Up();
-        Finger.DownAt(DeviceScene.TopOf(counter));
+        Finger.DownAt(Finger.TopOf(counter));
         Finger.Up();
         Assert.Equal(["clack", "clack"], Played());
 
         audio.Calls.Clear();
-        var centre = DeviceScene.TopOf(knob);
+        var centre = Finger.TopOf(knob);
         var rotary = knob.GetComponent<RotaryController>()!;
         var turned = 0f;
         Finger.DownAt(centre + new Vector3(0f, 0f, 0.015f));
@@ -113,7 +113,7 @@ public sealed class ContactSoundTests : IDisposable
         Assert.Contains("friction", Played());
 
         audio.Calls.Clear();
-        Finger.DownAt(DeviceScene.TopOf(stick));
+        Finger.DownAt(Finger.TopOf(stick));
         Finger.MoveBy(new Vector2(120f, 0f), steps: 4);
         Finger.Up();
         Assert.Contains("spring", Played());
@@ -127,8 +127,8 @@ public sealed class ContactSoundTests : IDisposable
         var plug = PlugPrefab.Build(new PlugParams { IsInteractable = true, SocketId = 1, Position = new Vector3(-0.1f, 0.01f, 0f) });
         Begin();
 
-        Finger.DownAt(DeviceScene.TopOf(plug));
-        Finger.MoveToWorld(DeviceScene.TopOf(socket), steps: 4);
+        Finger.DownAt(Finger.TopOf(plug));
+        Finger.MoveToWorld(Finger.TopOf(socket), steps: 4);
         Finger.Up();
         Assert.Equal(["plug-in"], Played());
 
@@ -145,7 +145,7 @@ public sealed class ContactSoundTests : IDisposable
         var vinyl = VinylPrefab.Build(new VinylParams { IsInteractable = true }).GetComponentInChildren<VinylController>()!;
         Begin();
 
-        Finger.DownAt(DeviceScene.TopOf(vinyl.needle!.GameObject));
+        Finger.DownAt(Finger.TopOf(vinyl.needle!.GameObject));
         Finger.MoveBy(new Vector2(-30f, 0f), steps: 3);
         Finger.Up();
 
@@ -171,14 +171,14 @@ public sealed class ContactSoundTests : IDisposable
         Assert.Equal(["ui-click"], Played());
 
         audio.Calls.Clear();
-        Finger.DownAt(DeviceScene.TopOf(button));
+        Finger.DownAt(Finger.TopOf(button));
         Assert.Single(Played());
         Assert.InRange(audio.LastVolume, 0.8f * sound.fxSettings.volume - 1e-4f, sound.fxSettings.volume + 1e-4f);
         Finger.Up();
 
         sound.SoundMuted = true;
         audio.Calls.Clear();
-        Finger.DownAt(DeviceScene.TopOf(button));
+        Finger.DownAt(Finger.TopOf(button));
         Finger.Up();
         Assert.Equal(["press", "release"], Played());
         Assert.Equal(0f, audio.LastVolume);

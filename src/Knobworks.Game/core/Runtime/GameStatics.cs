@@ -22,6 +22,9 @@ internal static class GameStatics
         TouchRaycast.ForgetCamera();
         EventManagerGameObjectExtension.EventManager = null;
         AdManager.ForgetSurvivor();
+        ConfigController.ResetRun();
+        VideoWindowMediator.ResetRun();
+        Knobworks.Game.Promo.PromoSettings.Current = new Knobworks.Game.Promo.PromoSettings();
         SoundManager.ForgetPlaying();
     }
 }
