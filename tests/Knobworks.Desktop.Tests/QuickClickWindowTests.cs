@@ -10,7 +10,7 @@ public sealed class QuickClickWindowTests : IDisposable
 {
     private const int Width = 1280, Height = 720;
     // Long enough for the clicks on any machine; the window shows within the first few frames.
-    private const int Frames = 3000;
+    private const int Frames = 1500;
     private const int Clicks = 3;
 
     private readonly TempDirectory dir = new();
@@ -39,7 +39,7 @@ public sealed class QuickClickWindowTests : IDisposable
     private GameRun ClickRun(string name, string scene, Vector2 at, string? dump = null)
     {
         string[] args = ["--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(dir, name),
-            "--size", $"{Width}x{Height}", "--seed", "1", .. dump is null ? Array.Empty<string>() : ["--state-dump", dump]];
+            "--size", $"{Width}x{Height}", "--seed", "1", "--verbose", .. dump is null ? Array.Empty<string>() : ["--state-dump", dump]];
         var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Knobworks.Desktop"))
         {
             RedirectStandardOutput = true,

@@ -20,14 +20,24 @@ public sealed class WatchWindowTests : IDisposable
         var scene = Path.Combine(content, "scenes", "Household01.json");
         var original = File.ReadAllText(scene);
 
-        // Where the unchanged level puts the knob, to turn it once the file is broken.
+        // The unchanged level's knob, to turn it once the file is broken.
         var before = Path.Combine(dir, "before.json");
         var first = GameProcess.Run(["--content", content, "--scene", "Household01", "--exit", "--data-dir", Path.Combine(dir, "data0"), "--state-dump", before]);
         Assert.Equal(0, first.ExitCode);
         var start = new StateDumpFile(before);
-        var knob = start.ScreenPosition("Knob");
         var knobValue = start.ControllerValue("Knob");
         Assert.True(start.ScreenPosition("Button").X < start.ScreenPosition("Tumbler").X);
+
+        // Move the push button from the far left to just right of the switch.
+        var moved = original.Replace("\"name\": \"Button\",\n        \"position\": [\n          -0.3,", "\"name\": \"Button\",\n        \"position\": [\n          -0.05,");
+        Assert.NotEqual(original, moved);
+        // The camera frames the devices, so the knob's place on screen follows the edit: where the
+        // changed level puts it.
+        var movedContent = dir.CopyIn(Path.Combine(AppContext.BaseDirectory, "content"), "moved");
+        File.WriteAllText(Path.Combine(movedContent, "scenes", "Household01.json"), moved);
+        var movedDump = Path.Combine(dir, "moved.json");
+        Assert.Equal(0, GameProcess.Run(["--content", movedContent, "--scene", "Household01", "--exit", "--data-dir", Path.Combine(dir, "data1"), "--state-dump", movedDump]).ExitCode);
+        var knob = new StateDumpFile(movedDump).ScreenPosition("Knob");
 
         // The knob is turned well after both edits; the run ends a moment later.
         var replay = Path.Combine(dir, "replay.txt");
@@ -44,9 +54,6 @@ public sealed class WatchWindowTests : IDisposable
         try
         {
             WaitFor(lines, "Watching 'Household01' for changes");
-            // Move the push button from the far left to just right of the switch.
-            var moved = original.Replace("\"name\": \"Button\",\n        \"position\": [\n          -0.3,", "\"name\": \"Button\",\n        \"position\": [\n          -0.05,");
-            Assert.NotEqual(original, moved);
             File.WriteAllText(scene, moved);
             WaitFor(lines, "Reloaded 'Household01' from its changed files");
 

@@ -33,18 +33,38 @@ public sealed class CameraFraming : Behaviour
     // Whether the camera stands where the framing put it (false: the authored pose).
     public bool IsFramed { get; private set; }
 
-    protected override void Start()
+    // At creation, so that a loaded level's first frame is drawn framed (a scene's objects all
+    // exist by then); again on the first frame, for devices placed after the camera woke.
+    protected override void Awake()
     {
-        // A level that moves its camera along a path has framed its views itself.
-        if (GetComponent<CameraMover>() is not null)
-        {
-            Enabled = false;
-            return;
-        }
         eye = GetComponent<Camera>();
         authoredPosition = Transform.Position;
+        if (!LeftToMover())
+            Measure(final: false);
+    }
+
+    protected override void Start()
+    {
+        if (!LeftToMover())
+            Measure(final: true);
+    }
+
+    // A level that moves its camera along a path has framed its views itself.
+    private bool LeftToMover()
+    {
+        if (GetComponent<CameraMover>() is null)
+            return false;
+        Transform.Position = authoredPosition;
+        IsFramed = false;
+        Enabled = false;
+        return true;
+    }
+
+    private void Measure(bool final)
+    {
         hasDevices = TryMeasureDevices(out devices);
-        Frame();
+        if (hasDevices || final)
+            Frame();
     }
 
     protected override void LateUpdate()
