@@ -40,6 +40,15 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_display_that_names_no_x_server_exits_non_zero_with_the_reason()
+    {
+        var run = GameProcess.Run(["--frames", "1", "--data-dir", dir], display: ":4093");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("knobworks: cannot open display ':4093' (no X server answers there)", run.Errors.Trim());
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_zero()
     {
         var run = GameProcess.Run(["--help"]);

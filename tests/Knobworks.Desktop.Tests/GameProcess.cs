@@ -10,15 +10,22 @@ internal static class GameProcess
     // A hang guard, not a speed check: a healthy run takes a few seconds even on software GL.
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(120);
 
-    public static GameRun Run(IReadOnlyList<string> args, string? display = null)
+    // fileSizeLimitKb: run under that ulimit -f, as a machine with a file-size quota would.
+    public static GameRun Run(IReadOnlyList<string> args, string? display = null, int? fileSizeLimitKb = null)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop");
-        var info = new ProcessStartInfo(exe)
+        var info = new ProcessStartInfo(fileSizeLimitKb is null ? exe : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (fileSizeLimitKb is { } limit)
+        {
+            foreach (var a in (string[])["-c", $"ulimit -f {limit} && exec \"$0\" \"$@\"", exe]) info.ArgumentList.Add(a);
+            // The runtime's double-mapped code memory is a file of its own, larger than a small quota.
+            info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        }
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display is not null) info.Environment["DISPLAY"] = display;
         using var process = Process.Start(info)!;

@@ -30,9 +30,25 @@ public static class DesktopApp
         if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
+        // The log is set up before anything that may write to it, so what start-up finds (content
+        // faults, a store that cannot be used) reaches the log file as well as the console.
+        var logReady = Task.Run(() => OpenLog(dataDirectory));
+        try
+        {
+            return Run(options, dataDirectory, script, logReady);
+        }
+        finally
+        {
+            logReady.GetAwaiter().GetResult().Dispose();
+        }
+    }
+
+    private static int Run(LaunchOptions options, string dataDirectory, ReplayScript? script, Task logReady)
+    {
+        FileSizeLimit.Survive();
         // Work that needs no window runs while the window opens: it is most of the start-up time.
         // Reading the content is the longest part; a named scene is checked before any window shows.
-        var catalogReady = Task.Run(SceneCatalog.Configure);
+        var catalogReady = logReady.ContinueWith(static _ => SceneCatalog.Configure(), TaskScheduler.Default);
         if (options.Scene is { } name)
         {
             catalogReady.GetAwaiter().GetResult();
@@ -41,14 +57,12 @@ public static class DesktopApp
         }
         _ = Task.Run(SoundLibrary.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
-        var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
+        var storePath = Path.Combine(dataDirectory, "prefs.db");
+        var storeReady = logReady.ContinueWith(_ => SqliteKeyValueStore.OpenOrKeepInMemory(storePath), TaskScheduler.Default);
         var fontReady = FontSet.PrepareAsync();
-        var loggerReady = Task.Run(() => LoggerFactory.Create(b => b
-            .AddSimpleConsole(static o => o.SingleLine = true)
-            .AddProvider(new RollingFileLoggerProvider(Path.Combine(dataDirectory, "logs")))));
-        if (!WindowOpener.TryOpen(options, out error))
+        if (!WindowOpener.TryOpen(options, out var error))
         {
-            storeReady.Result.Dispose();
+            (storeReady.Result as IDisposable)?.Dispose();
             rumbleReady.Result?.Dispose();
             return Fail(error, 1);
         }
@@ -56,9 +70,8 @@ public static class DesktopApp
         var audioReady = Task.Run(RaylibAudioBackend.TryOpen);
         try
         {
-            using var logger = loggerReady.Result;
-            Log.Configure(logger);
-            using var store = storeReady.Result;
+            var store = storeReady.Result;
+            using var closeStore = store as IDisposable;
             Prefs.Use(store);
             using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
@@ -66,10 +79,12 @@ public static class DesktopApp
             new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory }).Install();
             catalogReady.GetAwaiter().GetResult();
             session.Start(options.Scene);
-            RunFrames(session, options, dataDirectory);
-            if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);
+            var written = RunFrames(session, options, dataDirectory);
+            if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames);
             session.Quit();
             Prefs.Use(new MemoryKeyValueStore());
+            // An output the command line asked for and did not get is a failed run.
+            if (!written) return 1;
         }
         finally
         {
@@ -78,8 +93,19 @@ public static class DesktopApp
         return 0;
     }
 
-    private static void RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory)
+    private static ILoggerFactory OpenLog(string dataDirectory)
     {
+        var factory = LoggerFactory.Create(b => b
+            .AddSimpleConsole(static o => o.SingleLine = true)
+            .AddProvider(new RollingFileLoggerProvider(Path.Combine(dataDirectory, "logs"))));
+        Log.Configure(factory);
+        return factory;
+    }
+
+    // False when the screenshot the command line asked for could not be saved.
+    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory)
+    {
+        var saved = true;
         var stampFirstFrame = Environment.GetEnvironmentVariable(FirstFrameStampVariable) == "1";
         var settle = 0;
         while (!Raylib.WindowShouldClose())
@@ -97,12 +123,13 @@ public static class DesktopApp
                 || (options.Frames is { } frames && session.Frames >= frames)
                 || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
             if (screenshotNow) Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
-            if (last && options.ScreenshotPath is { } shot) Screenshots.Save(shot);
+            if (last && options.ScreenshotPath is { } shot) saved = Screenshots.Save(shot);
             Raylib.EndDrawing();
 
             if (stampFirstFrame && session.Frames == 1) Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
             if (last) break;
         }
+        return saved;
     }
 
     private static void HandleWindowKeys(out bool screenshot)
