@@ -86,6 +86,25 @@ public sealed class SceneBuildTests
         Assert.Equal(["shown", "complete"], seen);
     }
 
+    [Fact]
+    public void Wiring_that_posts_its_own_event_again_is_stopped_at_a_fixed_depth_with_one_error()
+    {
+        // Twice per run, so an unchecked loop would also grow as a tree, not only as a stack.
+        using var built = Build("[]", On("PING", "{\"send\":\"PING\"},{\"send\":\"PING\"}"));
+        Assert.True(built.Whole);
+        var heard = 0;
+        EventManagerGameObjectExtension.Subscribe(new GameObject("Ear"), "PING", (_, _) => heard++);
+        var log = LogCapture.Start();
+
+        EventManagerGameObjectExtension.OnEvent(Objects.Find("Ear")!.Transform, "PING", null);
+        built.Host.RunFrames(1);
+
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Error, line.Level);
+        Assert.StartsWith("Event 'PING' was posted again inside its own handlers " + global::EventManager.MaxNestedPosts + " deep", line.Text);
+        Assert.Equal((1 << global::EventManager.MaxNestedPosts) - 1, heard);
+    }
+
     private static Material TableTop() => Objects.Find("Table")!.Transform.Find("Top")!.GameObject.GetComponent<MeshRenderer>()!.Material;
 
     [Fact]
