@@ -53,7 +53,7 @@ public static class DesktopApp
         {
             catalogReady.GetAwaiter().GetResult();
             if (!SceneManager.BuildList.Contains(name))
-                return Fail($"unknown scene '{name}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
+                return Fail($"unknown scene '{LogText.Escaped(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
         _ = Task.Run(SoundLibrary.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
@@ -156,7 +156,7 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot use data directory '{options.DataDirectory ?? directory}': {e.Message}";
+            error = $"cannot use data directory '{LogText.Escaped(options.DataDirectory ?? directory)}': {e.Message}";
             return false;
         }
     }

@@ -58,9 +58,10 @@ public sealed class ZephSDKCallback : Behaviour
             type = int.Parse(Member(root, "type"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
             msg = Member(root, "msg");
         }
-        catch (Exception e) when (e is JsonException or FormatException or OverflowException or KeyNotFoundException)
+        // ArgumentException: a text that is not valid UTF-16 (a lone surrogate) cannot be JSON.
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or KeyNotFoundException or ArgumentException)
         {
-            Log.Error("Publisher message not processed (" + e.Message + "): " + Excerpt(data));
+            Log.Error("Publisher message not processed (" + LogText.Escaped(e.Message) + "): " + Excerpt(data));
             return;
         }
         Dowork(type, msg);

@@ -62,6 +62,12 @@ public sealed class SceneFileReader
             problems.Add(file, "$", "not valid JSON: " + ParamsJson.Problem(e) + line);
             return null;
         }
+        catch (ArgumentException)
+        {
+            // A text that is not valid UTF-16 (a lone surrogate); a file read from disk never is.
+            problems.Add(file, "$", "not valid JSON: not a valid text");
+            return null;
+        }
         using (json)
             return new SceneFileReader(file, problems, isTemplate).Document(json.RootElement);
     }
