@@ -44,6 +44,19 @@ public sealed partial class EventManager : Behaviour
     {
     }
 
+    // Every handler listed under every name: what a soak run watches for subscriptions that outlive
+    // their receivers.
+    public int HandlerCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var list in handlers.Values)
+                count += list.Handlers.Count;
+            return count;
+        }
+    }
+
     public void AddListener(string eventName, EventHandler handler, GameObject receiver, bool isServiceMessage)
     {
         if (!handlers.TryGetValue(eventName, out var list))
