@@ -74,6 +74,8 @@ if [ -z "${PULSE_SERVER:-}" ]; then
 fi
 status=0
 for proj in tests/*/*.csproj; do
+  # Only test projects: the shared test support library and the store probe are built, not run.
+  grep -q '<IsTestProject>true</IsTestProject>' "$proj" || continue
   name=$(basename "$proj" .csproj)
   dotnet test "$proj" --no-build --nologo --verbosity quiet \
     --logger "trx;LogFileName=$name.trx" --results-directory "$results" || status=1

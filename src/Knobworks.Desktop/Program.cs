@@ -11,6 +11,7 @@ if (options.ShowHelp)
     Console.WriteLine(LaunchOptionsParser.Help);
     return 0;
 }
+Knobworks.Engine.Application.DataFolderName = DesktopApp.DataFolderName;
 try
 {
     return DesktopApp.Run(options);

@@ -1,6 +1,5 @@
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Replay;
-using Knobworks.Game.Tests.Robustness;
 
 namespace Knobworks.Desktop.Tests;
 

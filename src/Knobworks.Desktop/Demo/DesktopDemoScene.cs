@@ -1,7 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Audio;
-using Knobworks.Engine.Audio.Synthesis;
 using EngineHaptics = Knobworks.Engine.Platform.Haptics;
 using Knobworks.Engine.Physics;
 using Knobworks.Engine.Rendering;

@@ -7,7 +7,7 @@ using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
 using Knobworks.Engine;
-using Knobworks.Engine.Audio.Synthesis;
+using Knobworks.Game.Content;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -17,6 +17,9 @@ namespace Knobworks.Desktop.Window;
 // The executable's run: checks the options, opens the window, drives frames until asked to stop.
 public static class DesktopApp
 {
+    /// The game's folder in the per-user data directory.
+    public const string DataFolderName = "knobworks";
+
     // Frames to keep running after the replay's last event, so its effects are seen and dumped.
     private const int SettleFrames = 10;
 

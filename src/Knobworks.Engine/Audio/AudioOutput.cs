@@ -5,8 +5,6 @@ public static class AudioOutput
 {
     private static IAudioBackend backend = new NullAudioBackend();
 
-    static AudioOutput() => EngineSystems.Register(new AudioSystem());
-
     public static IAudioBackend Backend => backend;
 
     // Sources started on the previous backend notice the change and reopen their voice.
@@ -17,13 +15,4 @@ public static class AudioOutput
     }
 
     internal static void Reset() => backend = new NullAudioBackend();
-
-    private sealed class AudioSystem : EngineSystem
-    {
-        public override int Order => 950;
-
-        public override void BeforeRender() => backend.Update(Time.UnscaledDeltaTime);
-
-        public override void Reset() => AudioOutput.Reset();
-    }
 }

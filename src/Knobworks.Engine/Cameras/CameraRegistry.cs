@@ -3,24 +3,11 @@ using System.Runtime.InteropServices;
 namespace Knobworks.Engine;
 
 /// <summary>Enabled cameras in the order they were enabled; cleared on engine reset.</summary>
-internal sealed class CameraRegistry : EngineSystem
+internal sealed class CameraRegistry
 {
-    private static CameraRegistry? instance;
-
     private readonly List<Camera> cameras = [];
 
-    public static CameraRegistry Instance
-    {
-        get
-        {
-            if (instance == null)
-            {
-                instance = new CameraRegistry();
-                EngineSystems.Register(instance);
-            }
-            return instance;
-        }
-    }
+    public static CameraRegistry Instance { get; } = new();
 
     public Camera? Main
     {
@@ -46,5 +33,5 @@ internal sealed class CameraRegistry : EngineSystem
 
     public void Remove(Camera camera) => cameras.Remove(camera);
 
-    public override void Reset() => cameras.Clear();
+    public void Clear() => cameras.Clear();
 }

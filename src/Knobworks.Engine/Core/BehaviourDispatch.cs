@@ -5,26 +5,26 @@ namespace Knobworks.Engine;
 /// (see SlotList).
 internal static class BehaviourDispatch
 {
-    private static readonly SlotList<Behaviour> Updates = new(static (b, slot) => b.UpdateSlot = slot);
-    private static readonly SlotList<Behaviour> LateUpdates = new(static (b, slot) => b.LateUpdateSlot = slot);
-    private static readonly SlotList<Behaviour> FixedUpdates = new(static (b, slot) => b.FixedUpdateSlot = slot);
+    private static readonly SlotList<Behaviour> Updates = new(static b => b.UpdateSlot, static (b, slot) => b.UpdateSlot = slot);
+    private static readonly SlotList<Behaviour> LateUpdates = new(static b => b.LateUpdateSlot, static (b, slot) => b.LateUpdateSlot = slot);
+    private static readonly SlotList<Behaviour> FixedUpdates = new(static b => b.FixedUpdateSlot, static (b, slot) => b.FixedUpdateSlot = slot);
 
     public static void Add(Behaviour b)
     {
         HookMask hooks = b.Hooks;
-        if ((hooks & HookMask.Update) != 0 && b.UpdateSlot == SlotList<Behaviour>.NoSlot)
+        if ((hooks & HookMask.Update) != 0)
             Updates.Add(b);
-        if ((hooks & HookMask.LateUpdate) != 0 && b.LateUpdateSlot == SlotList<Behaviour>.NoSlot)
+        if ((hooks & HookMask.LateUpdate) != 0)
             LateUpdates.Add(b);
-        if ((hooks & HookMask.FixedUpdate) != 0 && b.FixedUpdateSlot == SlotList<Behaviour>.NoSlot)
+        if ((hooks & HookMask.FixedUpdate) != 0)
             FixedUpdates.Add(b);
     }
 
     public static void Remove(Behaviour b)
     {
-        Updates.Remove(b, b.UpdateSlot);
-        LateUpdates.Remove(b, b.LateUpdateSlot);
-        FixedUpdates.Remove(b, b.FixedUpdateSlot);
+        Updates.Remove(b);
+        LateUpdates.Remove(b);
+        FixedUpdates.Remove(b);
     }
 
     public static void RunUpdate() => Run<UpdateHook>(Updates);

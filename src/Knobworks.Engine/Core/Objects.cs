@@ -46,7 +46,7 @@ public static class Objects
     {
         if (!o.IsAlive())
             return;
-        GameObject root = o!.Transform.Root.GameObject;
+        GameObject root = o.Transform.Root.GameObject;
         if (!ReferenceEquals(root, o))
             Log.Warning($"DontDestroyOnLoad on child '{o.Name}' keeps its root '{root.Name}' and the whole tree");
         if (!ReferenceEquals(root.Scene, SceneManager.PersistentScene))

@@ -1,19 +1,27 @@
+using Knobworks.Engine.Rendering;
+
 namespace Knobworks.Engine;
 
-/// Ordered membership list whose items own their index: O(1) removal leaves a hole, holes are
-/// squeezed out (order kept) only when nobody is walking the list. Items appended during a walk
-/// sit beyond the walk's captured end, so a walk never sees members added after it began.
+/// The engine's one membership list whose items own their index: O(1) removal leaves a hole, holes
+/// are squeezed out (order kept) only when nobody is walking the list. Items appended during a walk
+/// sit beyond the walk's captured end, so a walk never sees members added after it began. Adding a
+/// listed item, or removing one that is not listed, does nothing.
 internal sealed class SlotList<T> where T : class
 {
     public const int NoSlot = -1;
 
+    private readonly Func<T, int> slotOf;
     private readonly Action<T, int> setSlot;
     private T?[] items = new T?[16];
     private int count;
     private int holes;
     private int walkers;
 
-    public SlotList(Action<T, int> setSlot) => this.setSlot = setSlot;
+    public SlotList(Func<T, int> slotOf, Action<T, int> setSlot)
+    {
+        this.slotOf = slotOf;
+        this.setSlot = setSlot;
+    }
 
     /// Upper bound for index walks (holes included).
     public int Count => count;
@@ -22,8 +30,26 @@ internal sealed class SlotList<T> where T : class
 
     public T? this[int index] => items[index];
 
+    /// The members in order, without holes; not while the list is being walked.
+    public ReadOnlySpan<T> Span
+    {
+        get
+        {
+            if (holes > 0)
+            {
+                if (walkers > 0)
+                    throw new InvalidOperationException("A list being walked has holes; walk it by index instead.");
+                Compact();
+            }
+            // No holes below count, so every slot holds a member.
+            return new ReadOnlySpan<T?>(items, 0, count)!;
+        }
+    }
+
     public void Add(T item)
     {
+        if (slotOf(item) != NoSlot)
+            return;
         if (walkers == 0 && holes > 0 && holes * 2 >= count)
             Compact();
         if (count == items.Length)
@@ -33,8 +59,9 @@ internal sealed class SlotList<T> where T : class
         count++;
     }
 
-    public void Remove(T item, int slot)
+    public void Remove(T item)
     {
+        int slot = slotOf(item);
         if (slot < 0 || slot >= count || !ReferenceEquals(items[slot], item))
             return;
         items[slot] = null;
@@ -52,6 +79,17 @@ internal sealed class SlotList<T> where T : class
     }
 
     public void EndWalk() => walkers--;
+
+    /// A snapshot of the members in order, for walks whose callbacks may change the list.
+    public void CopyTo(List<T> destination)
+    {
+        destination.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            if (items[i] is { } item)
+                destination.Add(item);
+        }
+    }
 
     public void Clear()
     {
@@ -84,4 +122,11 @@ internal sealed class SlotList<T> where T : class
         count = write;
         holes = 0;
     }
+}
+
+/// Lists of components that keep their slot behind IListMember.
+internal static class SlotList
+{
+    public static SlotList<T> OfMembers<T>() where T : class, IListMember =>
+        new(static member => member.ListIndex, static (member, slot) => member.ListIndex = slot);
 }

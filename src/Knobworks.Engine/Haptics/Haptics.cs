@@ -5,8 +5,6 @@ public static class Haptics
 {
     private static IHaptics backend = NullHaptics.Instance;
 
-    static Haptics() => EngineSystems.Register(new ResetHook());
-
     public static bool Enabled { get; set; } = true;
     public static IHaptics Backend => backend;
 
@@ -30,10 +28,5 @@ public static class Haptics
     {
         backend = NullHaptics.Instance;
         Enabled = true;
-    }
-
-    private sealed class ResetHook : EngineSystem
-    {
-        public override void Reset() => Haptics.Reset();
     }
 }

@@ -12,7 +12,7 @@ public static class Input
     private static IInputSource? source;
 
     /// Set by the UI layer: true when a touch beginning at this screen point belongs to the UI.
-    /// Installed once like the engine systems, so it survives Reset.
+    /// Installed by the UI system, again on each reset.
     internal static Func<Vector2, bool>? TouchFilter { get; set; }
 
     public static int TouchCount => Touches.Count;
@@ -41,7 +41,6 @@ public static class Input
 
     public static void Use(IInputSource? inputSource)
     {
-        EngineSystems.Register(InputSystem.Instance);
         source = inputSource;
         ClearFrame();
     }

@@ -20,7 +20,22 @@ public static class Application
         }
     } = DefaultIdentifier;
 
-    /// The per-user writable directory; created when first asked for.
+    /// The name of the application's own folder in the per-user data directory; the host names it
+    /// (by default the entry program's name).
+    public static string DataFolderName
+    {
+        get;
+        set
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(value);
+            if (value.IndexOfAny(['/', '\\']) >= 0 || value is "." or "..")
+                throw new ArgumentException($"'{value}' is not a folder name", nameof(value));
+            field = value;
+        }
+    } = DefaultDataFolderName();
+
+    /// The per-user writable directory (the data folder under the system's data directory unless the
+    /// host gives one); created when first asked for.
     public static string PersistentDataPath
     {
         get
@@ -70,23 +85,27 @@ public static class Application
     {
         Platform = RuntimePlatform.Desktop;
         Identifier = DefaultIdentifier;
+        DataFolderName = DefaultDataFolderName();
         persistentDataPath = null;
         QuitRequested = false;
         IsQuitting = false;
         Quitting = null;
     }
 
+    private static string DefaultDataFolderName() =>
+        System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "application";
+
     private static string DefaultDataPath()
     {
         if (OperatingSystem.IsLinux())
             return LinuxDataPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "knobworks");
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), DataFolderName);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), DataFolderName);
     }
 
     // The base directory rules say a relative XDG_DATA_HOME is invalid and must be ignored.
-    internal static string LinuxDataPath(string? xdgDataHome, string home) =>
+    internal static string LinuxDataPath(string? xdgDataHome, string home, string folder) =>
         string.IsNullOrEmpty(xdgDataHome) || !Path.IsPathRooted(xdgDataHome)
-            ? Path.Combine(home, ".local", "share", "knobworks")
-            : Path.Combine(xdgDataHome, "knobworks");
+            ? Path.Combine(home, ".local", "share", folder)
+            : Path.Combine(xdgDataHome, folder);
 }

@@ -4,16 +4,12 @@ namespace Knobworks.Engine.Rendering;
 /// LateUpdate, so LateUpdate sees this frame's poses.
 internal sealed class AnimationSystem : EngineSystem
 {
-    internal static readonly ActiveList<Animator> Animators = new();
-    internal static readonly ActiveList<ClipPlayer> ClipPlayers = new();
+    internal static readonly SlotList<Animator> Animators = SlotList.OfMembers<Animator>();
+    internal static readonly SlotList<ClipPlayer> ClipPlayers = SlotList.OfMembers<ClipPlayer>();
 
     // A clip may disable or destroy animated objects, so each frame walks a copy of the lists.
     private static readonly List<Animator> AnimatorSnapshot = [];
     private static readonly List<ClipPlayer> ClipPlayerSnapshot = [];
-
-    static AnimationSystem() => EngineSystems.Register(new AnimationSystem());
-
-    public override int Order => 200;
 
     public override void AfterCoroutines()
     {

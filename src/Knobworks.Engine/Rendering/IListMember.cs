@@ -1,6 +1,6 @@
 namespace Knobworks.Engine.Rendering;
 
-/// An element that remembers its slot in an `ActiveList`, for O(1) removal.
+/// A component that remembers its slot in a `SlotList`, for O(1) removal.
 internal interface IListMember
 {
     /// -1 while not listed.

@@ -4,11 +4,9 @@ namespace Knobworks.Engine.Rendering;
 /// active object. Members list themselves on enable and leave on disable.
 public static class RenderRegistry
 {
-    internal static readonly ActiveList<MeshRenderer> MeshRendererList = new();
-    internal static readonly ActiveList<TextMesh> TextMeshList = new();
-    internal static readonly ActiveList<ParticleEffect> ParticleEffectList = new();
-
-    static RenderRegistry() => EngineSystems.Register(new RenderingSystem());
+    internal static readonly SlotList<MeshRenderer> MeshRendererList = SlotList.OfMembers<MeshRenderer>();
+    internal static readonly SlotList<TextMesh> TextMeshList = SlotList.OfMembers<TextMesh>();
+    internal static readonly SlotList<ParticleEffect> ParticleEffectList = SlotList.OfMembers<ParticleEffect>();
 
     public static ReadOnlySpan<MeshRenderer> MeshRenderers => MeshRendererList.Span;
     public static ReadOnlySpan<TextMesh> TextMeshes => TextMeshList.Span;

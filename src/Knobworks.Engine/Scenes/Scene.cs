@@ -18,7 +18,7 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
 
     /// Every object of the scene in creation order (holes allowed; see SlotList).
-    internal SlotList<GameObject> Objects { get; } = new(static (go, slot) => go.SceneSlot = slot);
+    internal SlotList<GameObject> Objects { get; } = new(static go => go.SceneSlot, static (go, slot) => go.SceneSlot = slot);
 
     /// Appends the scene's root objects in creation order.
     public void GetRootGameObjects(List<GameObject> results)
@@ -40,7 +40,7 @@ public sealed class Scene
 
     internal void AddObject(GameObject go) => Objects.Add(go);
 
-    internal void RemoveObject(GameObject go) => Objects.Remove(go, go.SceneSlot);
+    internal void RemoveObject(GameObject go) => Objects.Remove(go);
 
     public override string ToString() => BuildIndex >= 0 ? $"{Name} (#{BuildIndex})" : Name;
 }

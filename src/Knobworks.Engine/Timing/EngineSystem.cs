@@ -1,11 +1,9 @@
 namespace Knobworks.Engine;
 
-/// A subsystem outside the object model (input, physics, tweens, UI, audio) hooked into the loop.
+/// A subsystem outside the object model (input, physics, tweens, UI, audio) hooked into the loop;
+/// the loop's systems and their order are listed in EngineSystems.
 internal abstract class EngineSystem
 {
-    /// Lower runs first within each hook.
-    public virtual int Order => 0;
-
     /// First thing in the frame (input poll).
     public virtual void FrameStart()
     {
@@ -26,7 +24,7 @@ internal abstract class EngineSystem
     {
     }
 
-    /// Back to the just-started state; called by EngineRuntime.Reset. The system stays registered.
+    /// Back to the just-started state; called by EngineRuntime.Reset.
     public virtual void Reset()
     {
     }

@@ -1,9 +1,27 @@
+using Knobworks.Engine.Audio;
+using Knobworks.Engine.Physics;
+using Knobworks.Engine.Rendering;
+using Knobworks.Engine.Tweening;
+using Knobworks.Engine.UI;
+
 namespace Knobworks.Engine;
 
-/// Registered subsystems, ordered by (Order, registration). Registration is for the process
-/// lifetime; EngineRuntime.Reset only resets them. A failing hook is logged and the frame goes on.
+/// The engine's systems, in the order the loop runs them within each phase. Every system is here
+/// from the start of the process; none joins on its own. A failing hook is logged and the frame goes on.
 internal static class EngineSystems
 {
+    // system              phase it works in
+    internal static readonly EngineSystem[] Table =
+    [
+        new InputSystem(),      // frame start: reads this frame's input
+        new UISystem(),         // frame start: presses and clicks; before render: draw order
+        new PhysicsSystem(),    // fixed step: the physics world, after the behaviours' FixedUpdate
+        new TweenSystem(),      // after coroutines: tweens
+        new AnimationSystem(),  // after coroutines, after tweens: animators and clip players
+        new ParticleSystem(),   // before render: particle effects
+        new AudioSystem(),      // before render: the sound device streams and retires voices
+    ];
+
     private enum Hook
     {
         FrameStart,
@@ -12,21 +30,6 @@ internal static class EngineSystems
         BeforeRender,
         Reset,
     }
-
-    private static readonly List<EngineSystem> Systems = new();
-
-    /// Registering the same instance again does nothing.
-    public static void Register(EngineSystem system)
-    {
-        if (Systems.Contains(system))
-            return;
-        int at = Systems.Count;
-        while (at > 0 && Systems[at - 1].Order > system.Order)
-            at--;
-        Systems.Insert(at, system);
-    }
-
-    internal static void Unregister(EngineSystem system) => Systems.Remove(system);
 
     public static void FrameStart() => Run(Hook.FrameStart, 0f);
 
@@ -40,9 +43,8 @@ internal static class EngineSystems
 
     private static void Run(Hook hook, float dt)
     {
-        for (int i = 0; i < Systems.Count; i++)
+        foreach (EngineSystem system in Table)
         {
-            EngineSystem system = Systems[i];
             try
             {
                 switch (hook)
@@ -57,14 +59,6 @@ internal static class EngineSystems
             catch (Exception e)
             {
                 CallbackErrors.Report(e, $"{system.GetType().Name}.{hook}");
-            }
-            // A system registered lazily inside a hook (a first physics query, a first tween) may be
-            // inserted before this one; continue after this one so no system runs twice.
-            if (i >= Systems.Count || Systems[i] != system)
-            {
-                int at = Systems.IndexOf(system);
-                if (at >= 0)
-                    i = at;
             }
         }
     }

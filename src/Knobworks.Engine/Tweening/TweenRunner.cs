@@ -13,9 +13,6 @@ internal static class TweenRunner
 {
     private static readonly TweenStorage Storage = new();
 
-    // The frame hook joins the loop with the first use of tweens and stays for the process.
-    static TweenRunner() => EngineSystems.Register(new TweenSystem());
-
     public static int Count => Storage.Count;
 
     public static ref TweenData Start(TweenKind kind, object target, float duration, out TweenHandle handle) =>

@@ -7,13 +7,11 @@ namespace Knobworks.Engine.UI;
 /// depth-first through active objects, so later graphics are drawn on top and win hit tests.
 public static class UIRegistry
 {
-    internal static readonly ActiveList<Canvas> CanvasList = new();
+    internal static readonly SlotList<Canvas> CanvasList = SlotList.OfMembers<Canvas>();
 
     private static readonly List<UIGraphic> Ordered = [];
     private static readonly List<Canvas> Roots = [];
     private static readonly List<UIGraphic> Scratch = [];
-
-    static UIRegistry() => EngineSystems.Register(new UISystem());
 
     public static ReadOnlySpan<Canvas> Canvases => CanvasList.Span;
 

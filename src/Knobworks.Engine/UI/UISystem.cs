@@ -14,8 +14,6 @@ internal sealed class UISystem : EngineSystem
 
     internal UISystem() => Input.TouchFilter = TakesTouch;
 
-    public override int Order => 100;
-
     public override void FrameStart()
     {
         UIRegistry.Refresh();

@@ -51,31 +51,40 @@ public static class ButtonPrefab
         var glow = MeshParts.Sparkles("OnGlow", root.Transform, new Vector3(0f, 0.035f, 0f), DevicePalette.Lemon);
         PrefabParts.Box(root, new Vector3(0.06f, 0.035f, 0.06f), new Vector3(0f, 0.0175f, 0f));
 
-        var button = root.AddComponent<ButtonController>();
-        button.isInteractable = p.IsInteractable;
-        button.isEnabled = p.IsEnabled;
-
-        if (piano)
+        void Author(ButtonController button)
         {
-            var visual = root.AddComponent<PianoKeyVisual>();
+            button.isInteractable = p.IsInteractable;
+            button.isEnabled = p.IsEnabled;
+        }
+
+        // The glow while on, and the halo asking for the first touch, come with the visual.
+        void Effects()
+        {
+            root.AddComponent<ActiveFX>().fx = glow;
+            if (p.Attention)
+                AddAttention(root);
+        }
+
+        GameObject Pushed<TVisual>() where TVisual : ButtonVisual, new() =>
+            PrefabParts.Device<ButtonController, TVisual>(root, Author, visual =>
+            {
+                visual.Handle = cap.Transform;
+                visual.offPossition = CapUp;
+                visual.onPossition = CapDown;
+                visual.duration = Duration;
+                Effects();
+            }, capMesh);
+
+        if (!piano)
+            return p.Style == ButtonStyle.Key ? Pushed<KeyVisual>() : Pushed<ButtonVisual>();
+        return PrefabParts.Device<ButtonController, PianoKeyVisual>(root, Author, visual =>
+        {
             visual.Handle = cap.Transform;
             visual.offRotation = Vector3.Zero;
             visual.onRotation = PianoDown;
             visual.duration = Duration;
-        }
-        else
-        {
-            var visual = p.Style == ButtonStyle.Key ? root.AddComponent<KeyVisual>() : root.AddComponent<ButtonVisual>();
-            visual.Handle = cap.Transform;
-            visual.offPossition = CapUp;
-            visual.onPossition = CapDown;
-            visual.duration = Duration;
-        }
-        MeshParts.Lockable(root, capMesh);
-        root.AddComponent<ActiveFX>().fx = glow;
-        if (p.Attention)
-            AddAttention(root);
-        return PrefabParts.Finish(root);
+            Effects();
+        }, capMesh);
     }
 
     // Shared by every button: the clips pose the halo of the button they play on.

@@ -58,16 +58,16 @@ public static class CounterPrefab
         var glow = MeshParts.Sparkles("OnGlow", lamp.Transform, Vector3.Zero, DevicePalette.LampOn);
         PrefabParts.Box(root, new Vector3(0.05f, 0.06f, 0.05f), new Vector3(0f, 0.03f, 0f));
 
-        var counter = root.AddComponent<CounterController>();
-        counter.isInteractable = p.IsInteractable;
-
-        var visual = root.AddComponent<CounterVisual>();
-        visual.handle = drum.Transform;
-        visual.duration = Duration;
-        visual.indicator = indicator;
-        visual.numbers = digits;
-        root.AddComponent<ActiveFX>().fx = glow;
-        MeshParts.Lockable(root, body);
-        return PrefabParts.Finish(root);
+        return PrefabParts.Device<CounterController, CounterVisual>(root,
+            counter => counter.isInteractable = p.IsInteractable,
+            visual =>
+            {
+                visual.handle = drum.Transform;
+                visual.duration = Duration;
+                visual.indicator = indicator;
+                visual.numbers = digits;
+                root.AddComponent<ActiveFX>().fx = glow;
+            },
+            body);
     }
 }

@@ -30,18 +30,17 @@ public static class JoystickPrefab
         var ball = MeshParts.Solid("Ball", stickPart.Transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.042f, 0f), new Vector3(0.022f, 0.022f, 0.022f), DevicePalette.Cherry);
         PrefabParts.Box(root, new Vector3(0.06f, 0.08f, 0.06f), new Vector3(0f, 0.04f, 0f));
 
-        var stick = root.AddComponent<JoystickController>();
-        stick.isInteractable = p.IsInteractable;
-        // Authored values start on the positive side; play takes them down to -1.
-        stick.value = Vector2.Clamp(p.Value, Vector2.Zero, Vector2.One);
-        stick.distance = p.Distance;
-        stick.range = p.Range;
-        stick.inverse = p.Inverse;
-
-        var visual = root.AddComponent<JoystickVisual>();
-        visual.handle = stickPart.Transform;
-        visual.duration = 0.06f;
-        MeshParts.Lockable(root, ball);
-        return PrefabParts.Finish(root);
+        return PrefabParts.Device<JoystickController, JoystickVisual>(root,
+            stick =>
+            {
+                stick.isInteractable = p.IsInteractable;
+                // Authored values start on the positive side; play takes them down to -1.
+                stick.value = Vector2.Clamp(p.Value, Vector2.Zero, Vector2.One);
+                stick.distance = p.Distance;
+                stick.range = p.Range;
+                stick.inverse = p.Inverse;
+            },
+            PrefabParts.Moves<JoystickController>(stickPart.Transform, 0.06f),
+            ball);
     }
 }

@@ -33,21 +33,23 @@ public static class PlugPrefab
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 0.05f;
 
-        var plug = root.AddComponent<ConnectorController>();
-        plug.isInteractable = p.IsInteractable;
-        plug.connectorType = p.Type;
-        plug.fID = p.SocketId;
-        plug.connectedTo = p.ConnectedTo;
-        plug.fMask = Layers.SocketMask;
-        plug.groundMask = Layers.GroundMask;
-
-        var visual = root.AddComponent<ConnectorVisual>();
-        visual.groundDist = p.GroundDist;
-        visual.wireDist = p.WireDist;
-        visual.duration = p.Duration;
-        visual.groundMask = Layers.GroundMask;
-
-        MeshParts.Lockable(root, shell);
-        return PrefabParts.Finish(root);
+        return PrefabParts.Device<ConnectorController, ConnectorVisual>(root,
+            plug =>
+            {
+                plug.isInteractable = p.IsInteractable;
+                plug.connectorType = p.Type;
+                plug.fID = p.SocketId;
+                plug.connectedTo = p.ConnectedTo;
+                plug.fMask = Layers.SocketMask;
+                plug.groundMask = Layers.GroundMask;
+            },
+            visual =>
+            {
+                visual.groundDist = p.GroundDist;
+                visual.wireDist = p.WireDist;
+                visual.duration = p.Duration;
+                visual.groundMask = Layers.GroundMask;
+            },
+            shell);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Physics;
+using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Game.Content;
 
@@ -34,6 +35,30 @@ internal static class PrefabParts
         box.Center = center;
         return box;
     }
+
+    // The tail every device builder shares: its controller authored from the parameters, the visual
+    // that shows it, the locked look on the part that carries it (a socket has none), then the tree
+    // switched on. Every builder returns the root.
+    public static GameObject Device<TController, TVisual>(GameObject root, Action<TController> author,
+        Action<TVisual> show, MeshRenderer? lockLook = null)
+        where TController : Component, new()
+        where TVisual : Component, new()
+    {
+        author(root.AddComponent<TController>());
+        show(root.AddComponent<TVisual>());
+        if (lockLook is not null)
+            MeshParts.Lockable(root, lockLook);
+        return Finish(root);
+    }
+
+    // The visual of a device that moves one part: that part, and how long a move takes.
+    public static Action<HandleVisual<TController>> Moves<TController>(Transform handle, float duration)
+        where TController : BaseInteractableObject =>
+        visual =>
+        {
+            visual.handle = handle;
+            visual.duration = duration;
+        };
 
     public static GameObject Finish(GameObject root)
     {

@@ -26,22 +26,18 @@ public static class RotaryPrefab
         MeshParts.Solid("Pointer", cap.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.0105f, 0.009f), new Vector3(0.004f, 0.002f, 0.016f), DevicePalette.Coral);
         PrefabParts.Box(root, new Vector3(0.05f, 0.03f, 0.05f), new Vector3(0f, 0.015f, 0f));
 
-        var knob = root.AddComponent<RotaryController>();
-        Author(knob, p);
-
-        Turn(root, cap.Transform, p.WorldMove);
-        MeshParts.Lockable(root, capMesh);
-        return PrefabParts.Finish(root);
+        return PrefabParts.Device<RotaryController, RotaryVisual>(root,
+            knob => Author(knob, p),
+            visual => Turn(visual, cap.Transform, p.WorldMove),
+            capMesh);
     }
 
     // The knob's angle is measured in the world or in the knob's own frame; the part turns alike.
-    internal static RotaryVisual Turn(GameObject knob, Transform part, bool worldMove)
+    internal static void Turn(RotaryVisual visual, Transform part, bool worldMove)
     {
-        var visual = knob.AddComponent<RotaryVisual>();
         visual.handle = part;
         visual.duration = 0.08f;
         visual.localRotation = !worldMove;
-        return visual;
     }
 
     // Shared with the record player, whose needle and record are knobs.

@@ -33,17 +33,16 @@ public static class RotarySliderPrefab
         }
         PrefabParts.Box(root, new Vector3(0.03f, 0.06f, 0.08f), new Vector3(0f, 0.03f, 0f));
 
-        var wheel = root.AddComponent<RotarySliderController>();
-        wheel.isInteractable = p.IsInteractable;
-        wheel.value = p.Value;
-        wheel.distance = p.Distance;
-        wheel.xRange = p.XRange;
-        wheel.inverse = p.Inverse;
-
-        var visual = root.AddComponent<RotarySliderVisual>();
-        visual.handle = wheelPart.Transform;
-        visual.duration = 0.08f;
-        MeshParts.Lockable(root, rim);
-        return PrefabParts.Finish(root);
+        return PrefabParts.Device<RotarySliderController, RotarySliderVisual>(root,
+            wheel =>
+            {
+                wheel.isInteractable = p.IsInteractable;
+                wheel.value = p.Value;
+                wheel.distance = p.Distance;
+                wheel.xRange = p.XRange;
+                wheel.inverse = p.Inverse;
+            },
+            PrefabParts.Moves<RotarySliderController>(wheelPart.Transform, 0.08f),
+            rim);
     }
 }

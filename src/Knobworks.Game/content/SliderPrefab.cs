@@ -34,17 +34,16 @@ public static class SliderPrefab
         var travel = PrefabParts.Part("HandleArea", root.Transform, Vector3.Zero, Layers.IgnoreRaycast);
         var area = PrefabParts.Box(travel, new Vector3(0.03f, 0.02f, p.Length), new Vector3(0f, 0.01f, 0f));
 
-        var slider = root.AddComponent<SliderController>();
-        slider.isInteractable = p.IsInteractable;
-        slider.value = p.Value;
-        slider.behaviour = p.Behaviour;
-        slider.handleArea = area;
-        slider.interactableMask = Layers.DeviceMask;
-
-        var visual = root.AddComponent<SliderVisual>();
-        visual.handle = handle.Transform;
-        visual.duration = 0.06f;
-        MeshParts.Lockable(root, grip);
-        return PrefabParts.Finish(root);
+        return PrefabParts.Device<SliderController, SliderVisual>(root,
+            slider =>
+            {
+                slider.isInteractable = p.IsInteractable;
+                slider.value = p.Value;
+                slider.behaviour = p.Behaviour;
+                slider.handleArea = area;
+                slider.interactableMask = Layers.DeviceMask;
+            },
+            PrefabParts.Moves<SliderController>(handle.Transform, 0.06f),
+            grip);
     }
 }

@@ -17,7 +17,7 @@ public static class SocketPrefab
     // On the front face, towards the player.
     private static readonly Vector3 LightPoint = new(0.013f, 0.022f, -0.0205f);
 
-    public static ConnectorFemale Build(SocketParams p, Transform? parent = null)
+    public static GameObject Build(SocketParams p, Transform? parent = null)
     {
         var root = PrefabParts.Root("Socket", p, parent);
         root.Layer = Layers.Socket;
@@ -29,15 +29,17 @@ public static class SocketPrefab
             .Glowing(DevicePalette.LampOn);
         var lightOff = MeshParts.Solid("LightOff", root.Transform, PrimitiveMesh.Sphere, LightPoint, new Vector3(0.006f, 0.006f, 0.006f), DevicePalette.LampOff);
 
-        var socket = root.AddComponent<ConnectorFemale>();
-        socket.id = p.Id;
-        socket.connectorType = p.Type;
-        socket.connectPoint = point.Transform;
-
-        var lights = root.AddComponent<FloppyAdapterVisualController>();
-        lights.lightOn = lightOn.GameObject;
-        lights.lightOff = lightOff.GameObject;
-        PrefabParts.Finish(root);
-        return socket;
+        return PrefabParts.Device<ConnectorFemale, FloppyAdapterVisualController>(root,
+            socket =>
+            {
+                socket.id = p.Id;
+                socket.connectorType = p.Type;
+                socket.connectPoint = point.Transform;
+            },
+            lights =>
+            {
+                lights.lightOn = lightOn.GameObject;
+                lights.lightOff = lightOff.GameObject;
+            });
     }
 }

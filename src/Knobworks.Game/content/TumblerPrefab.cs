@@ -29,16 +29,19 @@ public static class TumblerPrefab
         var tip = MeshParts.Solid("Tip", lever.Transform, PrimitiveMesh.Capsule, new Vector3(0f, 0.034f, 0f), new Vector3(0.014f, 0.022f, 0.014f), DevicePalette.Amber);
         PrefabParts.Box(root, new Vector3(0.04f, 0.03f, 0.06f), new Vector3(0f, 0.015f, 0f));
 
-        var tumbler = root.AddComponent<TumblerController>();
-        tumbler.isInteractable = p.IsInteractable;
-        tumbler.isEnabled = p.IsEnabled;
-        tumbler.dragRange = p.DragRange;
-
-        var visual = root.AddComponent<TumblerVisual>();
-        visual.handle = lever.Transform;
-        visual.xRange = LeverTilt;
-        visual.duration = 0.12f;
-        MeshParts.Lockable(root, tip);
-        return PrefabParts.Finish(root);
+        return PrefabParts.Device<TumblerController, TumblerVisual>(root,
+            tumbler =>
+            {
+                tumbler.isInteractable = p.IsInteractable;
+                tumbler.isEnabled = p.IsEnabled;
+                tumbler.dragRange = p.DragRange;
+            },
+            visual =>
+            {
+                visual.handle = lever.Transform;
+                visual.xRange = LeverTilt;
+                visual.duration = 0.12f;
+            },
+            tip);
     }
 }

@@ -73,8 +73,8 @@ public static class VinylPrefab
         vinyl.mask = Layers.MarkerMask;
         vinyl.offsetLimits = p.OffsetLimits ?? NeedleReach(p.NeedleRange);
 
-        RotaryPrefab.Turn(record, platter.Transform, worldMove: true);
-        RotaryPrefab.Turn(needle, arm.Transform, worldMove: true);
+        RotaryPrefab.Turn(record.AddComponent<RotaryVisual>(), platter.Transform, worldMove: true);
+        RotaryPrefab.Turn(needle.AddComponent<RotaryVisual>(), arm.Transform, worldMove: true);
         MeshParts.Lockable(needle, head);
         return PrefabParts.Finish(root);
     }

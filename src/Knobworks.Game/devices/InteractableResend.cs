@@ -5,13 +5,13 @@ public sealed class InteractableResend : BaseInteractableObject
 {
     public BaseInteractableObject? to;
 
-    public override float Value => to.IsAlive() ? to!.Value : 0f;
+    public override float Value => to.IsAlive() ? to.Value : 0f;
 
     public override void Interact(InputData data)
     {
         if (!to.IsAlive())
             return;
-        IsInteractable = to!.IsInteractable;
+        IsInteractable = to.IsInteractable;
         base.Interact(data);
     }
 

@@ -22,7 +22,7 @@ public sealed class SliderController : BaseInteractableRange
     {
         if (handleArea.IsAlive())
         {
-            var local = TransformExtend.InverseTransformBounds(Transform, handleArea!.Bounds);
+            var local = TransformExtend.InverseTransformBounds(Transform, handleArea.Bounds);
             var size = 2f * local.Extents.Z;
             var direction = (float)(int)behaviour;
             ZRange = new Vector2(-0.5f * size * direction, 0.5f * size * direction);

@@ -36,9 +36,9 @@ public sealed class VinylController : BaseInteractableToogle
         {
             base.IsInteractable = value;
             if (needle.IsAlive())
-                needle!.IsInteractable = value;
+                needle.IsInteractable = value;
             if (record.IsAlive())
-                record!.IsInteractable = value;
+                record.IsInteractable = value;
         }
     }
 

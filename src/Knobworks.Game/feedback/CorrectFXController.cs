@@ -39,7 +39,7 @@ public sealed class CorrectFXController : Behaviour
         RaycastHit hit = default;
         if (camera is null || !TouchRaycast.Raycast(point, ref hit))
             return;
-        var toEye = camera.Transform.Position - hit.Transform!.Position;
+        var toEye = camera.Transform.Position - hit.Transform.Position;
         storedPoint = hit.Point + (toEye == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(toEye)) * gap;
     }
 
@@ -47,7 +47,7 @@ public sealed class CorrectFXController : Behaviour
     {
         if (!data.IsTrigged || !ObjectExtensions.IsAlive(particle))
             return;
-        particle!.Transform.Position = storedPoint;
+        particle.Transform.Position = storedPoint;
         // A burst still running would ignore Play; its sparks fly on where they are.
         particle.Stop(withChildren: true);
         particle.Play(withChildren: true);

@@ -108,14 +108,14 @@ public sealed partial class FlowerController : Behaviour
     {
         if (!emotionsAnimator.IsAlive())
             return;
-        emotionsAnimator!.SetInteger(emotionNames.randomClip, GameRandom.Range(0, variants));
+        emotionsAnimator.SetInteger(emotionNames.randomClip, GameRandom.Range(0, variants));
         emotionsAnimator.SetTrigger(trigger);
     }
 
     private void Fire(string trigger)
     {
         if (emotionsAnimator.IsAlive())
-            emotionsAnimator!.SetTrigger(trigger);
+            emotionsAnimator.SetTrigger(trigger);
     }
 
     protected override void CopyFrom(Component source)

@@ -34,8 +34,8 @@ public sealed class ProgressBar : Behaviour
         }
         else
         {
-            middlegroundFill!.FillAmount = 0f;
-            backgroundFill!.FillAmount = 0f;
+            middlegroundFill.FillAmount = 0f;
+            backgroundFill.FillAmount = 0f;
             middlegroundFill.Color = mainColor;
         }
         this.Subscribe(EventNames.OnProgressUpdated, HandleProgress);

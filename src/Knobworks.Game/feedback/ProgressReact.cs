@@ -40,7 +40,7 @@ public sealed class ProgressReact : Behaviour
         if (candidate is null)
             return;
         if (currentReact.IsAlive())
-            currentReact!.GameObject.SetActive(false);
+            currentReact.GameObject.SetActive(false);
         candidate.GameObject.SetActive(true);
         currentReact = candidate;
     }

@@ -28,14 +28,14 @@ public sealed partial class SoundManager
         {
             if (clip is null || !source.IsAlive())
                 return;
-            source!.Clip = clip;
+            source.Clip = clip;
             source.Play();
         }
 
         public void Mute(bool muted)
         {
             if (source.IsAlive())
-                source!.Mute = muted;
+                source.Mute = muted;
         }
 
         public SoundSettings Copy() => new() { volume = volume, priority = priority };

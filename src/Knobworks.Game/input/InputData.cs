@@ -35,7 +35,7 @@ public sealed class InputData
         return sample;
     }
 
-    // Tests start each case from a fresh run.
+    // A new run has told nothing yet.
     internal static void ClearLastInput() => lastInput = null;
 
     public override bool Equals(object? obj) =>

@@ -79,4 +79,7 @@ public static class TouchRaycast
     }
 
     private static void HandleSceneLoaded(Scene scene) => cam = Camera.Main;
+
+    // A new run looks its camera up afresh.
+    internal static void ForgetCamera() => cam = null;
 }

@@ -53,6 +53,6 @@ public sealed class ADManager : Behaviour, IClientEventListener
     private static void SetActive(GameObject? target, bool value)
     {
         if (target.IsAlive())
-            target!.SetActive(value);
+            target.SetActive(value);
     }
 }

@@ -16,7 +16,7 @@ public sealed class IOSSDKManager : Behaviour
                 instance = go.AddComponent<IOSSDKManager>();
                 Objects.DontDestroyOnLoad(go);
             }
-            return instance!;
+            return instance;
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class SDKManager : Behaviour, IClientEventListener
                 ZephSDKCallback.InitCallback();
                 Objects.DontDestroyOnLoad(go);
             }
-            return instance!;
+            return instance;
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class ZephSDKCallback : Behaviour
         lock (Sync)
         {
             if (instance.IsAlive())
-                return instance!;
+                return instance;
             var existing = Objects.Find(ReceiverName);
             if (existing is null)
             {

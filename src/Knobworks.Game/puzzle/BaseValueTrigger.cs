@@ -71,7 +71,7 @@ public abstract class BaseValueTrigger : Behaviour, IValueTrigger
     {
         if (OnTrigger is { } listeners)
         {
-            var data = ValueTriggerData.GetTriggerData(id, BaseInteractable.IsAlive() ? BaseInteractable!.Value : 0f, value, this);
+            var data = ValueTriggerData.GetTriggerData(id, BaseInteractable.IsAlive() ? BaseInteractable.Value : 0f, value, this);
             // A failing listener must not keep the later ones or the scene wiring from hearing.
             foreach (var listener in Delegate.EnumerateInvocationList(listeners))
             {

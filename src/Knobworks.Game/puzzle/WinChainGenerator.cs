@@ -18,6 +18,9 @@ public sealed class WinChainGenerator : Singleton<WinChainGenerator>
 
     protected override void Awake() => winChain = GenerateChain();
 
+    // A new run has generated no level yet.
+    internal static void ClearChain() => winChain = Array.Empty<IValueTrigger>();
+
     // Adds one trigger with a random target to the device's object; none for a kind it cannot target.
     public IValueTrigger? Generate(BaseInteractableObject target)
     {

@@ -4,27 +4,9 @@ namespace Knobworks.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    // Records what the source asks of the device, on top of the silent backend's timing.
-    private sealed class RecordingBackend : IAudioBackend
-    {
-        private readonly NullAudioBackend inner = new();
-        public List<string> Calls { get; } = [];
-        public float LastVolume { get; private set; } = -1f;
-        public int Created { get; private set; }
-        public int Released { get; private set; }
-
-        public int CreateVoice() { Created++; return inner.CreateVoice(); }
-        public void ReleaseVoice(int voice) { Released++; inner.ReleaseVoice(voice); }
-        public void Play(int voice, AudioClip clip, bool loop, int priority) { Calls.Add($"play {clip.Name} loop={loop} priority={priority}"); inner.Play(voice, clip, loop, priority); }
-        public void Stop(int voice) { Calls.Add("stop"); inner.Stop(voice); }
-        public void SetVolume(int voice, float volume) => LastVolume = volume;
-        public bool IsPlaying(int voice) => inner.IsPlaying(voice);
-        public void Update(float unscaledDeltaTime) => inner.Update(unscaledDeltaTime);
-    }
-
     private static readonly AudioClip Beep = new("beep", new short[AudioClip.DefaultSampleRate / 10]);   // 0.1 s
     private readonly HeadlessHost host = new();
-    private readonly RecordingBackend backend = new();
+    private readonly SoundRecorder backend = new();
     private readonly AudioSource source;
 
     public AudioSourceTests()
@@ -120,7 +102,7 @@ public sealed class AudioSourceTests : IDisposable
     {
         source.Clip = Beep;
         source.Play();
-        var other = new RecordingBackend();
+        var other = new SoundRecorder();
         AudioOutput.Use(other);
 
         Assert.False(source.IsPlaying);

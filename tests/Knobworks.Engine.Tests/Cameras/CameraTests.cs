@@ -14,9 +14,6 @@ public sealed class CameraTests
         return go.AddComponent<Camera>();
     }
 
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     public static TheoryData<Vector3, Vector3> Poses => new()
     {
         { Vector3.Zero, Vector3.Zero },

@@ -1,6 +1,6 @@
 namespace Knobworks.Engine.Tests;
 
-public sealed class DestroyTests : EngineTest
+public sealed class DestroyTests : LifecycleTest
 {
     [Fact]
     public void Destroy_keeps_the_object_usable_until_the_end_of_the_frame_then_disables_and_destroys_the_tree()

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Knobworks.Engine.Tests;
 
-public sealed class InstantiateTests : EngineTest
+public sealed class InstantiateTests : LifecycleTest
 {
     /// References in every shape the cloner handles.
     private sealed class Wiring : Behaviour

@@ -1,6 +1,6 @@
 namespace Knobworks.Engine.Tests;
 
-public sealed class LifecycleTests : EngineTest
+public sealed class LifecycleTests : LifecycleTest
 {
     [Fact]
     public void AddComponent_on_active_object_runs_awake_then_enable_before_returning()

@@ -8,7 +8,7 @@ public sealed class Marked : Behaviour, IMarker
 {
 }
 
-public sealed class LookupTests : EngineTest
+public sealed class LookupTests : LifecycleTest
 {
     [Fact]
     public void Find_lookups_skip_inactive_objects_unless_asked()

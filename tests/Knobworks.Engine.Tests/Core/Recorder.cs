@@ -57,16 +57,14 @@ public sealed class Idle : Behaviour
 {
 }
 
-/// Base for engine tests: a fresh engine and journal per test, torn down afterwards.
-public abstract class EngineTest : IDisposable
+/// Base for lifecycle tests: a clean headless run and an empty journal per test.
+public abstract class LifecycleTest : HeadlessTest
 {
-    protected EngineTest(HeadlessOptions? options = null)
+    protected LifecycleTest(HeadlessOptions? options = null)
+        : base(options)
     {
-        Host = new HeadlessHost(options);
         Journal.Clear();
     }
-
-    protected HeadlessHost Host { get; }
 
     protected static List<string> Lines => Journal.Lines;
 
@@ -80,10 +78,4 @@ public abstract class EngineTest : IDisposable
 
     /// Journal lines of one kind of event, in order.
     protected static List<string> Only(string evt) => Lines.FindAll(l => l.EndsWith(":" + evt, StringComparison.Ordinal));
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        GC.SuppressFinalize(this);
-    }
 }

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Engine.Tests;
 
-public sealed class SceneTests : EngineTest
+public sealed class SceneTests : LifecycleTest
 {
     private static readonly string[] BuildList = ["start", "menu", "level"];
 

@@ -8,7 +8,7 @@ public sealed class SlotListTests
         public int Slot = SlotList<Item>.NoSlot;
     }
 
-    private static SlotList<Item> NewList() => new(static (item, slot) => item.Slot = slot);
+    private static SlotList<Item> NewList() => new(static item => item.Slot, static (item, slot) => item.Slot = slot);
 
     private static List<string> Walk(SlotList<Item> list, Action<int, Item>? during = null)
     {
@@ -43,8 +43,8 @@ public sealed class SlotListTests
         {
             if (item == a)
             {
-                list.Remove(c, c.Slot);   // later member: skipped in this walk
-                list.Remove(a, a.Slot);   // itself
+                list.Remove(c);   // later member: skipped in this walk
+                list.Remove(a);   // itself
                 list.Add(e);              // joins after the walk's end
             }
         });
@@ -58,16 +58,18 @@ public sealed class SlotListTests
     }
 
     [Fact]
-    public void Stale_or_repeated_removals_are_ignored_and_readding_goes_to_the_end()
+    public void Repeated_adds_and_removals_are_ignored_and_readding_goes_to_the_end()
     {
         var list = NewList();
-        Item a = new("a"), b = new("b");
+        Item a = new("a"), b = new("b"), stranger = new("stranger");
         list.Add(a);
         list.Add(b);
-        int stale = a.Slot;
-        list.Remove(a, stale);
-        list.Remove(a, stale);
-        list.Remove(b, stale);   // wrong slot for b
+        list.Add(b);
+        list.Remove(a);
+        list.Remove(a);
+        stranger.Slot = b.Slot;   // claims b's slot without being listed
+        list.Remove(stranger);
+        Assert.Equal(["b"], list.Span.ToArray().Select(item => item.Name));
         list.Add(a);
         Assert.Equal(["b", "a"], Walk(list));
         for (int i = 0; i < 100; i++)

@@ -2,11 +2,8 @@ using System.Numerics;
 
 namespace Knobworks.Engine.Tests;
 
-public sealed class TransformTests : EngineTest
+public sealed class TransformTests : LifecycleTest
 {
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Child_world_values_compose_position_rotation_and_scale_of_the_parent()
     {
@@ -18,19 +15,19 @@ public sealed class TransformTests : EngineTest
         child.SetParent(parent, worldPositionStays: false);
         child.LocalPosition = new Vector3(0, 0, 1);
 
-        Near(new Vector3(12, 0, 0), child.Position);
-        Near(Vector3.UnitX, child.Forward);
-        Near(new Vector3(2, 2, 2), child.LossyScale);
-        Near(new Vector3(0, 90, 0), child.EulerAngles);
-        Near(child.Position, parent.TransformPoint(child.LocalPosition));
-        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
-        Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ));
-        Near(new Vector3(2, 0, 0), parent.TransformVector(Vector3.UnitZ));
-        Near(Vector3.UnitZ, parent.InverseTransformVector(new Vector3(2, 0, 0)));
-        Near(Vector3.UnitZ, parent.InverseTransformDirection(Vector3.UnitX));
+        Near(new Vector3(12, 0, 0), child.Position, 1e-4f);
+        Near(Vector3.UnitX, child.Forward, 1e-4f);
+        Near(new Vector3(2, 2, 2), child.LossyScale, 1e-4f);
+        Near(new Vector3(0, 90, 0), child.EulerAngles, 1e-4f);
+        Near(child.Position, parent.TransformPoint(child.LocalPosition), 1e-4f);
+        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position), 1e-4f);
+        Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ), 1e-4f);
+        Near(new Vector3(2, 0, 0), parent.TransformVector(Vector3.UnitZ), 1e-4f);
+        Near(Vector3.UnitZ, parent.InverseTransformVector(new Vector3(2, 0, 0)), 1e-4f);
+        Near(Vector3.UnitZ, parent.InverseTransformDirection(Vector3.UnitX), 1e-4f);
 
         child.Position = new Vector3(10, 4, 0);
-        Near(new Vector3(0, 2, 0), child.LocalPosition);
+        Near(new Vector3(0, 2, 0), child.LocalPosition, 1e-4f);
     }
 
     [Fact]
@@ -43,7 +40,7 @@ public sealed class TransformTests : EngineTest
         var child = new GameObject("c").Transform;
         child.Position = new Vector3(5, 5, 5);
         child.SetParent(parent);
-        Near(new Vector3(5, 5, 5), child.Position);
+        Near(new Vector3(5, 5, 5), child.Position, 1e-4f);
         Assert.Same(parent, child.Parent);
         Assert.Same(parent, child.Root);
         Assert.Same(child, parent.Find("c"));
@@ -53,7 +50,7 @@ public sealed class TransformTests : EngineTest
         Assert.Single(capture.Lines);
 
         child.SetParent(null);
-        Near(new Vector3(5, 5, 5), child.Position);
+        Near(new Vector3(5, 5, 5), child.Position, 1e-4f);
         Assert.Equal(0, parent.ChildCount);
     }
 
@@ -81,16 +78,16 @@ public sealed class TransformTests : EngineTest
         var t = new GameObject("t").Transform;
         t.Rotation = Rotations.Euler(90, 0, 0);   // forward points down
         t.Rotate(new Vector3(0, 90, 0));           // about its own up: forward turns to its own right
-        Near(Vector3.UnitX, t.Forward);
+        Near(Vector3.UnitX, t.Forward, 1e-4f);
         t.Rotation = Rotations.Euler(90, 0, 0);
         t.Rotate(new Vector3(0, 90, 0), worldSpace: true);
-        Near(-Vector3.UnitY, t.Forward);
-        Near(-Vector3.UnitZ, t.Right);
+        Near(-Vector3.UnitY, t.Forward, 1e-4f);
+        Near(-Vector3.UnitZ, t.Right, 1e-4f);
 
         t.Position = new Vector3(0, 0, 0);
         t.LookAt(new Vector3(0, 0, -5));
-        Near(-Vector3.UnitZ, t.Forward);
-        Near(Vector3.UnitY, t.Up);
-        Near(new Vector3(0, 180, 0), t.EulerAngles);
+        Near(-Vector3.UnitZ, t.Forward, 1e-4f);
+        Near(Vector3.UnitY, t.Up, 1e-4f);
+        Near(new Vector3(0, 180, 0), t.EulerAngles, 1e-4f);
     }
 }

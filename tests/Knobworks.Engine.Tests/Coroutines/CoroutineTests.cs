@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Knobworks.Engine.Tests;
 
-public sealed class CoroutineTests : EngineTest
+public sealed class CoroutineTests : LifecycleTest
 {
     private sealed class Owner : Behaviour
     {

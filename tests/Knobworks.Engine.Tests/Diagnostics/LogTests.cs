@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Engine.Tests;
 
-public sealed class LogTests : ServiceTest
+public sealed class LogTests : HeadlessTest
 {
     public static TheoryData<string> Texts =>
     [
@@ -24,7 +24,7 @@ public sealed class LogTests : ServiceTest
 
         Assert.Equal(
             [new LogLine(LogLevel.Information, text), new LogLine(LogLevel.Warning, text), new LogLine(LogLevel.Error, text)],
-            Captured.Lines);
+            Logged.Lines);
     }
 
     [Fact]
@@ -32,24 +32,24 @@ public sealed class LogTests : ServiceTest
     {
         Log.Warning("Scene 'x' is not in the build list");
 
-        Assert.True(Captured.Contains(LogLevel.Warning, "Scene 'x' is not in the build list"));
-        Assert.False(Captured.Contains(LogLevel.Error, "Scene 'x' is not in the build list"));
-        Assert.False(Captured.Contains(LogLevel.Warning, "Scene 'x'"));
-        Assert.Equal(1, Captured.Count(LogLevel.Warning));
+        Assert.True(Logged.Contains(LogLevel.Warning, "Scene 'x' is not in the build list"));
+        Assert.False(Logged.Contains(LogLevel.Error, "Scene 'x' is not in the build list"));
+        Assert.False(Logged.Contains(LogLevel.Warning, "Scene 'x'"));
+        Assert.Equal(1, Logged.Count(LogLevel.Warning));
     }
 
     [Fact]
     public void Clear_forgets_earlier_lines_and_a_new_capture_takes_over()
     {
         Log.Info("before");
-        Captured.Clear();
+        Logged.Clear();
         Log.Info("after");
-        Assert.Equal([new LogLine(LogLevel.Information, "after")], Captured.Lines);
+        Assert.Equal([new LogLine(LogLevel.Information, "after")], Logged.Lines);
 
         var next = LogCapture.Start();
         Log.Info("later");
 
-        Assert.Equal([new LogLine(LogLevel.Information, "after")], Captured.Lines);
+        Assert.Equal([new LogLine(LogLevel.Information, "after")], Logged.Lines);
         Assert.Equal([new LogLine(LogLevel.Information, "later")], next.Lines);
     }
 
@@ -60,6 +60,6 @@ public sealed class LogTests : ServiceTest
 
         Log.Info("to the console");
 
-        Assert.Empty(Captured.Lines);
+        Assert.Empty(Logged.Lines);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Knobworks.Engine.Tests;
 
-public sealed class ScriptedInputTests : ServiceTest
+public sealed class ScriptedInputTests : HeadlessTest
 {
     private readonly ScriptedInputSource finger = new();
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Knobworks.Engine.Tests;
 
 /// The UI claims touches that begin on it; the rest of the game never sees them.
-public sealed class TouchFilterTests : ServiceTest, IDisposable
+public sealed class TouchFilterTests : HeadlessTest
 {
     private readonly ScriptedInputSource finger = new();
     private int filterCalls;
@@ -18,8 +18,6 @@ public sealed class TouchFilterTests : ServiceTest, IDisposable
             return p.X < 100;
         };
     }
-
-    public void Dispose() => Input.TouchFilter = null;
 
     private static int Frame()
     {

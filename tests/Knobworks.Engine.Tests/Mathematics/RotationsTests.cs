@@ -4,9 +4,6 @@ namespace Knobworks.Engine.Tests;
 
 public sealed class RotationsTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     public static TheoryData<Vector3, Vector3, Vector3> Turns => new()
     {
         // euler, input, expected: single axes, then the z -> x -> y order.
@@ -21,7 +18,7 @@ public sealed class RotationsTests
     [Theory]
     [MemberData(nameof(Turns))]
     public void Euler_rotates_z_then_x_then_y(Vector3 euler, Vector3 input, Vector3 expected) =>
-        Near(expected, Vector3.Transform(input, Rotations.Euler(euler)));
+        Near(expected, Vector3.Transform(input, Rotations.Euler(euler)), 1e-4f);
 
     [Theory]
     [InlineData(10, 20, 30)]
@@ -52,21 +49,21 @@ public sealed class RotationsTests
     public void LookRotation_points_forward_along_the_direction_with_up_kept_up()
     {
         Quaternion q = Rotations.LookRotation(new Vector3(1, 0, 1), Vector3.UnitY);
-        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
+        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q), 1e-4f);
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q), 1e-4f);
         Near(new Vector3(0, 45, 0), Rotations.ToEuler(q), 1e-3f);
         // Degenerate inputs: no NaN.
         Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero, Vector3.UnitY));
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotations.LookRotation(Vector3.UnitY, Vector3.UnitY)));
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotations.LookRotation(Vector3.UnitY, Vector3.UnitY)), 1e-4f);
     }
 
     [Fact]
     public void FromTo_AngleAxis_and_Angle_agree()
     {
         Quaternion q = Rotations.FromToRotation(Vector3.UnitX, Vector3.UnitY);
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, q));
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, q), 1e-4f);
         Assert.Equal(90f, Rotations.Angle(Quaternion.Identity, q), 3);
-        Near(-Vector3.UnitX, Vector3.Transform(Vector3.UnitX, Rotations.FromToRotation(Vector3.UnitX, -Vector3.UnitX)));
+        Near(-Vector3.UnitX, Vector3.Transform(Vector3.UnitX, Rotations.FromToRotation(Vector3.UnitX, -Vector3.UnitX)), 1e-4f);
         Assert.Equal(0f, Rotations.Angle(Rotations.AngleAxis(30, Vector3.UnitY), Rotations.Euler(0, 30, 0)), 2);
     }
 }

@@ -46,10 +46,4 @@ internal static class PhysicsScene
             $"expected a hit from {origin} along {direction}");
         return hit;
     }
-
-    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
-    public static void Near(float expected, float actual, float tolerance = 1e-3f) =>
-        Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -1,6 +1,6 @@
 namespace Knobworks.Engine.Tests;
 
-public sealed class ApplicationTests : ServiceTest
+public sealed class ApplicationTests : HeadlessTest
 {
     [Theory]
     [InlineData(null, "/home/ada/.local/share/knobworks")]
@@ -9,7 +9,7 @@ public sealed class ApplicationTests : ServiceTest
     [InlineData("/srv/data", "/srv/data/knobworks")]
     public void The_linux_data_directory_follows_the_base_directory_rules(string? xdgDataHome, string expected)
     {
-        Assert.Equal(expected, Application.LinuxDataPath(xdgDataHome, "/home/ada"));
+        Assert.Equal(expected, Application.LinuxDataPath(xdgDataHome, "/home/ada", "knobworks"));
     }
 
     [Fact]
@@ -26,6 +26,8 @@ public sealed class ApplicationTests : ServiceTest
         Assert.Equal(RuntimePlatform.Android, Application.Platform);
         Assert.Throws<ArgumentException>(() => Application.PersistentDataPath = " ");
         Assert.Throws<ArgumentException>(() => Application.Identifier = "");
+        Assert.Throws<ArgumentException>(() => Application.DataFolderName = " ");
+        Assert.Throws<ArgumentException>(() => Application.DataFolderName = "../elsewhere");
     }
 
     [Fact]

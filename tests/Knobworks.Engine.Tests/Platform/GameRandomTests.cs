@@ -1,6 +1,6 @@
 namespace Knobworks.Engine.Tests;
 
-public sealed class GameRandomTests : ServiceTest
+public sealed class GameRandomTests : HeadlessTest
 {
     private const int Draws = 20_000;
 

@@ -2,23 +2,11 @@ using Knobworks.Engine.Platform;
 
 namespace Knobworks.Engine.Tests.Platform;
 
-public sealed class HapticsTests : IDisposable
+public sealed class HapticsTests : HeadlessTest
 {
-    private sealed class Recorder : IHaptics
-    {
-        public List<HapticPattern> Played { get; } = [];
-        public void Play(HapticPattern pattern) => Played.Add(pattern);
-    }
+    private readonly HapticsRecorder recorder = new();
 
-    private readonly Recorder recorder = new();
-
-    public HapticsTests()
-    {
-        Haptics.Reset();
-        Haptics.Use(recorder);
-    }
-
-    public void Dispose() => Haptics.Reset();
+    public HapticsTests() => Haptics.Use(recorder);
 
     [Fact]
     public void Each_call_plays_its_pattern()

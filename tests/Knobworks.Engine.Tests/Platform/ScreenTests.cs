@@ -1,6 +1,6 @@
 namespace Knobworks.Engine.Tests;
 
-public sealed class ScreenTests : ServiceTest
+public sealed class ScreenTests : HeadlessTest
 {
     [Fact]
     public void The_host_sets_the_size_and_reset_restores_the_default()

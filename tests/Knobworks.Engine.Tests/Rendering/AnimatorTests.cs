@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Engine.Tests.Rendering;
 
-public sealed class AnimatorTests : EngineTest
+public sealed class AnimatorTests : HeadlessTest
 {
     private readonly ClipRecorder idle = new(1f, loop: true);
     private readonly ClipRecorder happy = new(0.5f);
@@ -122,9 +122,9 @@ public sealed class AnimatorTests : EngineTest
         animator.SetInteger("Good", 3);                  // a trigger, not an integer
         animator.Play("Nowhere");
 
-        Assert.True(Log.Contains(LogLevel.Warning, "Animator on 'Flower' has no Trigger parameter 'Sad'"));
-        Assert.True(Log.Contains(LogLevel.Warning, "Animator on 'Flower' has no Integer parameter 'Good'"));
-        Assert.True(Log.Contains(LogLevel.Warning, "Animator on 'Flower' has no state 'Nowhere'"));
+        Assert.True(Logged.Contains(LogLevel.Warning, "Animator on 'Flower' has no Trigger parameter 'Sad'"));
+        Assert.True(Logged.Contains(LogLevel.Warning, "Animator on 'Flower' has no Integer parameter 'Good'"));
+        Assert.True(Logged.Contains(LogLevel.Warning, "Animator on 'Flower' has no state 'Nowhere'"));
         Assert.Equal("Idle", animator.CurrentStateName);
     }
 

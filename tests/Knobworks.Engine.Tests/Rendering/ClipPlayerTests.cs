@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Engine.Tests.Rendering;
 
-public sealed class ClipPlayerTests : EngineTest
+public sealed class ClipPlayerTests : HeadlessTest
 {
     private static (ClipPlayer Player, ClipState Growth, ClipRecorder Clip) Grower(float length = 1f, bool loop = false)
     {
@@ -96,7 +96,7 @@ public sealed class ClipPlayerTests : EngineTest
 
         Assert.Null(player["Shrink"]);
         Assert.False(player.Play("Shrink"));
-        Assert.True(Log.Contains(LogLevel.Warning, "Clip player on 'Flower' has no clip 'Shrink'"));
+        Assert.True(Logged.Contains(LogLevel.Warning, "Clip player on 'Flower' has no clip 'Shrink'"));
     }
 
     [Fact]

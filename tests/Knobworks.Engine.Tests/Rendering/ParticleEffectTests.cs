@@ -3,7 +3,7 @@ using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Engine.Tests.Rendering;
 
-public sealed class ParticleEffectTests : EngineTest
+public sealed class ParticleEffectTests : HeadlessTest
 {
     private static ParticleEffect Effect(string name = "Fx", float lifetime = 10f, bool looping = false, float duration = 1f, float rate = 0f, bool playOnAwake = true, Transform? parent = null)
     {

@@ -4,7 +4,7 @@ using Knobworks.Engine.UI;
 
 namespace Knobworks.Engine.Tests.Rendering;
 
-public sealed class PresentationTweenTests : EngineTest
+public sealed class PresentationTweenTests : HeadlessTest
 {
     [Theory]
     [InlineData("_Color")]

@@ -4,7 +4,7 @@ using Knobworks.Engine.UI;
 
 namespace Knobworks.Engine.Tests.Rendering;
 
-public sealed class RenderTextureTests : EngineTest
+public sealed class RenderTextureTests : HeadlessTest
 {
     // A frame whose pixel (x, row counted from the bottom) has R = 10 * row + x, so rows are told apart.
     private static byte[] Frame(int width, int height, bool topRowFirst)

@@ -4,7 +4,7 @@ using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Engine.Tests.Rendering;
 
-public sealed class RendererTests : EngineTest
+public sealed class RendererTests : HeadlessTest
 {
     private static MeshRenderer Renderer(string name, Material? shared = null)
     {

@@ -1,18 +1,19 @@
 namespace Knobworks.Engine.Tests;
 
 /// The read/write rules every store and the Prefs facade share.
-public sealed class KeyValueStoreTests : ServiceTest, IDisposable
+public sealed class KeyValueStoreTests : HeadlessTest
 {
     private readonly TempDirectory temp = new();
     private readonly List<IDisposable> opened = [];
 
     public static TheoryData<string> Stores => ["memory", "sqlite"];
 
-    public void Dispose()
+    public override void Dispose()
     {
         foreach (var store in opened)
             store.Dispose();
         temp.Dispose();
+        base.Dispose();
     }
 
     private IKeyValueStore Create(string kind)

@@ -3,11 +3,15 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Engine.Tests;
 
-public sealed class SqliteKeyValueStoreTests : ServiceTest, IDisposable
+public sealed class SqliteKeyValueStoreTests : HeadlessTest
 {
     private readonly TempDirectory temp = new();
 
-    public void Dispose() => temp.Dispose();
+    public override void Dispose()
+    {
+        temp.Dispose();
+        base.Dispose();
+    }
 
     private string StorePath => temp.File("prefs.db");
 
@@ -49,7 +53,7 @@ public sealed class SqliteKeyValueStoreTests : ServiceTest, IDisposable
         Assert.False(reopened.HasKey("deleted"));
         Assert.False(reopened.TryGetInt("retyped", out _));
         Assert.True(reopened.TryGetString("retyped", out var retyped) && retyped == "now text");
-        Assert.Empty(Captured.Lines);
+        Assert.Empty(Logged.Lines);
     }
 
     [Fact]
@@ -84,14 +88,14 @@ public sealed class SqliteKeyValueStoreTests : ServiceTest, IDisposable
 
         var moved = Assert.Single(Directory.GetFiles(temp.Path, "prefs.db.corrupt-*"));
         Assert.Equal(original, File.ReadAllBytes(moved));
-        var line = Assert.Single(Captured.Lines);
+        var line = Assert.Single(Logged.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(StorePath, line.Text);
         Assert.Contains(moved, line.Text);
 
         using var reopened = new SqliteKeyValueStore(StorePath);
         Assert.True(reopened.TryGetInt("fresh", out var fresh) && fresh == 1);
-        Assert.Single(Captured.Lines);
+        Assert.Single(Logged.Lines);
     }
 
     [Fact]
@@ -103,7 +107,7 @@ public sealed class SqliteKeyValueStoreTests : ServiceTest, IDisposable
         new SqliteKeyValueStore(StorePath).Dispose();
 
         Assert.Equal(2, Directory.GetFiles(temp.Path, "prefs.db.corrupt-*").Length);
-        Assert.Equal(2, Captured.Count(LogLevel.Error));
+        Assert.Equal(2, Logged.Count(LogLevel.Error));
     }
 
     private byte[] MakeCorruptFile(string corruption)

@@ -5,12 +5,16 @@ using System.Reflection;
 namespace Knobworks.Engine.Tests;
 
 /// A writer process killed outright must lose none of the sets it finished.
-public sealed class StoreDurabilityTests : ServiceTest, IDisposable
+public sealed class StoreDurabilityTests : HeadlessTest
 {
     private const int RoundsBeforeKill = 200;
     private readonly TempDirectory temp = new();
 
-    public void Dispose() => temp.Dispose();
+    public override void Dispose()
+    {
+        temp.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public async Task Every_finished_set_survives_a_killed_process()

@@ -6,11 +6,15 @@ namespace Knobworks.Engine.Tests;
 
 // The store on a machine that misbehaves: another process holding the file's write lock, rows
 // written by something other than this store, a file that cannot be opened at all.
-public sealed class StoreFaultTests : ServiceTest, IDisposable
+public sealed class StoreFaultTests : HeadlessTest
 {
     private readonly TempDirectory temp = new();
 
-    public void Dispose() => temp.Dispose();
+    public override void Dispose()
+    {
+        temp.Dispose();
+        base.Dispose();
+    }
 
     private string StorePath => temp.File("prefs.db");
 
@@ -56,7 +60,7 @@ public sealed class StoreFaultTests : ServiceTest, IDisposable
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"writes took {clock.Elapsed}");
         Assert.True(store.TryGetInt("CUR_LVL", out var level) && level == 6);
         Assert.Equal(5, store.PendingWrites);
-        var busy = Assert.Single(Captured.Lines);
+        var busy = Assert.Single(Logged.Lines);
         Assert.Equal(LogLevel.Error, busy.Level);
         Assert.Contains(StorePath, busy.Text);
 
@@ -65,8 +69,8 @@ public sealed class StoreFaultTests : ServiceTest, IDisposable
 
         Assert.Equal(6L, Stored(other, "CUR_LVL"));
         Assert.Null(Stored(other, "name"));
-        Assert.Equal(2, Captured.Lines.Count);
-        Assert.Contains("written again", Captured.Lines[1].Text);
+        Assert.Equal(2, Logged.Lines.Count);
+        Assert.Contains("written again", Logged.Lines[1].Text);
     }
 
     [Fact]
@@ -80,7 +84,7 @@ public sealed class StoreFaultTests : ServiceTest, IDisposable
         store.Dispose();
         Run(other, "ROLLBACK");
 
-        Assert.Contains(Captured.Lines, static l => l.Level == LogLevel.Error && l.Text.Contains("1 write") && l.Text.Contains("lost"));
+        Assert.Contains(Logged.Lines, static l => l.Level == LogLevel.Error && l.Text.Contains("1 write") && l.Text.Contains("lost"));
     }
 
     public static TheoryData<string, string> BadRows => new()
@@ -110,7 +114,7 @@ public sealed class StoreFaultTests : ServiceTest, IDisposable
 
         Assert.False(store.HasKey("CUR_LVL"), what);
         Assert.True(store.TryGetInt("CUR_SETTING", out var setting) && setting == 2);
-        var line = Assert.Single(Captured.Lines);
+        var line = Assert.Single(Logged.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("'CUR_LVL'", line.Text);
         Assert.Contains(StorePath, line.Text);
@@ -128,7 +132,7 @@ public sealed class StoreFaultTests : ServiceTest, IDisposable
         using var store = new SqliteKeyValueStore(StorePath);
 
         Assert.True(store.TryGetInt("CUR_LVL", out var level) && level == 12);
-        Assert.Empty(Captured.Lines);
+        Assert.Empty(Logged.Lines);
     }
 
     [Fact]
@@ -141,7 +145,7 @@ public sealed class StoreFaultTests : ServiceTest, IDisposable
 
         Assert.IsType<MemoryKeyValueStore>(store);
         Assert.True(store.TryGetInt("CUR_LVL", out var level) && level == 4);
-        var line = Assert.Single(Captured.Lines);
+        var line = Assert.Single(Logged.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("'" + StorePath + "'", line.Text);
         Assert.Contains("in memory", line.Text);

@@ -1,6 +1,6 @@
 namespace Knobworks.Engine.Tests;
 
-public sealed class TimeTests : EngineTest
+public sealed class TimeTests : LifecycleTest
 {
     private sealed class FixedCounter : Behaviour
     {

@@ -13,7 +13,7 @@ public sealed class TransformTweenTests : TweenTestBase
         Tween.Move(t, new Vector3(5f, 4f, 0f), 1f);
 
         Advance(0.5f);
-        AssertClose(new Vector3(1f + 4f * 0.75f, 4f * 0.75f, 0f), t.Position);
+        Near(new Vector3(1f + 4f * 0.75f, 4f * 0.75f, 0f), t.Position, 1e-4f);
         Advance(0.5f);
         Assert.Equal(new Vector3(5f, 4f, 0f), t.Position);
     }
@@ -29,8 +29,8 @@ public sealed class TransformTweenTests : TweenTestBase
         Tween.MoveLocal(child, new Vector3(0f, 2f, 0f), 0.2f);
         Advance(0.2f, frames: 4);
 
-        AssertClose(new Vector3(0f, 2f, 0f), child.LocalPosition);
-        AssertClose(new Vector3(10f, 2f, 0f), child.Position);
+        Near(new Vector3(0f, 2f, 0f), child.LocalPosition, 1e-4f);
+        Near(new Vector3(10f, 2f, 0f), child.Position, 1e-4f);
     }
 
     [Fact]
@@ -42,9 +42,9 @@ public sealed class TransformTweenTests : TweenTestBase
         Advance(0.25f);
         t.Position = new Vector3(0f, 0f, 2f);   // moved by someone else while the tween waits
         Advance(0.25f);
-        AssertClose(new Vector3(0f, 0f, 2f), t.Position);
+        Near(new Vector3(0f, 0f, 2f), t.Position, 1e-4f);
         Advance(0.5f);
-        AssertClose(new Vector3(0f, 0f, 6f), t.Position);
+        Near(new Vector3(0f, 0f, 6f), t.Position, 1e-4f);
     }
 
     [Theory]
@@ -158,9 +158,9 @@ public sealed class TransformTweenTests : TweenTestBase
         }
         for (int i = 0; i < 4; i++)
             Assert.Equal(1f, peaks[i].Length(), 3);
-        AssertClose(-peaks[0], peaks[1]);
-        AssertClose(peaks[0], peaks[2]);
-        AssertClose(-peaks[0], peaks[3]);
+        Near(-peaks[0], peaks[1], 1e-4f);
+        Near(peaks[0], peaks[2], 1e-4f);
+        Near(-peaks[0], peaks[3], 1e-4f);
     }
 
     [Fact]

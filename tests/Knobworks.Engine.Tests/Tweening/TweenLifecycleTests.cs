@@ -171,10 +171,10 @@ public sealed class TweenLifecycleTests : TweenTestBase
 
         Advance(0.2f, frames: 2);
         Assert.Equal(new[] { "first done" }, order);
-        AssertClose(Vector3.One, t.Position);
+        Near(Vector3.One, t.Position, 1e-4f);
         Advance(0.2f, frames: 2);
         Assert.Equal(new[] { "first done", "second done" }, order);
-        AssertClose(new Vector3(1f, 3f, 1f), t.Position);
+        Near(new Vector3(1f, 3f, 1f), t.Position, 1e-4f);
 
         float value = 0f;
         Tween.Float(this, () => value, v => value = v, 1f, 0.1f).OnUpdate(Tween.KillAll);
@@ -247,7 +247,7 @@ public sealed class TweenLifecycleTests : TweenTestBase
 
         Advance(0.5f);
         Assert.Equal(2f, box.Number, 5);
-        AssertClose(new Vector3(1f, 2f, 3f), box.Vector);
+        Near(new Vector3(1f, 2f, 3f), box.Vector, 1e-4f);
         Assert.Equal(new Color(0.5f, 0.5f, 0f, 0.5f), box.Tint);
 
         Assert.Equal(3, Tween.Kill(box, complete: true));

@@ -4,10 +4,8 @@ using Knobworks.Engine.Tweening;
 namespace Knobworks.Engine.Tests.Tweening;
 
 /// Starts each test from a clean engine and advances tweens by hand-fed time.
-public abstract class TweenTestBase
+public abstract class TweenTestBase : HeadlessTest
 {
-    protected TweenTestBase() => EngineRuntime.Reset();
-
     protected static Transform NewTransform(string name = "tweened") => new GameObject(name).Transform;
 
     /// Runs the tween phase `frames` times, splitting `seconds` evenly; scaled and unscaled time agree.
@@ -15,11 +13,6 @@ public abstract class TweenTestBase
     {
         for (int i = 0; i < frames; i++)
             TweenRunner.Update(seconds / frames, seconds / frames);
-    }
-
-    protected static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
-    {
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
     }
 
     /// Rotations compare as orientations: q and -q are the same turn.

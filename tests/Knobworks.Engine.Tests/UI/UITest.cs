@@ -1,11 +1,10 @@
 using System.Numerics;
-using Knobworks.Engine.Tests.Rendering;
 using Knobworks.Engine.UI;
 
 namespace Knobworks.Engine.Tests.UI;
 
 /// A 1280x720 screen with one canvas whose reference is half that, so one unit is two pixels.
-public abstract class UITest : EngineTest
+public abstract class UITest : HeadlessTest
 {
     protected UITest()
     {

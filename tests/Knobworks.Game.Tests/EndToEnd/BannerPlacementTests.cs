@@ -7,11 +7,9 @@ namespace Knobworks.Game.Tests.EndToEnd;
 // own buttons, whatever the window's shape.
 public sealed class BannerPlacementTests : IDisposable
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "knobworks-banner-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory dataDirectory = new();
 
-    public BannerPlacementTests() => Directory.CreateDirectory(dataDirectory);
-
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose() => dataDirectory.Dispose();
 
     [Theory]
     [InlineData(1280, 720)]

@@ -9,15 +9,11 @@ namespace Knobworks.Game.Tests.EndToEnd;
 // end, skips paid by rewarded videos and a restart of the process on the same store file.
 public sealed class GameLoopTests : IDisposable
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "knobworks-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory dataDirectory = new();
 
-    public GameLoopTests()
-    {
-        Directory.CreateDirectory(dataDirectory);
-        GameRandom.Seed(5);
-    }
+    public GameLoopTests() => GameRandom.Seed(5);
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose() => dataDirectory.Dispose();
 
     [Fact]
     public void A_player_logs_in_plays_the_first_setting_through_and_finds_the_second_unlocked()

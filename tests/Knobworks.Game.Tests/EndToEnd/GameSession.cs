@@ -20,9 +20,6 @@ public sealed class GameSession : IDisposable
     public GameSession(string dataDirectory, string? contentDirectory = null)
     {
         Host = new HeadlessHost();
-        ZephSDKInterface.ResetInstance();
-        GlobalObjectManager.Release();
-        InputData.ClearLastInput();
         Application.PersistentDataPath = dataDirectory;
         store = new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db"));
         Prefs.Use(store);
@@ -109,8 +106,6 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ZephSDKInterface.ResetInstance();
-        GlobalObjectManager.Release();
         store.Dispose();
     }
 }

@@ -12,7 +12,6 @@ public sealed class LevelRun : IDisposable
         Action? beforeFirstFrame = null)
     {
         Host = new HeadlessHost();
-        InputData.ClearLastInput();
         Finger = new Finger(Host);
         SceneManager.Configure(buildList, populate);
         GameRandom.Seed(seed);

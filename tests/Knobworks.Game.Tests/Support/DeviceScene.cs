@@ -14,7 +14,6 @@ public sealed class DeviceScene : IDisposable
 
     public DeviceScene(bool withCamera = true)
     {
-        InputData.ClearLastInput();
         Host = new HeadlessHost();
         Finger = new Finger(Host);
 

@@ -8,7 +8,7 @@ namespace Knobworks.Game.Tests.Content;
 // and the player still gets from the start scene to a playable menu and into a level.
 public sealed class BrokenContentTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "knobworks-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory root = new();
 
     public BrokenContentTests()
     {
@@ -18,7 +18,7 @@ public sealed class BrokenContentTests : IDisposable
 
     private string ContentDirectory => Path.Combine(root, "content");
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => root.Dispose();
 
     public static TheoryData<string, string, string, string> Breakages() => new()
     {

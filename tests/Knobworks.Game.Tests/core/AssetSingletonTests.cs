@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Core;
 
-public sealed class AssetSingletonTests : EngineTest
+public sealed class AssetSingletonTests : TwoSceneTest
 {
     private readonly Func<long> realStopwatch = SingletonStopwatch.Milliseconds;
     private long now;
@@ -13,14 +13,12 @@ public sealed class AssetSingletonTests : EngineTest
     {
         SingletonStopwatch.Milliseconds = () => now;
         ProbeConfig.Refresh();
-        GlobalObjectManager.Release();
     }
 
     public override void Dispose()
     {
         SingletonStopwatch.Milliseconds = realStopwatch;
         ProbeConfig.Refresh();
-        GlobalObjectManager.Release();
         base.Dispose();
     }
 

@@ -2,7 +2,7 @@ using Knobworks.Engine;
 
 namespace Knobworks.Game.Tests.Core;
 
-public sealed class EventBusTests : EngineTest
+public sealed class EventBusTests : TwoSceneTest
 {
     private const string Topic = "TEST_TOPIC";
     private const string OtherTopic = "OTHER_TOPIC";
@@ -164,7 +164,7 @@ public sealed class EventBusTests : EngineTest
         Assert.Equal(["survivor"], Post());
         Assert.Same(bus, EventManagerGameObjectExtension.EventManager);
         Assert.True(bus.IsAlive());
-        Assert.Same(SceneManager.PersistentScene, bus!.GameObject.Scene);
+        Assert.Same(SceneManager.PersistentScene, bus.GameObject.Scene);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Core;
 
-public sealed class ResourcesTests : EngineTest
+public sealed class ResourcesTests : TwoSceneTest
 {
     private sealed class Asset;
 

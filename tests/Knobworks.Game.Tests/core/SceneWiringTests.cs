@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Core;
 
-public sealed class SceneWiringTests : EngineTest
+public sealed class SceneWiringTests : TwoSceneTest
 {
     [Theory]
     [InlineData(true, 1)]

@@ -3,7 +3,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Core;
 
-public sealed class SingletonTests : EngineTest
+public sealed class SingletonTests : TwoSceneTest
 {
     [Fact]
     public void First_access_creates_a_named_object_and_later_accesses_return_the_same_component()

@@ -18,9 +18,9 @@ public sealed class ConnectorTests : IDisposable
 
     public ConnectorTests()
     {
-        usb1 = SocketPrefab.Build(new SocketParams { Name = "Usb1", Id = 1, Type = EConnectorType.USB, Position = new Vector3(0.15f, 0f, 0.05f) });
-        usb2 = SocketPrefab.Build(new SocketParams { Name = "Usb2", Id = 2, Type = EConnectorType.USB, Position = new Vector3(-0.15f, 0f, 0.05f) });
-        floppy = SocketPrefab.Build(new SocketParams { Name = "Floppy", Id = 1, Type = EConnectorType.Floppy, Position = new Vector3(0f, 0f, 0.15f) });
+        usb1 = SocketPrefab.Build(new SocketParams { Name = "Usb1", Id = 1, Type = EConnectorType.USB, Position = new Vector3(0.15f, 0f, 0.05f) }).GetComponent<ConnectorFemale>()!;
+        usb2 = SocketPrefab.Build(new SocketParams { Name = "Usb2", Id = 2, Type = EConnectorType.USB, Position = new Vector3(-0.15f, 0f, 0.05f) }).GetComponent<ConnectorFemale>()!;
+        floppy = SocketPrefab.Build(new SocketParams { Name = "Floppy", Id = 1, Type = EConnectorType.Floppy, Position = new Vector3(0f, 0f, 0.15f) }).GetComponent<ConnectorFemale>()!;
     }
 
     public void Dispose() => scene.Dispose();

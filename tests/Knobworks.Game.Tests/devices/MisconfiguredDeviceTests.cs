@@ -30,60 +30,61 @@ public sealed class MisconfiguredDeviceTests : IDisposable
         scene.Host.RunFrames(5);
     }
 
-    [Fact]
-    public void A_wheel_with_no_drag_distance()
+    // A device built wrong, what the player then does to it (a drag unless told), the one warning
+    // when its text is fixed, and what must stay as it was.
+    private sealed record Misconfigured(
+        Func<GameObject> Build, Action<GameObject> Unchanged, string? Warning = null, Action<GameObject>? Act = null);
+
+    private static readonly Dictionary<string, Misconfigured> Cases = new()
     {
-        var root = RotarySliderPrefab.Build(new RotarySliderParams { IsInteractable = true, Value = 0.4f, Distance = 0f });
-        var wheel = root.GetComponent<RotarySliderController>()!;
+        ["a wheel with no drag distance"] = new(
+            () => RotarySliderPrefab.Build(new RotarySliderParams { IsInteractable = true, Value = 0.4f, Distance = 0f }),
+            root => Assert.Equal(0.4f, root.GetComponent<RotarySliderController>()!.Value),
+            "RotarySliderController 'RotarySlider': its drag distance is not positive; it ignores input"),
+        ["a joystick with no drag distance"] = new(
+            () => JoystickPrefab.Build(new JoystickParams { IsInteractable = true, Value = new Vector2(0.5f, 0f), Distance = 0f }),
+            root =>
+            {
+                var stick = root.GetComponent<JoystickController>()!;
+                Assert.Equal(new Vector2(0.5f, 0f), stick.BaseValue);
+                Assert.Equal(500f, stick.Value);
+            }),
+        ["a slider without a handle area"] = new(
+            () =>
+            {
+                var root = SliderPrefab.Build(new SliderParams { IsInteractable = true, Value = 0.5f });
+                root.GetComponent<SliderController>()!.handleArea = null;
+                return root;
+            },
+            root => Assert.Equal(0.5f, root.GetComponent<SliderController>()!.Value),
+            "SliderController 'Slider': it has no handle area collider; it ignores input"),
+        ["a record player missing its needle"] = new(
+            () =>
+            {
+                var root = VinylPrefab.Build(new VinylParams { IsInteractable = true });
+                root.GetComponentInChildren<VinylController>()!.needle = null;
+                return root;
+            },
+            root => Assert.False(root.GetComponentInChildren<VinylController>()!.record!.IsInteractable),
+            Act: root => root.GetComponentInChildren<VinylController>()!.IsInteractable = false),
+    };
+
+    [Theory]
+    [InlineData("a wheel with no drag distance")]
+    [InlineData("a joystick with no drag distance")]
+    [InlineData("a slider without a handle area")]
+    [InlineData("a record player missing its needle")]
+    public void A_misconfigured_device_warns_once_and_stays_as_it_was(string device)
+    {
+        var misconfigured = Cases[device];
+        var root = misconfigured.Build();
         scene.Begin();
 
-        Drag(root);
+        (misconfigured.Act ?? Drag)(root);
 
-        Assert.True(capture.Contains(LogLevel.Warning, "RotarySliderController 'RotarySlider': its drag distance is not positive; it ignores input"));
+        if (misconfigured.Warning is { } warning)
+            Assert.True(capture.Contains(LogLevel.Warning, warning));
         Assert.Equal(1, Warnings);
-        Assert.Equal(0.4f, wheel.Value);
-    }
-
-    [Fact]
-    public void A_joystick_with_no_drag_distance()
-    {
-        var root = JoystickPrefab.Build(new JoystickParams { IsInteractable = true, Value = new Vector2(0.5f, 0f), Distance = 0f });
-        var stick = root.GetComponent<JoystickController>()!;
-        scene.Begin();
-
-        Drag(root);
-
-        Assert.Equal(1, Warnings);
-        Assert.Equal(new Vector2(0.5f, 0f), stick.BaseValue);
-        Assert.Equal(500f, stick.Value);
-    }
-
-    [Fact]
-    public void A_slider_without_a_handle_area()
-    {
-        var root = SliderPrefab.Build(new SliderParams { IsInteractable = true, Value = 0.5f });
-        var slider = root.GetComponent<SliderController>()!;
-        slider.handleArea = null;
-        scene.Begin();
-
-        Drag(root);
-
-        Assert.True(capture.Contains(LogLevel.Warning, "SliderController 'Slider': it has no handle area collider; it ignores input"));
-        Assert.Equal(1, Warnings);
-        Assert.Equal(0.5f, slider.Value);
-    }
-
-    [Fact]
-    public void A_record_player_missing_its_needle()
-    {
-        var root = VinylPrefab.Build(new VinylParams { IsInteractable = true });
-        var vinyl = root.GetComponentInChildren<VinylController>()!;
-        vinyl.needle = null;
-        scene.Begin();
-
-        vinyl.IsInteractable = false;
-
-        Assert.Equal(1, Warnings);
-        Assert.False(vinyl.record!.IsInteractable);
+        misconfigured.Unchanged(root);
     }
 }

@@ -20,7 +20,6 @@ public sealed class BrokenSceneTests : IDisposable
     public BrokenSceneTests()
     {
         log = LogCapture.Start();
-        InputData.ClearLastInput();
         SceneManager.Configure([Level], _ => Build());
         GameRandom.Seed(3);
         SceneManager.LoadScene(Level);

@@ -8,7 +8,7 @@ namespace Knobworks.Game.Tests.Feedback;
 public sealed class SoundAndHapticTests : IDisposable
 {
     private HeadlessHost host = new();
-    private readonly RecordingHaptics haptics = new();
+    private readonly HapticsRecorder haptics = new();
     private readonly ProgressFeed feed;
     private SoundManager manager;
 

@@ -9,9 +9,6 @@ public sealed class GeometryHelperTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(EAxis.Up, 0f, 1f, 0f)]
     [InlineData(EAxis.Down, 0f, -1f, 0f)]
@@ -27,7 +24,7 @@ public sealed class GeometryHelperTests : IDisposable
         var o = new GameObject("o");
         o.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
 
-        Near(new Vector3(x, y, z), TransformHelper.GetAxis(o.Transform, axis));
+        Near(new Vector3(x, y, z), TransformHelper.GetAxis(o.Transform, axis), 1e-4f);
     }
 
     [Theory]
@@ -44,7 +41,7 @@ public sealed class GeometryHelperTests : IDisposable
 
         TransformHelper.SetAxis(o.Transform, axis, target);
 
-        Near(target, TransformHelper.GetAxis(o.Transform, axis));
+        Near(target, TransformHelper.GetAxis(o.Transform, axis), 1e-4f);
     }
 
     [Fact]
@@ -68,12 +65,12 @@ public sealed class GeometryHelperTests : IDisposable
         var box = new Bounds(new Vector3(1f, 2f, 3f), new Vector3(2f, 4f, 6f));
 
         var local = TransformExtend.InverseTransformBounds(o.Transform, box);
-        Near(Vector3.Zero, local.Center);
-        Near(new Vector3(3f, 2f, 1f), local.Extents);
+        Near(Vector3.Zero, local.Center, 1e-4f);
+        Near(new Vector3(3f, 2f, 1f), local.Extents, 1e-4f);
 
         var world = TransformExtend.TransformBounds(o.Transform, local);
-        Near(box.Center, world.Center);
-        Near(box.Extents, world.Extents);
+        Near(box.Center, world.Center, 1e-4f);
+        Near(box.Extents, world.Extents, 1e-4f);
     }
 
     [Fact]
@@ -84,8 +81,8 @@ public sealed class GeometryHelperTests : IDisposable
 
         var world = TransformExtend.TransformBounds(o.Transform, new Bounds(new Vector3(1f, 1f, 1f), new Vector3(2f, 2f, 2f)));
 
-        Near(new Vector3(2f, 1f, 0.5f), world.Center);
-        Near(new Vector3(2f, 1f, 0.5f), world.Extents);
+        Near(new Vector3(2f, 1f, 0.5f), world.Center, 1e-4f);
+        Near(new Vector3(2f, 1f, 0.5f), world.Extents, 1e-4f);
     }
 
     [Theory]
@@ -99,6 +96,6 @@ public sealed class GeometryHelperTests : IDisposable
     {
         Assert.Equal(new Vector3(4f, 10f, 18f), Vector3Math.Mult(new Vector3(1f, 2f, 3f), new Vector3(4f, 5f, 6f)));
         Assert.Equal(new Vector2(3f, 8f), Vector3Math.Mult(new Vector2(1f, 2f), new Vector2(3f, 4f)));
-        Near(new Vector3(0f, 0.6f, 0.8f), Vector3Math.Direction(new Vector3(1f, 1f, 1f), new Vector3(1f, 4f, 5f)));
+        Near(new Vector3(0f, 0.6f, 0.8f), Vector3Math.Direction(new Vector3(1f, 1f, 1f), new Vector3(1f, 4f, 5f)), 1e-4f);
     }
 }

@@ -13,7 +13,6 @@ public sealed class InputDataTests : IDisposable
     private InputData Sample(Vector2 start, Vector2? end)
     {
         scene.Bus.Posts.Clear();
-        InputData.ClearLastInput();
         scene.Finger.Down(start);
         if (end is { } e)
             scene.Finger.MoveTo(e);

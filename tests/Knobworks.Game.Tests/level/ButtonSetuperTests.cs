@@ -29,15 +29,8 @@ public sealed class ButtonSetuperTests : LevelFlowTest
     // The bridge is a plain object kept for the run; each test talks to a native side of its own.
     private void WithNativeSide(bool videoAvailable)
     {
-        PublisherRun.Reset();
         activity.Flags["getVideoFlag"] = videoAvailable;
         AndroidActivity.Use(activity);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        PublisherRun.Reset();
     }
 
     private Button Make(string name) => buttons[name] = new GameObject(name).AddComponent<Button>();

@@ -5,7 +5,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Level;
 
-public sealed class GameConfigReaderTests : EngineTest
+public sealed class GameConfigReaderTests : TwoSceneTest
 {
     private readonly ConfigFolder folder = new();
 

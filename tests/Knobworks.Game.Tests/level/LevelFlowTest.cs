@@ -5,19 +5,14 @@ namespace Knobworks.Game.Tests.Level;
 
 // A headless game whose build list is "Start", "Menu", then every scene of the given settings. The
 // menu and each level scene hold a loader authored with the config, plus whatever a test adds.
-public abstract class LevelFlowTest : IDisposable
+public abstract class LevelFlowTest : HeadlessTest
 {
     protected const string StartScene = "Start";
     protected const string MenuScene = "Menu";
 
     private Action? sceneExtras;
-    private HeadlessHost? host;
 
     protected GameConfig Config { get; private set; } = null!;
-
-    protected HeadlessHost Host => host ?? throw new InvalidOperationException("Call Boot first");
-
-    protected LogCapture Logged { get; private set; } = null!;
 
     protected EventJournal Journal { get; private set; } = null!;
 
@@ -35,7 +30,7 @@ public abstract class LevelFlowTest : IDisposable
     {
         var buildList = new List<string> { StartScene, MenuScene };
         buildList.AddRange(settings.SelectMany(s => s.Scenes));
-        host = new HeadlessHost(new HeadlessOptions
+        NewRun(new HeadlessOptions
         {
             Scenes = buildList,
             Populate = scene =>
@@ -46,7 +41,6 @@ public abstract class LevelFlowTest : IDisposable
                 sceneExtras?.Invoke();
             },
         });
-        Logged = LogCapture.Start();
         var values = new Dictionary<string, int>();
         stored?.Invoke(values);
         foreach (var (key, value) in values)
@@ -81,6 +75,4 @@ public abstract class LevelFlowTest : IDisposable
         go.SetActive(true);
         return component;
     }
-
-    public virtual void Dispose() => host?.Dispose();
 }

@@ -4,7 +4,7 @@ using Knobworks.Game.Tests.Core;
 
 namespace Knobworks.Game.Tests.Level;
 
-public sealed class SceneUtilityTests : EngineTest
+public sealed class SceneUtilityTests : TwoSceneTest
 {
     // Fields are authored before the component comes to life, as a scene would have them.
     private static T Authored<T>(string name, Action<T> author) where T : Behaviour, new()

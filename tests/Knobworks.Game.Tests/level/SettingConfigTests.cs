@@ -5,7 +5,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Level;
 
-public sealed class SettingConfigTests : EngineTest
+public sealed class SettingConfigTests : TwoSceneTest
 {
     private static SettingConfig Setting(string name, int scenes) =>
         new(name, Enumerable.Range(0, scenes).Select(i => name + i).ToArray());

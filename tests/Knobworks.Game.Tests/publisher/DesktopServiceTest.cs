@@ -4,22 +4,13 @@ using Knobworks.Game.Publisher.Native;
 namespace Knobworks.Game.Tests.Publisher;
 
 // A fresh run with its own data directory; each test installs the desktop native side it needs.
-public abstract class DesktopServiceTest : IDisposable
+public abstract class DesktopServiceTest : HeadlessTest
 {
-    protected DesktopServiceTest()
-    {
-        Host = new HeadlessHost();
-        PublisherRun.Reset();
-        Directory.CreateDirectory(DataDirectory);
-        Application.PersistentDataPath = DataDirectory;
-        Logged = LogCapture.Start();
-    }
+    private readonly TempDirectory data = new();
 
-    protected HeadlessHost Host { get; private set; }
+    protected DesktopServiceTest() => Application.PersistentDataPath = DataDirectory;
 
-    protected LogCapture Logged { get; private set; }
-
-    protected string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), "knobworks-publisher-" + Guid.NewGuid().ToString("N"));
+    protected string DataDirectory => data.Path;
 
     protected DesktopPublisherService Service { get; private set; } = null!;
 
@@ -29,17 +20,13 @@ public abstract class DesktopServiceTest : IDisposable
     // A later process on the same data directory.
     protected void Restart()
     {
-        Host.Dispose();
-        Host = new HeadlessHost();
-        PublisherRun.Reset();
+        NewRun();
         Application.PersistentDataPath = DataDirectory;
-        Logged = LogCapture.Start();
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
-        PublisherRun.Reset();
-        Directory.Delete(DataDirectory, recursive: true);
+        base.Dispose();
+        data.Dispose();
     }
 }

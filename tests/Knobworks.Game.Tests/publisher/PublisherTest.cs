@@ -4,25 +4,9 @@ using Knobworks.Engine.Platform;
 namespace Knobworks.Game.Tests.Publisher;
 
 // A fresh engine run with a fresh bridge and the recording native side installed, and a log capture.
-public abstract class PublisherTest : IDisposable
+public abstract class PublisherTest : HeadlessTest
 {
-    protected PublisherTest()
-    {
-        Host = new HeadlessHost();
-        PublisherRun.Reset();
-        AndroidActivity.Use(Activity);
-        Logged = LogCapture.Start();
-    }
-
-    protected HeadlessHost Host { get; }
+    protected PublisherTest() => AndroidActivity.Use(Activity);
 
     protected RecordingActivity Activity { get; } = new();
-
-    protected LogCapture Logged { get; }
-
-    public virtual void Dispose()
-    {
-        Host.Dispose();
-        PublisherRun.Reset();
-    }
 }

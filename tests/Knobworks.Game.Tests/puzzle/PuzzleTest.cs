@@ -3,21 +3,9 @@ using Knobworks.Engine;
 
 namespace Knobworks.Game.Tests.Puzzle;
 
-// A headless run with a log capture and devices whose values a test sets by hand.
-public abstract class PuzzleTest : IDisposable
+// A headless run with devices whose values a test sets by hand.
+public abstract class PuzzleTest(HeadlessOptions? options = null) : HeadlessTest(options)
 {
-    protected PuzzleTest(HeadlessOptions? options = null)
-    {
-        Host = new HeadlessHost(options);
-        Logged = LogCapture.Start();
-    }
-
-    protected HeadlessHost Host { get; }
-
-    protected LogCapture Logged { get; }
-
-    public virtual void Dispose() => Host.Dispose();
-
     protected static ProbeRange Range(string name = "Range", float value = 0f)
     {
         var device = new GameObject(name).AddComponent<ProbeRange>();

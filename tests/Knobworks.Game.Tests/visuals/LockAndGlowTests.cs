@@ -99,7 +99,7 @@ public sealed class LockAndGlowTests : IDisposable
     [Fact]
     public void A_socket_s_lights_follow_every_write_of_its_connection()
     {
-        var socket = SocketPrefab.Build(new SocketParams { Id = 1, Type = EConnectorType.USB });
+        var socket = SocketPrefab.Build(new SocketParams { Id = 1, Type = EConnectorType.USB }).GetComponent<ConnectorFemale>()!;
         var lights = socket.GetComponent<FloppyAdapterVisualController>()!;
         scene.Begin();
         Assert.False(lights.lightOn!.ActiveSelf);

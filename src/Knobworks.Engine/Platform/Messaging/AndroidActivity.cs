@@ -4,14 +4,9 @@ namespace Knobworks.Engine.Platform;
 /// scene loads; an engine reset drops it, so no run sees the activity of an earlier one.
 public static class AndroidActivity
 {
-    static AndroidActivity() => EngineSystems.Register(new ResetHook());
-
     public static IAndroidActivity? Current { get; private set; }
 
     public static void Use(IAndroidActivity? activity) => Current = activity;
 
-    private sealed class ResetHook : EngineSystem
-    {
-        public override void Reset() => Current = null;
-    }
+    internal static void Reset() => Current = null;
 }

@@ -26,17 +26,17 @@ public sealed class FlowerRig : Component
         var height = StemHeight * (0.15f + 0.85f * t);
         if (stem.IsAlive())
         {
-            stem!.LocalScale = new Vector3(0.008f, height, 0.008f);
+            stem.LocalScale = new Vector3(0.008f, height, 0.008f);
             stem.LocalPosition = new Vector3(0f, 0.5f * height, 0f);
         }
         var leaf = MathEx.Clamp01(t * 1.6f);
         if (leafLeft.IsAlive())
-            leafLeft!.LocalScale = new Vector3(0.05f, 0.008f, 0.022f) * leaf;
+            leafLeft.LocalScale = new Vector3(0.05f, 0.008f, 0.022f) * leaf;
         if (leafRight.IsAlive())
-            leafRight!.LocalScale = new Vector3(0.045f, 0.008f, 0.02f) * MathEx.Clamp01(t * 1.6f - 0.3f);
+            leafRight.LocalScale = new Vector3(0.045f, 0.008f, 0.02f) * MathEx.Clamp01(t * 1.6f - 0.3f);
         if (headMount.IsAlive())
         {
-            headMount!.LocalPosition = new Vector3(0f, height, 0f);
+            headMount.LocalPosition = new Vector3(0f, height, 0f);
             headMount.LocalScale = Vector3.One * (SproutScale + (1f - SproutScale) * t);
         }
     }
@@ -46,14 +46,14 @@ public sealed class FlowerRig : Component
     {
         if (head.IsAlive())
         {
-            head!.LocalPosition = offset;
+            head.LocalPosition = offset;
             head.LocalEulerAngles = tilt;
         }
         if (petals.IsAlive())
-            petals!.LocalEulerAngles = new Vector3(0f, 0f, petalSpin);
-        if (smile.IsAlive() && smile!.ActiveSelf != happy)
+            petals.LocalEulerAngles = new Vector3(0f, 0f, petalSpin);
+        if (smile.IsAlive() && smile.ActiveSelf != happy)
             smile.SetActive(happy);
-        if (frown.IsAlive() && frown!.ActiveSelf == happy)
+        if (frown.IsAlive() && frown.ActiveSelf == happy)
             frown.SetActive(!happy);
     }
 }

@@ -1,5 +1,4 @@
 using Knobworks.Engine;
-using Knobworks.Engine.Audio.Synthesis;
 
 namespace Knobworks.Game.Content;
 

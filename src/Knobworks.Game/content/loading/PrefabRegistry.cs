@@ -19,7 +19,7 @@ public static class PrefabRegistry
         Add<SliderParams>("Slider", static p => SliderPrefab.Build(p));
         Add<JoystickParams>("Joystick", static p => JoystickPrefab.Build(p));
         Add<VinylParams>("Vinyl", static p => RecordPlayer(VinylPrefab.Build(p)));
-        Add<SocketParams>("Socket", static p => SocketPrefab.Build(p).GameObject);
+        Add<SocketParams>("Socket", static p => SocketPrefab.Build(p));
         Add<PlugParams>("Plug", static p => PlugPrefab.Build(p));
     }
 

@@ -16,13 +16,7 @@ public static class GlobalObjectManager
 
     public static void Release()
     {
-        // Indexed walks: a Release callback may retain more, which is released too.
-        if (_globalObjects is not null)
-        {
-            for (var i = 0; i < _globalObjects.Count; i++)
-                _globalObjects[i].Release();
-            _globalObjects.Clear();
-        }
+        ReleaseGlobalObjects();
         if (_gameObjects is not null)
         {
             for (var i = 0; i < _gameObjects.Count; i++)
@@ -37,4 +31,22 @@ public static class GlobalObjectManager
     }
 
     public static void ResourcesCleanUp() => Resources.UnloadUnusedAssets();
+
+    // A new run: each global object is let go (its next access makes a fresh one) and the retained
+    // scene objects are dropped with the run's scenes, without destroy callbacks.
+    internal static void Forget()
+    {
+        ReleaseGlobalObjects();
+        _gameObjects?.Clear();
+    }
+
+    // Indexed walk: a Release callback may retain more, which is released too.
+    private static void ReleaseGlobalObjects()
+    {
+        if (_globalObjects is null)
+            return;
+        for (var i = 0; i < _globalObjects.Count; i++)
+            _globalObjects[i].Release();
+        _globalObjects.Clear();
+    }
 }

@@ -28,8 +28,8 @@ public sealed class ActiveFX : Behaviour
     {
         if (!ObjectExtensions.IsAlive(fx) || !interactable.IsAlive())
             return;
-        var on = interactable!.IsEnabled;
-        fx!.GameObject.SetActive(on);
+        var on = interactable.IsEnabled;
+        fx.GameObject.SetActive(on);
         if (on)
             fx.Play(withChildren: true);
     }

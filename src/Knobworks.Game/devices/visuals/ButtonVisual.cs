@@ -24,8 +24,8 @@ public class ButtonVisual : BaseInteractableObjectVisual<ButtonController>
         if (!hasHandle || !Handle.IsAlive())
             return;
         // A button reports every sample of a gesture; each restarts the move from where the cap is.
-        Tween.Kill(Handle!);
-        Tween.MoveLocal(Handle!, Target, duration);
+        Tween.Kill(Handle);
+        Tween.MoveLocal(Handle, Target, duration);
     }
 
     private Vector3 Target => Interactable!.IsEnabled ? onPossition : offPossition;

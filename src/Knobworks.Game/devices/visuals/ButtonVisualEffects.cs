@@ -15,10 +15,10 @@ public sealed class ButtonVisualEffects : BaseInteractableObjectVisual<ButtonCon
 
     protected override void HandleUpdate()
     {
-        if (!_fxStartEffect.IsAlive() || !_fxStartEffect!.ActiveInHierarchy)
+        if (!_fxStartEffect.IsAlive() || !_fxStartEffect.ActiveInHierarchy)
             return;
         _fxStartEffect.SetActive(false);
         if (_fxAnimator.IsAlive())
-            _fxAnimator!.SetTrigger(StopTrigger);
+            _fxAnimator.SetTrigger(StopTrigger);
     }
 }

@@ -8,13 +8,13 @@ public sealed class CounterIndicator : Component
 
     public bool IsEnabled
     {
-        get => on.IsAlive() && on!.ActiveSelf;
+        get => on.IsAlive() && on.ActiveSelf;
         set
         {
             if (off.IsAlive())
-                off!.SetActive(!value);
+                off.SetActive(!value);
             if (on.IsAlive())
-                on!.SetActive(value);
+                on.SetActive(value);
         }
     }
 }

@@ -49,7 +49,7 @@ public sealed class CounterVisual : BaseInteractableObjectVisual<CounterControll
         SetDigit(currentId, true);
         ShowLamp(counter.IsEnabled);
         if (hasHandle && handle.IsAlive())
-            Tween.RotateBy(handle!, new Vector3(rotateValue, 0f, 0f), duration).OnComplete(toogleButton);
+            Tween.RotateBy(handle, new Vector3(rotateValue, 0f, 0f), duration).OnComplete(toogleButton);
         else
             ToogleButton();
     }
@@ -69,6 +69,6 @@ public sealed class CounterVisual : BaseInteractableObjectVisual<CounterControll
     private void ShowLamp(bool on)
     {
         if (indicator.IsAlive())
-            indicator!.IsEnabled = on;
+            indicator.IsEnabled = on;
     }
 }

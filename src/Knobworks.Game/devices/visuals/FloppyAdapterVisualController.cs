@@ -21,8 +21,8 @@ public sealed class FloppyAdapterVisualController : Behaviour
     public void ConnectionChanged(bool connected)
     {
         if (lightOn.IsAlive())
-            lightOn!.SetActive(connected);
+            lightOn.SetActive(connected);
         if (lightOff.IsAlive())
-            lightOff!.SetActive(!connected);
+            lightOff.SetActive(!connected);
     }
 }

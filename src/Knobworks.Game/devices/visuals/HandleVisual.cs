@@ -23,8 +23,8 @@ public abstract class HandleVisual<T> : BaseInteractableObjectVisual<T>
     {
         if (!hasHandle || !handle.IsAlive())
             return;
-        Tween.Kill(handle!);
-        TweenTo(handle!);
+        Tween.Kill(handle);
+        TweenTo(handle);
     }
 
     // Puts the part in the device's pose at once.

@@ -31,7 +31,7 @@ public sealed class InnactiveColor : Behaviour
             Log.Warning($"InnactiveColor on '{Name}' has no device on its object and changes no colour");
             return;
         }
-        material = target!.Material;
+        material = target.Material;
         activeColor = material.Color;
         activeEmmision = material.GetColor(Material.EmissionColorProperty);
         interactable.onInteractebleToogle += HandleInteractable;
@@ -42,7 +42,7 @@ public sealed class InnactiveColor : Behaviour
     {
         if (material is null || !interactable.IsAlive())
             return;
-        var unlocked = interactable!.IsInteractable;
+        var unlocked = interactable.IsInteractable;
         if (changeColor)
             Tween.Color(material, Material.ColorProperty, unlocked ? activeColor : innactiveColor, FadeSeconds);
         if (changeEmission)

@@ -24,7 +24,7 @@ public sealed class PianoKeyVisual : BaseInteractableObjectVisual<ButtonControll
     {
         if (!hasHandle || !Handle.IsAlive())
             return;
-        Tween.Kill(Handle!);
+        Tween.Kill(Handle);
         Tween.RotateEuler(Handle!, Interactable!.IsPressed ? onRotation : offRotation, duration, local: true);
     }
 }

@@ -57,7 +57,7 @@ public sealed class ButtonSetuper : Behaviour
         foreach (var button in buttons)
         {
             if (button.IsAlive())
-                button!.OnClick.AddListener(action);
+                button.OnClick.AddListener(action);
         }
     }
 }

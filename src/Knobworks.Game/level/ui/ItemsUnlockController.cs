@@ -26,7 +26,7 @@ public sealed class ItemsUnlockController : Behaviour
             var item = items[i];
             if (!item.IsAlive())
                 continue;
-            item!.SetActive(true);
+            item.SetActive(true);
             if (i < unlockID.Value)
                 StopEffects(item);
         }

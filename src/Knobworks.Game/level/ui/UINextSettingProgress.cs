@@ -23,21 +23,21 @@ public sealed class UINextSettingProgress : Behaviour
         var cur = loader.GameConfig.GetSetting(loader.CurrentSetting.Value);
         var next = loader.GameConfig.GetSetting(loader.NextSetting);
         if (back.IsAlive())
-            back!.Sprite = next.CutoutIcon;
+            back.Sprite = next.CutoutIcon;
         if (fore.IsAlive())
-            fore!.Sprite = next.CutoutIcon;
+            fore.Sprite = next.CutoutIcon;
         if (outl.IsAlive())
-            outl!.Sprite = next.CutoutOutline;
+            outl.Sprite = next.CutoutOutline;
 
         var position = cur.LevelToSettingScene(loader.CurrentLevel);
         var step = StepPercent(cur.ScenesCount);
         if (btnText.IsAlive())
             btnText!.Content = "+" + PercentText(step);
         if (percent.IsAlive())
-            percent!.Content = PercentText(position * step);
+            percent.Content = PercentText(position * step);
         if (!fore.IsAlive())
             return;
-        fore!.FillAmount = position * step / 100f;
+        fore.FillAmount = position * step / 100f;
         Tween.Float(fore, static image => image.FillAmount, static (image, value) => image.FillAmount = value,
                 fore.FillAmount + step / 100f, FillSeconds)
             .OnUpdate(ShowFill);
@@ -51,7 +51,7 @@ public sealed class UINextSettingProgress : Behaviour
     {
         if (percent.IsAlive() && fore.IsAlive())
             // The nudge keeps values such as 0.58 from reading as 57 through float rounding.
-            percent!.Content = PercentText((int)Math.Floor(fore!.FillAmount * 100f + 1e-3f));
+            percent.Content = PercentText((int)Math.Floor(fore.FillAmount * 100f + 1e-3f));
     }
 
     private static string PercentText(int value) => PercentTexts[Math.Clamp(value, 0, 100)];

@@ -16,9 +16,9 @@ public sealed class UIProgress : Behaviour
         var next = loader.GameConfig.GetSetting(loader.NextSetting);
         var position = cur.LevelToSettingScene(loader.CurrentLevel);
         if (currentIcon.IsAlive())
-            currentIcon!.Sprite = cur.Icon;
+            currentIcon.Sprite = cur.Icon;
         if (nextIcon.IsAlive())
-            nextIcon!.Sprite = next.Icon;
+            nextIcon.Sprite = next.Icon;
 
         if (!stages.IsAlive() || !stageTemplate.IsAlive())
         {
@@ -27,7 +27,7 @@ public sealed class UIProgress : Behaviour
         }
         for (var i = 0; i < cur.ScenesCount; i++)
         {
-            var marker = Objects.Instantiate(stageTemplate!.GameObject, stages);
+            var marker = Objects.Instantiate(stageTemplate.GameObject, stages);
             // The template usually waits hidden in the scene; its copies are the visible markers.
             marker.SetActive(true);
             marker.GetComponent<UIProgressStage>()!.Stage =

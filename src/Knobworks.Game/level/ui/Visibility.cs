@@ -6,6 +6,6 @@ internal static class Visibility
     public static void Show(GameObject? target, bool visible)
     {
         if (target.IsAlive())
-            target!.SetActive(visible);
+            target.SetActive(visible);
     }
 }

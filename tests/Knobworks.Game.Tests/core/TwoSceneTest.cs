@@ -2,31 +2,32 @@ using Knobworks.Engine;
 
 namespace Knobworks.Game.Tests.Core;
 
-// A headless run with two scenes whose contents each test describes, and a log capture.
-public abstract class EngineTest : IDisposable
+// A headless run with two scenes whose contents each test describes.
+public abstract class TwoSceneTest : HeadlessTest
 {
     protected const string FirstScene = "First";
     protected const string SecondScene = "Second";
 
-    private readonly Dictionary<string, Action> sceneContents = new();
+    private readonly Dictionary<string, Action> sceneContents;
 
-    protected EngineTest()
+    protected TwoSceneTest()
+        : this(new Dictionary<string, Action>())
     {
-        Host = new HeadlessHost(new HeadlessOptions
+    }
+
+    private TwoSceneTest(Dictionary<string, Action> contents)
+        : base(new HeadlessOptions
         {
             Scenes = [FirstScene, SecondScene],
             Populate = scene =>
             {
-                if (sceneContents.TryGetValue(scene.Name, out var build))
+                if (contents.TryGetValue(scene.Name, out var build))
                     build();
             },
-        });
-        Logged = LogCapture.Start();
+        })
+    {
+        sceneContents = contents;
     }
-
-    protected HeadlessHost Host { get; }
-
-    protected LogCapture Logged { get; }
 
     // Objects made by build become part of the named scene when it is next loaded.
     protected void SceneContents(string sceneName, Action build) => sceneContents[sceneName] = build;
@@ -36,6 +37,4 @@ public abstract class EngineTest : IDisposable
         SceneManager.LoadScene(sceneName);
         Host.RunFrames(1);
     }
-
-    public virtual void Dispose() => Host.Dispose();
 }

@@ -1,8 +1,9 @@
+using Knobworks.Engine;
 using Microsoft.Extensions.Logging;
 
-namespace Knobworks.Engine;
+namespace Knobworks.TestSupport;
 
-/// A log sink for tests: keeps every line with its level, in order.
+/// The log recorder: a sink that keeps every engine log line with its level, in order.
 public sealed class LogCapture : ILoggerProvider
 {
     private readonly List<LogLine> lines = [];

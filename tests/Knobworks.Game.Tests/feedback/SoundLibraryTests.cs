@@ -1,7 +1,8 @@
 using Knobworks.Engine.Audio;
 using Knobworks.Engine.Audio.Synthesis;
+using Knobworks.Game.Content;
 
-namespace Knobworks.Engine.Tests.Audio;
+namespace Knobworks.Game.Tests.Feedback;
 
 public sealed class SoundLibraryTests
 {

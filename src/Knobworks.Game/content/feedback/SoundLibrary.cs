@@ -1,7 +1,10 @@
-namespace Knobworks.Engine.Audio.Synthesis;
+using Knobworks.Engine.Audio;
+using Knobworks.Engine.Audio.Synthesis;
 
-// The project's own sounds, synthesised once on first use. Effects are short and fade out fully;
-// the music tracks are whole bars long so that they loop on the beat.
+namespace Knobworks.Game.Content;
+
+// The game's own sounds, made with the engine's synthesiser once on first use. Effects are short
+// and fade out fully; the music tracks are whole bars long so that they loop on the beat.
 public static class SoundLibrary
 {
     // Thread-safe, so a host can render them in the background while it starts (Prewarm).

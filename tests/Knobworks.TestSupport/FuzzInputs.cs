@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Knobworks.Game.Tests.Robustness;
+namespace Knobworks.TestSupport;
 
 // Inputs for the fuzz tests: the fixed corpus itself, then mutants of it drawn from a fixed seed, so
 // every run tries the same few thousand and a failure names the one that broke (its index).

@@ -1,17 +1,18 @@
-namespace Knobworks.Desktop.Tests;
+namespace Knobworks.TestSupport;
 
-// A fresh directory for one test's data, screenshots and dumps, removed afterwards.
-internal sealed class TempDirectory : IDisposable
+/// A fresh directory for one test's files, removed afterwards.
+public sealed class TempDirectory : IDisposable
 {
     public TempDirectory()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "knobworks-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        Path = Directory.CreateTempSubdirectory("knobworks-test-").FullName;
     }
 
     public string Path { get; }
 
     public static implicit operator string(TempDirectory d) => d.Path;
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
 
     public void Dispose()
     {
