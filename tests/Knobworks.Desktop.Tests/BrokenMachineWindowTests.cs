@@ -19,7 +19,7 @@ public sealed class BrokenMachineWindowTests : IDisposable
         return Path.Combine(blocker, name);
     }
 
-    private string LogText => File.ReadAllText(Path.Combine(dir, "logs", "knobworks.log"));
+    private string LogFileText => File.ReadAllText(Path.Combine(dir, "logs", "knobworks.log"));
 
     [WindowFact]
     public void A_screenshot_that_cannot_be_saved_fails_the_run()
@@ -53,9 +53,24 @@ public sealed class BrokenMachineWindowTests : IDisposable
         var run = Run([]);
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        var line = Assert.Single(LogText.Split('\n'), static l => l.Contains("cannot be opened"));
+        var line = Assert.Single(LogFileText.Split('\n'), static l => l.Contains("cannot be opened"));
         Assert.Contains($"Store '{store}'", line);
         Assert.Contains("in memory", line);
+    }
+
+    [WindowFact]
+    public void Content_faults_met_at_start_up_reach_the_log_file_as_well_as_the_console()
+    {
+        var game = Directory.CreateDirectory(Path.Combine(dir, "game")).FullName;
+        GameProcess.CopyTo(game);
+        File.WriteAllText(Path.Combine(game, "content", "scenes", "Household01.json"), "{ \"template\": \"level\", ");
+
+        var run = GameProcess.Run(["--data-dir", dir, "--frames", "5"], directory: game);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var fault = $"Content '{Path.Combine(game, "content", "scenes", "Household01.json")}' at $: not valid JSON";
+        Assert.Contains(fault, run.Output);
+        Assert.Contains(fault, LogFileText);
     }
 
     [WindowFact]

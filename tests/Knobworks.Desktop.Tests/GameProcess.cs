@@ -10,10 +10,13 @@ internal static class GameProcess
     // A hang guard, not a speed check: a healthy run takes a few seconds even on software GL.
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(120);
 
+    private static string ExecutableName => OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop";
+
     // fileSizeLimitKb: run under that ulimit -f, as a machine with a file-size quota would.
-    public static GameRun Run(IReadOnlyList<string> args, string? display = null, int? fileSizeLimitKb = null)
+    // directory: run the copy made there by CopyTo instead of the one next to the tests.
+    public static GameRun Run(IReadOnlyList<string> args, string? display = null, int? fileSizeLimitKb = null, string? directory = null)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop");
+        var exe = Path.Combine(directory ?? AppContext.BaseDirectory, ExecutableName);
         var info = new ProcessStartInfo(fileSizeLimitKb is null ? exe : "/bin/sh")
         {
             RedirectStandardOutput = true,
@@ -37,5 +40,25 @@ internal static class GameProcess
             throw new TimeoutException($"the game did not exit within {Budget.TotalSeconds} s: {string.Join(' ', args)}");
         }
         return new GameRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    // A copy of the game whose content a test may change: the program and its content copied, the
+    // large native libraries linked.
+    public static void CopyTo(string directory)
+    {
+        var from = AppContext.BaseDirectory;
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(directory, Path.GetFileName(file)));
+        Directory.CreateSymbolicLink(Path.Combine(directory, "runtimes"), Path.Combine(from, "runtimes"));
+        CopyTree(Path.Combine(from, "content"), Path.Combine(directory, "content"));
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(from))
+            CopyTree(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 }
