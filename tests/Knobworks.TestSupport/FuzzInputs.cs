@@ -16,6 +16,9 @@ public static class FuzzInputs
         "\u2028", "#", " ", "\t", "x", "é", "✓", "\ud800", "{\"a\":", "[[[[[[[[", "]]]]]]]]", "\"type\"", "\"msg\"",
     ];
 
+    // Numbers a well-formed file may still hold: in range, but at its edges or beside the point.
+    private static readonly string[] Numbers = ["-1", "0", "-0", "0.0001", "10000", "-10000", "9999.5", "3", "-360", "1e-30", "2147483647"];
+
     public static IEnumerable<(int Index, string Text)> From(IReadOnlyList<string> corpus, int mutants)
     {
         for (var i = 0; i < corpus.Count; i++)
@@ -32,8 +35,11 @@ public static class FuzzInputs
         for (var e = 0; e < edits; e++)
         {
             var at = s.Length == 0 ? 0 : random.Next(s.Length + 1);
-            switch (random.Next(6))
+            switch (random.Next(8))
             {
+                case 6 or 7 when NumberAt(s, at) is (var start, var size):
+                    s.Remove(start, size).Insert(start, Numbers[random.Next(Numbers.Length)]);
+                    break;
                 case 0 when s.Length > 0:
                     var cut = Math.Min(1 + random.Next(8), s.Length - Math.Min(at, s.Length - 1));
                     s.Remove(Math.Min(at, s.Length - 1), cut);
@@ -58,5 +64,21 @@ public static class FuzzInputs
             }
         }
         return s.ToString();
+    }
+
+    // The number nearest after position at (digits, sign, point, exponent), if any.
+    private static (int Start, int Length)? NumberAt(StringBuilder s, int at)
+    {
+        for (var i = at; i < s.Length; i++)
+        {
+            if (!char.IsAsciiDigit(s[i]))
+                continue;
+            var start = i > 0 && s[i - 1] == '-' ? i - 1 : i;
+            var end = i;
+            while (end < s.Length && (char.IsAsciiDigit(s[end]) || s[end] is '.' or 'e' or 'E' or '+' or '-'))
+                end++;
+            return (start, end - start);
+        }
+        return null;
     }
 }
