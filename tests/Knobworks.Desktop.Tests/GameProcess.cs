@@ -13,22 +13,24 @@ internal static class GameProcess
     private static string ExecutableName => OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop";
 
     // fileSizeLimitKb: run under that ulimit -f, as a machine with a file-size quota would.
-    // directory: run the copy made there by CopyTo instead of the one next to the tests.
+    // directory: run the copy made there by CopyTo instead of the one next to the tests; through
+    // the dotnet host, since a program file written a moment ago may not be startable yet.
     public static GameRun Run(IReadOnlyList<string> args, string? display = null, int? fileSizeLimitKb = null, string? directory = null)
     {
-        var exe = Path.Combine(directory ?? AppContext.BaseDirectory, ExecutableName);
-        var info = new ProcessStartInfo(fileSizeLimitKb is null ? exe : "/bin/sh")
+        List<string> command = directory is null
+            ? [Path.Combine(AppContext.BaseDirectory, ExecutableName)]
+            : [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(directory, "Knobworks.Desktop.dll")];
+        if (fileSizeLimitKb is { } limit)
+            command.InsertRange(0, ["/bin/sh", "-c", $"ulimit -f {limit} && exec \"$0\" \"$@\""]);
+        var info = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (fileSizeLimitKb is { } limit)
-        {
-            foreach (var a in (string[])["-c", $"ulimit -f {limit} && exec \"$0\" \"$@\"", exe]) info.ArgumentList.Add(a);
-            // The runtime's double-mapped code memory is a file of its own, larger than a small quota.
-            info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
-        }
+        foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
+        // The runtime's double-mapped code memory is a file of its own, larger than a small quota.
+        if (fileSizeLimitKb is not null) info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display is not null) info.Environment["DISPLAY"] = display;
         using var process = Process.Start(info)!;
@@ -42,7 +44,7 @@ internal static class GameProcess
         return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
 
-    // A copy of the game whose content a test may change: the program and its content copied, the
+    // A copy of the game whose content a test may change: its assemblies and content copied, the
     // large native libraries linked.
     public static void CopyTo(string directory)
     {

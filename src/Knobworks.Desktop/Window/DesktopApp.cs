@@ -33,12 +33,13 @@ public static class DesktopApp
         if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
-        // The log is set up before anything that may write to it, so what start-up finds (content
-        // faults, a store that cannot be used) reaches the log file as well as the console.
+        // What start-up finds before the log is set up (content faults, a store that cannot be used)
+        // is held and then written to the log file as well as the console; nothing waits for it.
+        Log.Hold();
         var logReady = Task.Run(() => OpenLog(dataDirectory));
         try
         {
-            return Run(options, dataDirectory, script, logReady);
+            return Run(options, dataDirectory, script);
         }
         finally
         {
@@ -46,12 +47,12 @@ public static class DesktopApp
         }
     }
 
-    private static int Run(LaunchOptions options, string dataDirectory, ReplayScript? script, Task logReady)
+    private static int Run(LaunchOptions options, string dataDirectory, ReplayScript? script)
     {
         FileSizeLimit.Survive();
         // Work that needs no window runs while the window opens: it is most of the start-up time.
         // Reading the content is the longest part; a named scene is checked before any window shows.
-        var catalogReady = logReady.ContinueWith(static _ => SceneCatalog.Configure(), TaskScheduler.Default);
+        var catalogReady = Task.Run(SceneCatalog.Configure);
         if (options.Scene is { } name)
         {
             catalogReady.GetAwaiter().GetResult();
@@ -60,8 +61,7 @@ public static class DesktopApp
         }
         _ = Task.Run(SoundLibrary.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
-        var storePath = Path.Combine(dataDirectory, "prefs.db");
-        var storeReady = logReady.ContinueWith(_ => SqliteKeyValueStore.OpenOrKeepInMemory(storePath), TaskScheduler.Default);
+        var storeReady = Task.Run(() => SqliteKeyValueStore.OpenOrKeepInMemory(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
         if (!WindowOpener.TryOpen(options, out var error))
         {
