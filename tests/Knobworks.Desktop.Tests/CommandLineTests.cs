@@ -12,6 +12,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--scene", "NoSuchScene" }, 2, "knobworks: unknown scene 'NoSuchScene'; the scenes are: ")]
     [InlineData(new[] { "--size", "big" }, 2, "knobworks: --size expects WxH")]
     [InlineData(new[] { "--wat" }, 2, "knobworks: unknown option '--wat' (see --help)")]
+    [InlineData(new[] { "--monetisation", "paid" }, 2, "knobworks: --monetisation expects off or demo, got 'paid'")]
     [InlineData(new[] { "--replay", "/nonexistent/r.txt" }, 2, "knobworks: cannot read replay file '/nonexistent/r.txt'")]
     public void Bad_input_exits_non_zero_with_one_line(string[] args, int code, string start)
     {

@@ -11,7 +11,7 @@ public static class SceneCatalog
     public static void Configure()
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
-        string[] scenes = [.. content.BuildList, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name, RenderTextureDemoScene.Name];
+        string[] scenes = [.. content.Scenes, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name, RenderTextureDemoScene.Name];
         SceneManager.Configure(scenes, scene =>
         {
             if (scene.Name == DesktopDemoScene.Name) DesktopDemoScene.Populate();

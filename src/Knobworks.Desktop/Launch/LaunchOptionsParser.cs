@@ -1,4 +1,5 @@
 using System.Globalization;
+using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Launch;
 
@@ -16,6 +17,8 @@ public static class LaunchOptionsParser
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
           --colliders          draw every collider as a wire shape (what a touch can hit)
+          --monetisation MODE  off (no ads; rewarded skips are free) or demo (placeholder ads);
+                               default: the stored setting, else off
           --help, -h           show this text
 
         For tests and tools:
@@ -51,7 +54,7 @@ public static class LaunchOptionsParser
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--size" or "--seed" or "--frames" or "--frame-time":
+                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -77,6 +80,14 @@ public static class LaunchOptionsParser
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
+            case "--monetisation":
+                if (!MonetisationSetting.TryParse(value, out var mode))
+                {
+                    error = $"--monetisation expects off or demo, got '{value}'";
+                    return false;
+                }
+                options = options with { Monetisation = mode };
+                return true;
             case "--size":
                 if (!TryParseSize(value, out var w, out var h))
                 {

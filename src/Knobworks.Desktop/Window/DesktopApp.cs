@@ -79,7 +79,8 @@ public static class DesktopApp
             using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
-            new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory }).Install();
+            var monetisation = options.Monetisation ?? MonetisationSetting.Read();
+            new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install();
             catalogReady.GetAwaiter().GetResult();
             session.Start(options.Scene);
             var written = RunFrames(session, options, dataDirectory);

@@ -176,5 +176,5 @@ public sealed class ZephSDKCallback : Behaviour
     }
 
     // Enough of a bad message to recognise it without flooding the log, on one line.
-    private static string Excerpt(string text) => LogText.Escaped(text.Length <= 120 ? text : text[..120] + "...");
+    internal static string Excerpt(string text) => LogText.Escaped(text.Length <= 120 ? text : text[..120] + "...");
 }

@@ -28,6 +28,7 @@ public sealed class GameSession : IDisposable
         Publisher = new DesktopPublisherService(new DesktopPublisherOptions
         {
             DataDirectory = dataDirectory,
+            Monetisation = MonetisationMode.Demo,
             RewardedVideoSeconds = VideoSeconds,
         }).Install();
         Finger = new Finger(Host);

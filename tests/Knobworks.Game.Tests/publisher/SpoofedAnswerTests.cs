@@ -27,7 +27,7 @@ public sealed class SpoofedAnswerTests : DesktopServiceTest
     [Fact]
     public void A_reward_answer_counts_once_for_the_one_outstanding_request()
     {
-        Install(new DesktopPublisherOptions { RewardedVideoSeconds = 1f });
+        Install(new DesktopPublisherOptions { Monetisation = MonetisationMode.Demo, RewardedVideoSeconds = 1f });
         ZephSDKCallback.InitCallback();
         ZephSDKInterface.Instance.OnRewardVideo = rewards.Add;
         Spoof(7, "1");
@@ -45,7 +45,7 @@ public sealed class SpoofedAnswerTests : DesktopServiceTest
     [Fact]
     public void A_one_after_the_video_was_closed_early_pays_nothing()
     {
-        Install(new DesktopPublisherOptions { RewardedVideoSeconds = 3f });
+        Install(new DesktopPublisherOptions { Monetisation = MonetisationMode.Demo, RewardedVideoSeconds = 3f });
         RequestReward();
         Host.RunSeconds(1f);
         var close = Service.Overlay.VideoClose;

@@ -45,6 +45,10 @@ public sealed class GameContent
 
     public string MenuScene => Config.MenuScene;
 
+    // Every scene a run can load: the build list, then the developer scenes made in code, which
+    // the game's own flow never reaches.
+    public IReadOnlyList<string> Scenes => [.. BuildList, SdkTestScene.Name];
+
     // Once per engine run: it registers the code-made pictures the configuration names.
     public static GameContent Load(string directory)
     {
@@ -88,12 +92,17 @@ public sealed class GameContent
         return new GameContent(directory, buildList, documents, config, problems);
     }
 
-    public void Configure() => SceneManager.Configure(BuildList, Populate);
+    public void Configure() => SceneManager.Configure(Scenes, Populate);
 
     public SceneDocument? Document(string scene) => documents.GetValueOrDefault(scene);
 
     public void Populate(Scene scene)
     {
+        if (scene.Name == SdkTestScene.Name)
+        {
+            SdkTestScene.Build();
+            return;
+        }
         var document = Document(scene.Name);
         var template = document is not null ? SceneTemplates.Find(document.Template)!
             : scene.BuildIndex == StartSceneIndex ? SceneTemplates.Start : SceneTemplates.Menu;
