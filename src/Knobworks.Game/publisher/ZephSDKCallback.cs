@@ -120,16 +120,15 @@ public sealed class ZephSDKCallback : Behaviour
     public void OnInitSDKFail() => ZephSDKInterface.Instance.OnInitSDKFail?.Invoke();
 
     // The flag is set only once a success handler has run: without one nobody entered the game.
-    // Once logged in, or once the game is entered, a login answer is news of an account at most:
-    // entering the game again would throw away a level in play.
+    // A second answer while logged in is news of the account at most: its handler has run already.
     public void OnLoginSuccess()
     {
         var callback = ZephSDKInterface.Instance.OnLoginSuccess;
         if (callback is null)
             return;
-        if (IsLogin || SceneManager.ActiveScene.BuildIndex > 0)
+        if (IsLogin)
         {
-            Log.Info("Login answer ignored: " + (IsLogin ? "already logged in" : "the game is already entered"));
+            Log.Info("Login answer ignored: already logged in");
             return;
         }
         callback();

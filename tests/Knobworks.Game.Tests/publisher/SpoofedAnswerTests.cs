@@ -91,7 +91,8 @@ public sealed class SpoofedAnswerTests : DesktopServiceTest
 
         Assert.Equal(0, loads);
         Assert.Equal("Level", SceneManager.ActiveScene.Name);
-        Assert.False(ZephSDKCallback.IsLogin);
+        // The flag follows the account, which is logged in again.
+        Assert.True(ZephSDKCallback.IsLogin);
         Assert.Equal("third-account", SDKManager.Instance.uid);
         Assert.True(Logged.Contains(LogLevel.Information, "uid为third-account"));
         Assert.Equal(3, Logged.Lines.Count(static l => l.Text == "Login successful, enter the game..."
