@@ -52,15 +52,6 @@ internal static class GameProcess
         foreach (var file in Directory.GetFiles(from))
             File.Copy(file, Path.Combine(directory, Path.GetFileName(file)));
         Directory.CreateSymbolicLink(Path.Combine(directory, "runtimes"), Path.Combine(from, "runtimes"));
-        CopyTree(Path.Combine(from, "content"), Path.Combine(directory, "content"));
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var folder in Directory.GetDirectories(from))
-            CopyTree(folder, Path.Combine(to, Path.GetFileName(folder)));
+        DirectoryCopy.Tree(Path.Combine(from, "content"), Path.Combine(directory, "content"));
     }
 }
