@@ -97,6 +97,9 @@ public sealed class StartPathWindowTests : IDisposable
 
     private string Log() => File.ReadAllText(Path.Combine(dir, "logs", "knobworks.log"));
 
+    // Placed by name but no device: hints, the start-up shaker, camera paths and speakers.
+    private static readonly HashSet<string> NotDevices = ["Hint", "Shaker", "CameraPath", "Speaker"];
+
     // Every device the scene file names is in the dump with its controller's value at the file's
     // start value (0 when the file gives none).
     private static void AssertDevicesAtTheirStart(StateDumpFile state, string scene)
@@ -106,7 +109,7 @@ public sealed class StartPathWindowTests : IDisposable
         foreach (var placed in file.RootElement.GetProperty("objects").EnumerateArray())
         {
             var parameters = placed.GetProperty("params");
-            if (!parameters.TryGetProperty("name", out var name)) continue;
+            if (!parameters.TryGetProperty("name", out var name) || NotDevices.Contains(placed.GetProperty("prefab").GetString()!)) continue;
             var device = name.GetString()!;
             Assert.True(state.Active(device), $"{device} is not active in {scene}");
             var start = parameters.TryGetProperty("value", out var value) ? value.GetSingle() : 0f;

@@ -14,6 +14,7 @@ public sealed class LevelSolver
     private const float ScreenMargin = 8f;
     private const float KnobReach = 0.12f;
     private const int SettleFrames = 20;
+    private const int CameraSettleFrames = 120;
 
     private readonly HeadlessHost host;
     private readonly Finger finger;
@@ -26,33 +27,100 @@ public sealed class LevelSolver
 
     public int Gestures { get; private set; }
 
-    // Meets every target of the chain; a later target may undo an earlier one, so it goes round again.
+    // Meets every target of the chain; a later target may undo an earlier one, so it goes round
+    // again. Targets out of the camera's view wait until a solved device moves the camera on.
     public void Solve()
     {
+        WaitForShakes();
         var chain = WinChainGenerator.WinChain;
-        for (var pass = 0; pass < Passes; pass++)
+        var passes = Passes + Objects.FindObjectsOfType<TargetMetSubscriber>().Length;
+        for (var pass = 0; pass < passes; pass++)
         {
             var allMet = true;
+            var worked = false;
             foreach (var trigger in chain)
             {
                 if (trigger.IsTrigged)
                     continue;
                 allMet = false;
-                Meet(trigger);
-                // Let tweens and bodies come to rest before judging the next one.
-                finger.Hold(10);
-                if (!trigger.IsTrigged)
-                    throw new SolverException($"{Describe(trigger)}: still unmet after the finger worked it");
+                if (!InView(Owner(trigger)))
+                    continue;
+                Work(trigger);
+                worked = true;
             }
             if (allMet)
                 return;
+            if (!worked && !OpenNextPart())
+                break;
         }
         foreach (var trigger in chain)
         {
             if (!trigger.IsTrigged)
-                throw new SolverException($"{Describe(trigger)}: unmet again after {Passes} passes");
+                throw new SolverException($"{Describe(trigger)}: unmet after {passes} passes{(InView(Owner(trigger)) ? "" : ", out of the camera's view")}");
         }
     }
+
+    private void Work(IValueTrigger trigger)
+    {
+        Meet(trigger);
+        // Let tweens and bodies come to rest before judging the next one.
+        finger.Hold(10);
+        WaitForCamera();
+        if (!trigger.IsTrigged)
+            throw new SolverException($"{Describe(trigger)}: still unmet after the finger worked it");
+    }
+
+    // A player waits for the devices to stop shaking before reaching for them.
+    private void WaitForShakes()
+    {
+        var longest = 0f;
+        foreach (var shaker in Objects.FindObjectsOfType<TutorialShaker>())
+            longest = MathF.Max(longest, shaker.delay + shaker.duration);
+        if (longest > 0f)
+            host.RunSeconds(longest + 0.1f);
+    }
+
+    // Meets the target of a device in view whose first met target moves the level on (the camera
+    // to the next part of the table), and lets the camera arrive.
+    private bool OpenNextPart()
+    {
+        foreach (var gate in Objects.FindObjectsOfType<TargetMetSubscriber>())
+        {
+            if (gate.HasRun || !gate.device.IsAlive() || !InView(gate.device!.GameObject)
+                || gate.device.GetComponent<IValueTrigger>() is not { } trigger)
+                continue;
+            if (!trigger.IsTrigged)
+                Work(trigger);
+            return gate.HasRun;
+        }
+        return false;
+    }
+
+    // A met target may have sent the camera on: aim again only once it stands still.
+    private void WaitForCamera()
+    {
+        if (Camera.Main is not { } camera)
+            return;
+        for (var frame = 0; frame < CameraSettleFrames; frame++)
+        {
+            var pose = (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+            finger.Hold(1);
+            if (pose == (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView))
+                return;
+        }
+    }
+
+    // Whether the finger can reach the device: its top is on the screen, in front of the camera.
+    private static bool InView(GameObject device)
+    {
+        if (Camera.Main is not { } camera)
+            return false;
+        var screen = camera.WorldToScreenPoint(DeviceScene.TopOf(device));
+        return screen.Z > 0f && screen.X >= ScreenMargin && screen.X <= Screen.Width - ScreenMargin
+            && screen.Y >= ScreenMargin && screen.Y <= Screen.Height - ScreenMargin;
+    }
+
+    private static GameObject Owner(IValueTrigger trigger) => ((Component)trigger).GameObject;
 
     private void Meet(IValueTrigger trigger)
     {
@@ -109,6 +177,9 @@ public sealed class LevelSolver
     {
         switch (device)
         {
+            case SliderController slider when !slider.IsInteractable && PanelOf(slider) is { } panel:
+                DrivePanel(panel, target, trigger);
+                break;
             case SliderController slider:
                 TapSlider(slider, target);
                 break;
@@ -130,6 +201,33 @@ public sealed class LevelSolver
         var point = slider.Transform.TransformPoint(new Vector3(0f, 0f, z));
         point.Y = DeviceScene.TopOf(slider.GameObject).Y;
         Tap(point);
+    }
+
+    private static PlayPanelController? PanelOf(SliderController slider)
+    {
+        foreach (var panel in Objects.FindObjectsOfType<PlayPanelController>())
+        {
+            if (panel.progressSlider == slider)
+                return panel;
+        }
+        return null;
+    }
+
+    // A slider behind a media panel: play on, then hold fast-forward or rewind until it gets there.
+    private void DrivePanel(PlayPanelController panel, float target, IValueTrigger trigger)
+    {
+        var slider = panel.progressSlider!;
+        if (panel.playButton is not { } play || panel.forwardButton is not { } forward || panel.backwardButton is not { } backward)
+            throw new SolverException($"{Describe(trigger)}: the panel driving the slider lacks a button");
+        if (!play.IsEnabled)
+            TapOn(play.GameObject);
+        var held = target > slider.Value ? forward : backward;
+        Gesture();
+        finger.DownAt(DeviceScene.TopOf(held.GameObject));
+        var limit = (int)MathF.Ceiling(1f / MathF.Max(panel.progress, 1e-3f)) + 2;
+        for (var frame = 0; frame < limit && MathF.Abs(slider.Value - target) > panel.progress; frame++)
+            finger.Hold(1);
+        finger.Up();
     }
 
     // The knob points at the finger: drag from its top out to a point at the wanted angle.
