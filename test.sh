@@ -72,6 +72,19 @@ if [ -z "${PULSE_SERVER:-}" ]; then
   fi
   [ -n "${PULSE_SERVER:-}" ] || echo "sound tests skipped: PulseAudio is not installed (it is installed automatically as root or under CI)"
 fi
+
+# Video tests decode real clips through the system's libvlc (the promotion window), made by the
+# repository's demo script with ffmpeg; installed through apt when we may (root or CI). Without
+# them those tests are skipped, except under CI, where they must run.
+video_packages=(libvlc5 vlc-plugin-base libvlc-bin ffmpeg)
+missing=()
+for p in "${video_packages[@]}"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done
+if [ ${#missing[@]} -gt 0 ] && { [ "$(id -u)" = 0 ] || [ "${CI:-}" = true ]; } && command -v apt-get >/dev/null; then
+  echo "installing for the video tests: ${missing[*]}"
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq >/dev/null && apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null \
+    || echo "could not install ${missing[*]}"
+fi
 status=0
 for proj in tests/*/*.csproj; do
   # Only test projects: the shared test support library and the store probe are built, not run.

@@ -24,7 +24,7 @@ internal static class FrameBench
         var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        SceneCatalog.Configure();
+        SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
         using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
@@ -46,7 +46,7 @@ internal static class FrameBench
         Raylib.CloseWindow();
     }
 
-    private static void GameFrame(DesktopSession session)
+    internal static void GameFrame(DesktopSession session)
     {
         session.Update(1f / 60f);
         Raylib.BeginDrawing();
@@ -54,10 +54,11 @@ internal static class FrameBench
         Raylib.EndDrawing();
     }
 
-    private static FrameStats Measure(int frames, Action frame, out long allocatedBytes)
+    // Managed bytes of this thread, or of all threads (a native library's callbacks run on its own).
+    internal static FrameStats Measure(int frames, Action frame, out long allocatedBytes, bool allThreads = false)
     {
         var stats = new FrameStats(frames);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = allThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread();
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
@@ -66,7 +67,7 @@ internal static class FrameBench
             stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
         }
-        allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        allocatedBytes = (allThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread()) - before;
         return stats;
     }
 

@@ -12,6 +12,13 @@ if (options.ShowHelp)
     return 0;
 }
 Knobworks.Engine.Application.DataFolderName = DesktopApp.DataFolderName;
+if (options.ShowVersion)
+{
+    Console.WriteLine($"knobworks {GameVersion.Text}");
+    return 0;
+}
+if (options.IconPath is { } icon)
+    return WindowIcon.TryWrite(icon, out var failure) ? 0 : Fail(failure);
 try
 {
     return DesktopApp.Run(options);
@@ -34,5 +41,11 @@ catch (Exception e)
     // A failure inside start-up work arrives wrapped; its own message is the one that says something.
     var reason = e is AggregateException { InnerExceptions.Count: 1 } wrapped ? wrapped.InnerExceptions[0].Message : e.Message;
     Console.Error.WriteLine($"knobworks: {reason} (details: {report})");
+    return 1;
+}
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine($"knobworks: {message}");
     return 1;
 }

@@ -61,8 +61,7 @@ public sealed class BrokenMachineWindowTests : IDisposable
     [WindowFact]
     public void Content_faults_met_at_start_up_reach_the_log_file_as_well_as_the_console()
     {
-        var game = Directory.CreateDirectory(Path.Combine(dir, "game")).FullName;
-        GameProcess.CopyTo(game);
+        var game = GameProcess.CopyTo(dir, "game");
         File.WriteAllText(Path.Combine(game, "content", "scenes", "Household01.json"), "{ \"template\": \"level\", ");
 
         var run = GameProcess.Run(["--data-dir", dir, "--frames", "5"], directory: game);

@@ -15,7 +15,8 @@ internal static class GameProcess
     // fileSizeLimitKb: run under that ulimit -f, as a machine with a file-size quota would.
     // directory: run the copy made there by CopyTo instead of the one next to the tests; through
     // the dotnet host, since a program file written a moment ago may not be startable yet.
-    public static GameRun Run(IReadOnlyList<string> args, string? display = null, int? fileSizeLimitKb = null, string? directory = null)
+    public static GameRun Run(IReadOnlyList<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
+        int? fileSizeLimitKb = null, string? directory = null)
     {
         List<string> command = directory is null
             ? [Path.Combine(AppContext.BaseDirectory, ExecutableName)]
@@ -33,6 +34,8 @@ internal static class GameProcess
         if (fileSizeLimitKb is not null) info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display is not null) info.Environment["DISPLAY"] = display;
+        if (environment is not null)
+            foreach (var (name, value) in environment) info.Environment[name] = value;
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -44,14 +47,16 @@ internal static class GameProcess
         return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
 
-    // A copy of the game whose content a test may change: its assemblies and content copied, the
-    // large native libraries linked.
-    public static void CopyTo(string directory)
+    // A copy of the game inside dir whose content a test may change: its assemblies and content
+    // copied, the large native libraries linked. Returns the copy's folder.
+    public static string CopyTo(TempDirectory dir, string name)
     {
         var from = AppContext.BaseDirectory;
+        var to = Directory.CreateDirectory(dir.File(name)).FullName;
         foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(directory, Path.GetFileName(file)));
-        Directory.CreateSymbolicLink(Path.Combine(directory, "runtimes"), Path.Combine(from, "runtimes"));
-        DirectoryCopy.Tree(Path.Combine(from, "content"), Path.Combine(directory, "content"));
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        Directory.CreateSymbolicLink(Path.Combine(to, "runtimes"), Path.Combine(from, "runtimes"));
+        dir.CopyIn(Path.Combine(from, "content"), Path.Combine(name, "content"));
+        return to;
     }
 }

@@ -8,9 +8,13 @@ namespace Knobworks.Desktop.Demo;
 // is where a run starts), then the development level and the desktop's own demo scene.
 public static class SceneCatalog
 {
-    public static void Configure()
+    // The game's content as read by the last Configure.
+    public static GameContent? Content { get; private set; }
+
+    public static void Configure(string contentDirectory)
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory);
+        var content = GameContent.Load(contentDirectory);
+        Content = content;
         string[] scenes = [.. content.Scenes, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name, RenderTextureDemoScene.Name];
         SceneManager.Configure(scenes, scene =>
         {

@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public const float MaxFrameTime = 0.25f;
 
     public string? DataDirectory { get; init; }
+    // Where the scene list, configs and scene files are read from (default: beside the program).
+    public string? ContentDirectory { get; init; }
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -29,4 +31,13 @@ public sealed record LaunchOptions
     // Null: the stored setting, else off.
     public MonetisationMode? Monetisation { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    // Write the window's icon to this PNG and exit, without opening a window (packaging).
+    public string? IconPath { get; init; }
+    // Reload the level on screen when its scene file or a config file changes (level authors).
+    public bool Watch { get; init; }
+    // Cross-promotion: override the config's document host and attribution endpoint.
+    public string? PromoHost { get; init; }
+    public string? AttributionEndpoint { get; init; }
+    public int? ScreenshotEvery { get; init; }
 }

@@ -17,8 +17,16 @@ public static class LaunchOptionsParser
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
           --colliders          draw every collider as a wire shape (what a touch can hit)
+          --content DIR        read the levels and configs from DIR (default: the content beside the program)
+          --watch              reload the level on screen when its scene file or a config file changes;
+                               a faulty file is shown on screen and the last good level plays on
+          --version            print the game's version
           --monetisation MODE  off (no ads; rewarded skips are free) or demo (placeholder ads);
                                default: the stored setting, else off
+          --promo-host URL     the cross-promotion server (https; http only on this machine), overriding
+                               content/config/promo.json; the menu then shows its videos
+          --attribution-endpoint URL
+                               where attribution events are posted in batches (https; http only on this machine)
           --help, -h           show this text
 
         For tests and tools:
@@ -32,6 +40,8 @@ public static class LaunchOptionsParser
                                seconds count from the first frame; '#' starts a comment
           --state-dump PATH    write a JSON dump of scene objects and device values before exiting
           --exit               exit once the replay has finished (without --replay: after the first frame)
+          --write-icon PATH    write the window's icon as a PNG and exit (no window is opened)
+          --screenshot-every N save a PNG every N frames into <data-dir>/screenshots
 
         Keys: F11 / Alt+Enter fullscreen, F12 screenshot into <data-dir>/screenshots.
         """;
@@ -47,14 +57,17 @@ public static class LaunchOptionsParser
             switch (arg)
             {
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
+                case "--version": options = options with { ShowVersion = true }; break;
+                case "--watch": options = options with { Watch = true }; break;
                 case "--windowed": options = options with { Fullscreen = false }; break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--exit": options = options with { ExitWhenDone = true }; break;
                 case "--no-vsync": options = options with { VSync = false }; break;
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation":
+                case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
+                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
+                    or "--promo-host" or "--attribution-endpoint" or "--screenshot-every":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -77,9 +90,21 @@ public static class LaunchOptionsParser
         {
             case "--data-dir": options = options with { DataDirectory = value }; return true;
             case "--scene": options = options with { Scene = value }; return true;
+            case "--content": options = options with { ContentDirectory = value }; return true;
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
+            case "--write-icon": options = options with { IconPath = value }; return true;
+            case "--promo-host": options = options with { PromoHost = value }; return true;
+            case "--attribution-endpoint": options = options with { AttributionEndpoint = value }; return true;
+            case "--screenshot-every":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var every) || every < 1)
+                {
+                    error = $"--screenshot-every expects a positive whole number, got '{value}'";
+                    return false;
+                }
+                options = options with { ScreenshotEvery = every };
+                return true;
             case "--monetisation":
                 if (!MonetisationSetting.TryParse(value, out var mode))
                 {

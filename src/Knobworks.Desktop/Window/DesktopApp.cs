@@ -6,8 +6,10 @@ using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
+using Knobworks.Desktop.Video;
 using Knobworks.Engine;
 using Knobworks.Game.Content;
+using Knobworks.Game.Content.Loading;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -52,7 +54,10 @@ public static class DesktopApp
         FileSizeLimit.Survive();
         // Work that needs no window runs while the window opens: it is most of the start-up time.
         // Reading the content is the longest part; a named scene is checked before any window shows.
-        var catalogReady = Task.Run(SceneCatalog.Configure);
+        var contentDirectory = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultDirectory);
+        if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
+            return Fail($"no content in '{options.ContentDirectory}': it has no {GameContent.BuildFileName}", 2);
+        var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
         if (options.Scene is { } name)
         {
             catalogReady.GetAwaiter().GetResult();
@@ -61,6 +66,7 @@ public static class DesktopApp
         }
         _ = Task.Run(SoundLibrary.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
+        var videoReady = Task.Run(VlcVideoBackend.TryOpen);
         var storeReady = Task.Run(() => SqliteKeyValueStore.OpenOrKeepInMemory(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
         if (!WindowOpener.TryOpen(options, out var error))
@@ -76,12 +82,14 @@ public static class DesktopApp
             var store = storeReady.Result;
             using var closeStore = store as IDisposable;
             Prefs.Use(store);
+            using var promo = PromoServices.Install(PromoServices.Settings(options), AttributionStore(store), videoReady);
             using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
             var monetisation = options.Monetisation ?? MonetisationSetting.Read();
             new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install();
             catalogReady.GetAwaiter().GetResult();
+            if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
             session.Start(options.Scene);
             var written = RunFrames(session, options, dataDirectory);
             if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames);
@@ -96,6 +104,9 @@ public static class DesktopApp
         }
         return 0;
     }
+
+    // Attribution events wait in the store's file; with the store in memory they wait in memory too.
+    private static string AttributionStore(IKeyValueStore store) => store is SqliteKeyValueStore file ? file.Path : ":memory:";
 
     private static ILoggerFactory OpenLog(string dataDirectory)
     {
@@ -126,7 +137,8 @@ public static class DesktopApp
             var last = Application.QuitRequested
                 || (options.Frames is { } frames && session.Frames >= frames)
                 || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
-            if (screenshotNow) Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
+            if (screenshotNow || (options.ScreenshotEvery is { } every && session.Frames % every == 0))
+                Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
             if (last && options.ScreenshotPath is { } shot) saved = Screenshots.Save(shot);
             Raylib.EndDrawing();
 

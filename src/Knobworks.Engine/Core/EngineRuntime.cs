@@ -34,6 +34,8 @@ public static class EngineRuntime
         GameRandom.Reset();
         Platform.Haptics.Reset();
         Platform.AndroidActivity.Reset();
+        Platform.UrlOpener.Reset();
+        Platform.Attribution.Reset();
         CameraRegistry.Instance.Clear();
         Log.Reset();
         Resources.Reset();

@@ -3,8 +3,6 @@ using Knobworks.Engine.UI;
 using Knobworks.Game.Content.Loading;
 using Knobworks.Game.Content.Scenes;
 using Knobworks.Game.Publisher.Native;
-using Knobworks.Game.Tests.Solver;
-using Knobworks.Game.Tests.Support;
 
 namespace Knobworks.Game.Tests.EndToEnd;
 
@@ -91,7 +89,7 @@ public sealed class GameSession : IDisposable
     public void WinAndGoOn()
     {
         var level = Scene;
-        new LevelSolver(Host, Finger).Solve();
+        new ProvingSolver(Finger).Solve();
         Host.RunFrames(2);
         var win = Objects.Find(WinScreen.Name);
         if (!win.IsAlive())

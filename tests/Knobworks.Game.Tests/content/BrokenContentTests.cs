@@ -13,7 +13,7 @@ public sealed class BrokenContentTests : IDisposable
     public BrokenContentTests()
     {
         Directory.CreateDirectory(Path.Combine(root, "data"));
-        DirectoryCopy.Tree(GameContent.DefaultDirectory, ContentDirectory);
+        root.CopyIn(GameContent.DefaultDirectory, "content");
     }
 
     private string ContentDirectory => Path.Combine(root, "content");

@@ -50,7 +50,7 @@ public sealed class LinkedContentTests : HeadlessTest
             ],
             Logged.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).Order());
 
-        new LevelSolver(Host, new Finger(Host)).Solve();
+        new ProvingSolver(new Finger(Host)).Solve();
         Host.RunFrames(2);
         Assert.Equal(1, wins);
         Assert.Equal(3, Logged.Count(LogLevel.Warning));

@@ -121,10 +121,10 @@ public sealed class SceneBuildTests
         EventManagerGameObjectExtension.Subscribe(new GameObject("Ear"), "TEST_OPEN", (_, _) => opened++);
         built.Host.RunFrames(2);
         var gate = Objects.Find("Gate")!;
-        var finger = new Tests.Support.Finger(built.Host);
+        var finger = new Finger(built.Host);
 
         for (var tap = 0; tap < 3; tap++)
-            finger.TapAt(Tests.Support.DeviceScene.TopOf(gate));
+            finger.TapAt(Finger.TopOf(gate));
 
         Assert.True(gate.GetComponent<ButtonController>()!.IsEnabled);
         Assert.Equal(1, opened);

@@ -30,7 +30,7 @@ public sealed class SpeakerAndPanelTests : IDisposable
 
     private void Drag(GameObject device, Vector3 to)
     {
-        scene.Finger.DownAt(DeviceScene.TopOf(device));
+        scene.Finger.DownAt(Finger.TopOf(device));
         scene.Finger.MoveToWorld(to, steps: 6);
         scene.Finger.Hold(30);
         scene.Finger.Up();
@@ -56,16 +56,16 @@ public sealed class SpeakerAndPanelTests : IDisposable
         Assert.False(anim.Enabled);
         Assert.False(fx.IsEmitting);
 
-        Drag(left.GameObject, DeviceScene.TopOf(leftSocket.GameObject));
+        Drag(left.GameObject, Finger.TopOf(leftSocket.GameObject));
         Assert.True(left.IsEnabled);
         Assert.False(anim.Enabled);
         Assert.False(fx.IsEmitting);
 
-        Drag(right.GameObject, DeviceScene.TopOf(rightSocket.GameObject));
+        Drag(right.GameObject, Finger.TopOf(rightSocket.GameObject));
         Assert.True(anim.Enabled);
         Assert.True(fx.IsPlaying);
 
-        scene.Finger.TapAt(DeviceScene.TopOf(left.GameObject));
+        scene.Finger.TapAt(Finger.TopOf(left.GameObject));
         scene.Host.RunFrames(5);
         Assert.False(left.IsEnabled);
         Assert.False(anim.Enabled);
@@ -124,16 +124,16 @@ public sealed class SpeakerAndPanelTests : IDisposable
         Assert.False(forward.IsInteractable);
 
         // Locked until play is on: holding it does nothing.
-        scene.Finger.DownAt(DeviceScene.TopOf(forward.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(forward.GameObject));
         scene.Finger.Hold(10);
         scene.Finger.Up();
         Assert.Equal(0f, slider.Value);
 
-        scene.Finger.TapAt(DeviceScene.TopOf(play.GameObject));
+        scene.Finger.TapAt(Finger.TopOf(play.GameObject));
         Assert.True(play.IsEnabled);
         Assert.True(forward.IsInteractable);
 
-        scene.Finger.DownAt(DeviceScene.TopOf(forward.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(forward.GameObject));
         var start = slider.Value;
         var steps = new List<float>();
         for (var frame = 0; frame < 10; frame++)
@@ -157,9 +157,9 @@ public sealed class SpeakerAndPanelTests : IDisposable
         var (panel, play, forward, backward, slider) = Panel(0.02f);
         scene.Begin();
         slider.UpdateValue(0.5f);
-        scene.Finger.TapAt(DeviceScene.TopOf(play.GameObject));
+        scene.Finger.TapAt(Finger.TopOf(play.GameObject));
 
-        scene.Finger.DownAt(DeviceScene.TopOf(backward.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(backward.GameObject));
         scene.Finger.Hold(10);
         scene.Finger.Up();
         var held = slider.Value;
@@ -167,7 +167,7 @@ public sealed class SpeakerAndPanelTests : IDisposable
         scene.Finger.Hold(10);
         Assert.Equal(held, slider.Value);
 
-        scene.Finger.TapAt(DeviceScene.TopOf(play.GameObject));
+        scene.Finger.TapAt(Finger.TopOf(play.GameObject));
         Assert.False(forward.IsInteractable);
         Assert.False(backward.IsInteractable);
         Assert.Equal(0, panel.Direction);
@@ -187,8 +187,8 @@ public sealed class SpeakerAndPanelTests : IDisposable
         host.SetActive(true);
         scene.Begin();
 
-        scene.Finger.TapAt(DeviceScene.TopOf(play.GameObject));
-        scene.Finger.DownAt(DeviceScene.TopOf(forward.GameObject));
+        scene.Finger.TapAt(Finger.TopOf(play.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(forward.GameObject));
         scene.Finger.Hold(5);
         scene.Finger.Up();
 
