@@ -1,7 +1,8 @@
 // The soak run: the solver plays level after level through the real game headless (menu, scene
-// loads, wins, interstitials, setting changes), and every 100 levels the process's memory, the
-// managed heap, the bus's handler count and the loaded scenes' root objects are printed. After the
-// first 100 they should stay flat (within 10 %); the last line says whether they did.
+// loads, wins, interstitials, setting changes), and every 100 levels (at the next menu) the
+// process's memory, the managed heap, the bus's handler count and the loaded scenes' root objects
+// are printed. After the first 100 they should stay flat (within 10 %); the last line says whether
+// they did.
 using System.Globalization;
 using Knobworks.Engine;
 using Knobworks.Game.Tests.EndToEnd;
@@ -20,12 +21,16 @@ try
     Log.Configure(NullLoggerFactory.Instance);
     game.LogIn();
     Console.WriteLine("levels  working set MB  managed heap MB  bus handlers  root objects");
-    for (var played = 1; played <= levels; played++)
+    // Each sample waits for the next visit of the menu, the one scene the run keeps coming back
+    // to, so the object and handler counts compare like with like.
+    var played = 0;
+    while (samples.Count < levels / Every)
     {
         if (game.Scene == game.Content.MenuScene)
             game.Play();
         game.WinAndGoOn();
-        if (played % Every != 0)
+        played++;
+        if (played < (samples.Count + 1) * Every || game.Scene != game.Content.MenuScene)
             continue;
         var sample = SoakSample.Take(played);
         samples.Add(sample);
