@@ -61,13 +61,13 @@ public sealed class BrokenMachineWindowTests : IDisposable
     [WindowFact]
     public void Content_faults_met_at_start_up_reach_the_log_file_as_well_as_the_console()
     {
-        var game = GameProcess.CopyTo(dir, "game");
-        File.WriteAllText(Path.Combine(game, "content", "scenes", "Household01.json"), "{ \"template\": \"level\", ");
+        var content = dir.CopyIn(Path.Combine(AppContext.BaseDirectory, "content"), "content");
+        File.WriteAllText(Path.Combine(content, "scenes", "Household01.json"), "{ \"template\": \"level\", ");
 
-        var run = GameProcess.Run(["--data-dir", dir, "--frames", "5"], directory: game);
+        var run = Run(["--content", content, "--verbose"]);
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        var fault = $"Content '{Path.Combine(game, "content", "scenes", "Household01.json")}' at $: not valid JSON";
+        var fault = $"Content '{Path.Combine(content, "scenes", "Household01.json")}' at $: not valid JSON";
         Assert.Contains(fault, run.Output);
         Assert.Contains(fault, LogFileText);
     }

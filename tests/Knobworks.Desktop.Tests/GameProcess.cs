@@ -13,14 +13,10 @@ internal static class GameProcess
     private static string ExecutableName => OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop";
 
     // fileSizeLimitKb: run under that ulimit -f, as a machine with a file-size quota would.
-    // directory: run the copy made there by CopyTo instead of the one next to the tests; through
-    // the dotnet host, since a program file written a moment ago may not be startable yet.
     public static GameRun Run(IReadOnlyList<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
-        int? fileSizeLimitKb = null, string? directory = null)
+        int? fileSizeLimitKb = null)
     {
-        List<string> command = directory is null
-            ? [Path.Combine(AppContext.BaseDirectory, ExecutableName)]
-            : [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(directory, "Knobworks.Desktop.dll")];
+        List<string> command = [Path.Combine(AppContext.BaseDirectory, ExecutableName)];
         if (fileSizeLimitKb is { } limit)
             command.InsertRange(0, ["/bin/sh", "-c", $"ulimit -f {limit} && exec \"$0\" \"$@\""]);
         var info = new ProcessStartInfo(command[0])
@@ -45,18 +41,5 @@ internal static class GameProcess
             throw new TimeoutException($"the game did not exit within {Budget.TotalSeconds} s: {string.Join(' ', args)}");
         }
         return new GameRun(process.ExitCode, output.Result, errors.Result);
-    }
-
-    // A copy of the game inside dir whose content a test may change: its assemblies and content
-    // copied, the large native libraries linked. Returns the copy's folder.
-    public static string CopyTo(TempDirectory dir, string name)
-    {
-        var from = AppContext.BaseDirectory;
-        var to = Directory.CreateDirectory(dir.File(name)).FullName;
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        Directory.CreateSymbolicLink(Path.Combine(to, "runtimes"), Path.Combine(from, "runtimes"));
-        dir.CopyIn(Path.Combine(from, "content"), Path.Combine(name, "content"));
-        return to;
     }
 }

@@ -6,12 +6,14 @@ using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
+using Knobworks.Desktop.Settings;
 using Knobworks.Desktop.Video;
 using Knobworks.Engine;
 using Knobworks.Game.Content;
 using Knobworks.Game.Content.Loading;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Console;
 using Raylib_cs;
 
 namespace Knobworks.Desktop.Window;
@@ -38,7 +40,7 @@ public static class DesktopApp
         // What start-up finds before the log is set up (content faults, a store that cannot be used)
         // is held and then written to the log file as well as the console; nothing waits for it.
         Log.Hold();
-        var logReady = Task.Run(() => OpenLog(dataDirectory));
+        var logReady = Task.Run(() => OpenLog(dataDirectory, options.Verbose));
         try
         {
             return Run(options, dataDirectory, script);
@@ -56,7 +58,7 @@ public static class DesktopApp
         // Reading the content is the longest part; a named scene is checked before any window shows.
         var contentDirectory = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultDirectory);
         if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
-            return Fail($"no content in '{options.ContentDirectory}': it has no {GameContent.BuildFileName}", 2);
+            return Fail($"no content in '{LogText.Escaped(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
         var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
         if (options.Scene is { } name)
         {
@@ -69,21 +71,26 @@ public static class DesktopApp
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
         var storeReady = Task.Run(() => SqliteKeyValueStore.OpenOrKeepInMemory(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
-        if (!WindowOpener.TryOpen(options, out var error))
+        // The window opens hidden while the store is read; the settings then give it its size, place
+        // and mode before it shows.
+        if (!WindowOpener.TryOpen(options, out var error, hidden: true))
         {
             (storeReady.Result as IDisposable)?.Dispose();
             rumbleReady.Result?.Dispose();
             return Fail(error, 1);
         }
+        var store = storeReady.Result;
+        using var closeStore = store as IDisposable;
+        Prefs.Use(store);
+        var settings = new DesktopSettings();
+        settings.Load();
+        WindowMemory.Show(settings, options);
         // The sound device is probed off the GL thread while the fonts and the shader are uploaded.
         var audioReady = Task.Run(RaylibAudioBackend.TryOpen);
         try
         {
-            var store = storeReady.Result;
-            using var closeStore = store as IDisposable;
-            Prefs.Use(store);
             using var promo = PromoServices.Install(PromoServices.Settings(options), AttributionStore(store), videoReady);
-            using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
+            using var session = new DesktopSession(script, settings, options, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
             var monetisation = options.Monetisation ?? MonetisationSetting.Read();
@@ -91,9 +98,10 @@ public static class DesktopApp
             catalogReady.GetAwaiter().GetResult();
             if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
             session.Start(options.Scene);
-            var written = RunFrames(session, options, dataDirectory);
+            var written = RunFrames(session, options, dataDirectory, settings);
             if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames);
             session.Quit();
+            WindowMemory.Remember(settings);
             Prefs.Use(new MemoryKeyValueStore());
             // An output the command line asked for and did not get is a failed run.
             if (!written) return 1;
@@ -108,17 +116,19 @@ public static class DesktopApp
     // Attribution events wait in the store's file; with the store in memory they wait in memory too.
     private static string AttributionStore(IKeyValueStore store) => store is SqliteKeyValueStore file ? file.Path : ":memory:";
 
-    private static ILoggerFactory OpenLog(string dataDirectory)
+    private static ILoggerFactory OpenLog(string dataDirectory, bool verbose)
     {
         var factory = LoggerFactory.Create(b => b
             .AddSimpleConsole(static o => o.SingleLine = true)
+            // The console shows what needs attention; the file keeps everything.
+            .AddFilter<ConsoleLoggerProvider>(level => verbose || level >= LogLevel.Warning)
             .AddProvider(new RollingFileLoggerProvider(Path.Combine(dataDirectory, "logs"))));
         Log.Configure(factory);
         return factory;
     }
 
     // False when the screenshot the command line asked for could not be saved.
-    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory)
+    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings)
     {
         var saved = true;
         var stampFirstFrame = Environment.GetEnvironmentVariable(FirstFrameStampVariable) == "1";
@@ -128,7 +138,7 @@ public static class DesktopApp
             // The first frame has no previous one; a stalled frame (a drag of the window) must not
             // turn into a leap of game time.
             var dt = options.FrameTime ?? (session.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, LaunchOptions.MaxFrameTime));
-            HandleWindowKeys(out var screenshotNow);
+            HandleWindowKeys(settings, out var screenshotNow);
             session.Update(dt);
 
             Raylib.BeginDrawing();
@@ -137,8 +147,9 @@ public static class DesktopApp
             var last = Application.QuitRequested
                 || (options.Frames is { } frames && session.Frames >= frames)
                 || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
-            if (screenshotNow || (options.ScreenshotEvery is { } every && session.Frames % every == 0))
-                Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
+            // A key's screenshot says so; the periodic ones of a test run do not.
+            if (screenshotNow && Screenshots.Save(Screenshots.NextPathIn(dataDirectory))) session.Shell.ShowNote("Screenshot saved");
+            else if (options.ScreenshotEvery is { } every && session.Frames % every == 0) Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
             if (last && options.ScreenshotPath is { } shot) saved = Screenshots.Save(shot);
             Raylib.EndDrawing();
 
@@ -148,11 +159,12 @@ public static class DesktopApp
         return saved;
     }
 
-    private static void HandleWindowKeys(out bool screenshot)
+    private static void HandleWindowKeys(DesktopSettings settings, out bool screenshot)
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
-        screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) settings.Fullscreen.Value = DisplayControl.IsFullscreen ? 0 : 1;
+        // Read from the engine's keys, so a replay can take one too.
+        screenshot = Knobworks.Engine.Input.GetKeyDown(Key.F12) || Knobworks.Engine.Input.GetKeyDown(Key.PrintScreen);
     }
 
     private static bool TryPrepareData(LaunchOptions options, out string directory, out string error)
