@@ -5,6 +5,7 @@ using Knobworks.Desktop.Demo;
 using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
+using Knobworks.Desktop.Settings;
 using Knobworks.Desktop.Window;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
@@ -26,7 +27,7 @@ internal static class FrameBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        using (var session = new DesktopSession(null, new DesktopSettings(), options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
             session.Start(scene);
             for (var i = 0; i < 120; i++) GameFrame(session);   // warm-up: JIT, first uploads

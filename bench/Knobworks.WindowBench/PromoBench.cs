@@ -5,6 +5,7 @@ using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Video;
+using Knobworks.Desktop.Settings;
 using Knobworks.Desktop.Window;
 using Knobworks.Engine;
 using Knobworks.Engine.Video;
@@ -32,7 +33,7 @@ internal static class PromoBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
         var data = Directory.CreateTempSubdirectory("knobworks-promo-bench").FullName;
-        using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        using (var session = new DesktopSession(null, new DesktopSettings(), options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
             VideoOutput.Use(backend);
             new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = data }).Install();

@@ -10,16 +10,16 @@ public sealed class LaunchOptionsParserTests
     {
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
             "--frames", "30", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
-            "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation", "demo", "--promo-host", "https://promo.test",
+            "--no-vsync", "--no-haptic-pulse", "--colliders", "--verbose", "--monetisation", "demo", "--promo-host", "https://promo.test",
             "--attribution-endpoint", "https://events.test/batch", "--screenshot-every", "15", "--write-pictures", "pictures"];
 
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(new LaunchOptions
         {
-            DataDirectory = "/tmp/kw", Fullscreen = true, Width = 800, Height = 600, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
+            DataDirectory = "/tmp/kw", Fullscreen = true, ModeGiven = true, Width = 800, Height = 600, SizeGiven = true, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
-            HapticPulse = false, ShowColliders = true, Monetisation = MonetisationMode.Demo, PromoHost = "https://promo.test",
+            HapticPulse = false, ShowColliders = true, Verbose = true, Monetisation = MonetisationMode.Demo, PromoHost = "https://promo.test",
             AttributionEndpoint = "https://events.test/batch", ScreenshotEvery = 15, PicturesDirectory = "pictures",
         }, o);
     }

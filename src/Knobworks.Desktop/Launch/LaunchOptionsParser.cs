@@ -5,18 +5,21 @@ namespace Knobworks.Desktop.Launch;
 
 public static class LaunchOptionsParser
 {
+    public const int MinWidth = 160, MinHeight = 120, MaxSide = 16384;
+
     public const string Help = """
         Usage: knobworks [options]
 
           --data-dir DIR       where saves, logs and screenshots go (default: the per-user data directory)
-          --windowed           start in a window (default)
+          --windowed           start in a window (default: as the last run left it)
           --fullscreen         start fullscreen; F11 or Alt+Enter toggles at any time
-          --size WxH           window size in pixels, e.g. 1280x720 (default 1280x720)
+          --size WxH           window size in pixels, e.g. 1280x720 (default: the last run's, else 1280x720)
           --scene NAME         start in this scene instead of the first one
           --seed N             seed the random generator (repeatable runs)
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
           --colliders          draw every collider as a wire shape (what a touch can hit)
+          --verbose            print every log line on the console, not only warnings and errors
           --content DIR        read the levels and configs from DIR (default: the content beside the program)
           --watch              reload the level on screen when its scene file or a config file changes;
                                a faulty file is shown on screen and the last good level plays on
@@ -36,7 +39,11 @@ public static class LaunchOptionsParser
           --screenshot PATH    save a PNG of the last frame of a --frames or --exit run
           --replay FILE        play pointer events from FILE, one per line:
                                  <seconds> down|move|up <x> <y>   window pixels, origin top-left
-                                 <seconds> key escape|home
+                                 <seconds> key NAME               a key tapped (down for one frame)
+                                 <seconds> keydown|keyup NAME     a key held from one line to the other
+                                 <seconds> wheel STEPS            mouse wheel turned (positive: away from you)
+                               NAME: escape home enter space tab up down left right pageup pagedown f12
+                                 print start (gamepad) a b (gamepad face buttons)
                                seconds count from the first frame; '#' starts a comment
           --state-dump PATH    write a JSON dump of scene objects and device values before exiting
           --exit               exit once the replay has finished (without --replay: after the first frame)
@@ -45,7 +52,9 @@ public static class LaunchOptionsParser
                                icon.png, setting-<setting>.png, face-<face>.png
           --screenshot-every N save a PNG every N frames into <data-dir>/screenshots
 
-        Keys: F11 / Alt+Enter fullscreen, F12 screenshot into <data-dir>/screenshots.
+        Keys: Escape (gamepad Start) pause / back, F11 / Alt+Enter fullscreen, F12 or Print screenshot into
+        <data-dir>/screenshots. Arrow keys or a gamepad's stick move a pointer; Enter, Space or A press it.
+        The mouse wheel (or Page Up / Page Down) over a knob, rotary slider or slider turns it a small step.
         """;
 
     // Either the options or one line saying what is wrong; never throws for bad input.
@@ -61,8 +70,9 @@ public static class LaunchOptionsParser
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--version": options = options with { ShowVersion = true }; break;
                 case "--watch": options = options with { Watch = true }; break;
-                case "--windowed": options = options with { Fullscreen = false }; break;
-                case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--windowed": options = options with { Fullscreen = false, ModeGiven = true }; break;
+                case "--fullscreen": options = options with { Fullscreen = true, ModeGiven = true }; break;
+                case "--verbose": options = options with { Verbose = true }; break;
                 case "--exit": options = options with { ExitWhenDone = true }; break;
                 case "--no-vsync": options = options with { VSync = false }; break;
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
@@ -122,7 +132,7 @@ public static class LaunchOptionsParser
                     error = $"--size expects WxH between 160x120 and 16384x16384, got '{value}'";
                     return false;
                 }
-                options = options with { Width = w, Height = h };
+                options = options with { Width = w, Height = h, SizeGiven = true };
                 return true;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -162,6 +172,6 @@ public static class LaunchOptionsParser
         if (x <= 0) return false;
         return int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 160 and <= 16384 && height is >= 120 and <= 16384;
+            && width is >= MinWidth and <= MaxSide && height is >= MinHeight and <= MaxSide;
     }
 }

@@ -33,6 +33,7 @@ public static class EngineRuntime
         Screen.Reset();
         GameRandom.Reset();
         Platform.Haptics.Reset();
+        Platform.Accessibility.Reset();
         Platform.AndroidActivity.Reset();
         Platform.UrlOpener.Reset();
         Platform.Attribution.Reset();
