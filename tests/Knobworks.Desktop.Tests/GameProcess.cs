@@ -10,13 +10,14 @@ internal static class GameProcess
     // A hang guard, not a speed check: a healthy run takes a few seconds even on software GL.
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(120);
 
-    private static string ExecutableName => OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop";
+    public static string Executable { get; } =
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop");
 
     // fileSizeLimitKb: run under that ulimit -f, as a machine with a file-size quota would.
     public static GameRun Run(IReadOnlyList<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
         int? fileSizeLimitKb = null)
     {
-        List<string> command = [Path.Combine(AppContext.BaseDirectory, ExecutableName)];
+        List<string> command = [Executable];
         if (fileSizeLimitKb is { } limit)
             command.InsertRange(0, ["/bin/sh", "-c", $"ulimit -f {limit} && exec \"$0\" \"$@\""]);
         var info = new ProcessStartInfo(command[0])
