@@ -19,6 +19,8 @@ if (options.ShowVersion)
 }
 if (options.IconPath is { } icon)
     return WindowIcon.TryWrite(icon, out var failure) ? 0 : Fail(failure);
+if (options.PicturesDirectory is { } pictures)
+    return GamePictures.TryWrite(pictures, out var failure) ? 0 : Fail(failure);
 try
 {
     return DesktopApp.Run(options);
@@ -38,7 +40,9 @@ catch (Exception e)
     {
         report = "(could not be written)";
     }
-    Console.Error.WriteLine($"knobworks: {e.Message} (details: {report})");
+    // A failure inside start-up work arrives wrapped; its own message is the one that says something.
+    var reason = e is AggregateException { InnerExceptions.Count: 1 } wrapped ? wrapped.InnerExceptions[0].Message : e.Message;
+    Console.Error.WriteLine($"knobworks: {reason} (details: {report})");
     return 1;
 }
 

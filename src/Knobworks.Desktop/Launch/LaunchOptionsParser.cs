@@ -50,6 +50,8 @@ public static class LaunchOptionsParser
           --state-dump PATH    write a JSON dump of scene objects and device values before exiting
           --exit               exit once the replay has finished (without --replay: after the first frame)
           --write-icon PATH    write the window's icon as a PNG and exit (no window is opened)
+          --write-pictures DIR write some of the game's pictures as PNGs into DIR and exit (no window):
+                               icon.png, setting-<setting>.png, face-<face>.png
           --screenshot-every N save a PNG every N frames into <data-dir>/screenshots
 
         Keys: Escape (gamepad Start) pause / back, F11 / Alt+Enter fullscreen, F12 or Print screenshot into
@@ -79,8 +81,8 @@ public static class LaunchOptionsParser
                 case "--no-msaa": options = options with { Msaa = false }; break;
                 case "--no-shadows": options = options with { Shadows = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
-                case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
-                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
+                case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
+                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
                     or "--promo-host" or "--attribution-endpoint" or "--screenshot-every":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
@@ -90,7 +92,7 @@ public static class LaunchOptionsParser
                     if (!TryApply(arg, args[++i], ref options, out error)) return false;
                     break;
                 default:
-                    error = $"unknown option '{arg}' (see --help)";
+                    error = $"unknown option '{LogText.Escaped(arg)}' (see --help)";
                     return false;
             }
         }
@@ -109,6 +111,7 @@ public static class LaunchOptionsParser
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
             case "--write-icon": options = options with { IconPath = value }; return true;
+            case "--write-pictures": options = options with { PicturesDirectory = value }; return true;
             case "--promo-host": options = options with { PromoHost = value }; return true;
             case "--attribution-endpoint": options = options with { AttributionEndpoint = value }; return true;
             case "--screenshot-every":
@@ -130,7 +133,7 @@ public static class LaunchOptionsParser
             case "--size":
                 if (!TryParseSize(value, out var w, out var h))
                 {
-                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{value}'";
+                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{LogText.Escaped(value)}'";
                     return false;
                 }
                 options = options with { Width = w, Height = h, SizeGiven = true };
@@ -138,7 +141,7 @@ public static class LaunchOptionsParser
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 {
-                    error = $"--seed expects a whole number, got '{value}'";
+                    error = $"--seed expects a whole number, got '{LogText.Escaped(value)}'";
                     return false;
                 }
                 options = options with { Seed = seed };
@@ -146,7 +149,7 @@ public static class LaunchOptionsParser
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {
-                    error = $"--frames expects a positive whole number, got '{value}'";
+                    error = $"--frames expects a positive whole number, got '{LogText.Escaped(value)}'";
                     return false;
                 }
                 options = options with { Frames = frames };
@@ -155,13 +158,13 @@ public static class LaunchOptionsParser
                 if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step)
                     || !(step > 0f) || step > LaunchOptions.MaxFrameTime)
                 {
-                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{value}'";
+                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{LogText.Escaped(value)}'";
                     return false;
                 }
                 options = options with { FrameTime = step };
                 return true;
             default:
-                error = $"unknown option '{name}' (see --help)";
+                error = $"unknown option '{LogText.Escaped(name)}' (see --help)";
                 return false;
         }
     }
