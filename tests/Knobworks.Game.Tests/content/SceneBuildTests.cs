@@ -105,8 +105,8 @@ public sealed class SceneBuildTests
         EventManagerGameObjectExtension.OnEvent(Objects.Find("Ear")!.Transform, "PING", null);
         built.Host.RunFrames(1);
 
-        var line = Assert.Single(log.Lines);
-        Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Error, line.Level);
+        // The level has no devices, so the camera framing warns once as well.
+        var line = Assert.Single(log.Lines, l => l.Level == Microsoft.Extensions.Logging.LogLevel.Error);
         Assert.StartsWith("Event 'PING' was posted again inside its own handlers " + global::EventManager.MaxNestedPosts + " deep", line.Text);
         Assert.Equal((1 << global::EventManager.MaxNestedPosts) - 1, heard);
     }
