@@ -42,7 +42,6 @@ public static class DesktopApp
             if (!SceneManager.BuildList.Contains(name))
                 return Fail($"unknown scene '{name}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
-        _ = Task.Run(SoundLibrary.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
@@ -103,7 +102,13 @@ public static class DesktopApp
             if (last && options.ScreenshotPath is { } shot) Screenshots.Save(shot);
             Raylib.EndDrawing();
 
-            if (stampFirstFrame && session.Frames == 1) Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
+            if (session.Frames == 1)
+            {
+                if (stampFirstFrame) Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
+                // The sounds are rendered once the first frame is shown: the first frame plays none,
+                // and rendering them while the window opened slowed it.
+                _ = Task.Run(SoundLibrary.Prewarm);
+            }
             if (last) break;
         }
     }
