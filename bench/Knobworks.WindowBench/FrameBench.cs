@@ -24,7 +24,7 @@ internal static class FrameBench
         var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        SceneCatalog.Configure();
+        SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
         using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {

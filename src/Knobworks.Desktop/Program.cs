@@ -12,6 +12,13 @@ if (options.ShowHelp)
     return 0;
 }
 Knobworks.Engine.Application.DataFolderName = DesktopApp.DataFolderName;
+if (options.ShowVersion)
+{
+    Console.WriteLine($"knobworks {GameVersion.Text}");
+    return 0;
+}
+if (options.IconPath is { } icon)
+    return WindowIcon.TryWrite(icon, out var failure) ? 0 : Fail(failure);
 try
 {
     return DesktopApp.Run(options);
@@ -32,5 +39,11 @@ catch (Exception e)
         report = "(could not be written)";
     }
     Console.Error.WriteLine($"knobworks: {e.Message} (details: {report})");
+    return 1;
+}
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine($"knobworks: {message}");
     return 1;
 }

@@ -12,6 +12,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--scene", "NoSuchScene" }, 2, "knobworks: unknown scene 'NoSuchScene'; the scenes are: ")]
     [InlineData(new[] { "--size", "big" }, 2, "knobworks: --size expects WxH")]
     [InlineData(new[] { "--wat" }, 2, "knobworks: unknown option '--wat' (see --help)")]
+    [InlineData(new[] { "--content", "/nonexistent/content" }, 2, "knobworks: no content in '/nonexistent/content': it has no build.json")]
+    [InlineData(new[] { "--monetisation", "paid" }, 2, "knobworks: --monetisation expects off or demo, got 'paid'")]
     [InlineData(new[] { "--replay", "/nonexistent/r.txt" }, 2, "knobworks: cannot read replay file '/nonexistent/r.txt'")]
     public void Bad_input_exits_non_zero_with_one_line(string[] args, int code, string start)
     {
@@ -37,6 +39,32 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(1, run.ExitCode);
         Assert.Equal("knobworks: no display: DISPLAY is not set (run under a desktop session or Xvfb)", run.Errors.Trim());
+    }
+
+    [Fact]
+    public void Version_prints_the_version_the_build_stamped()
+    {
+        var run = GameProcess.Run(["--version"]);
+
+        Assert.Equal(0, run.ExitCode);
+        var props = File.ReadAllText(Path.Combine(Repository.Root, "Directory.Build.props"));
+        var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Equal("knobworks " + version, run.Output.Trim());
+    }
+
+    [Fact]
+    public void Write_icon_saves_the_window_icon_as_a_png_without_a_display()
+    {
+        var path = Path.Combine(dir, "icons", "knobworks.png");
+
+        var run = GameProcess.Run(["--write-icon", path], display: "");
+
+        Assert.Equal(0, run.ExitCode);
+        var png = File.ReadAllBytes(path);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        // Width and height, big-endian, in the header chunk.
+        Assert.Equal(256, (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19]);
+        Assert.Equal(256, (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23]);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Knobworks.Desktop.Launch;
+using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Tests;
 
@@ -9,7 +10,7 @@ public sealed class LaunchOptionsParserTests
     {
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
             "--frames", "30", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
-            "--no-vsync", "--no-haptic-pulse", "--colliders"];
+            "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation", "demo"];
 
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
 
@@ -17,7 +18,7 @@ public sealed class LaunchOptionsParserTests
         {
             DataDirectory = "/tmp/kw", Fullscreen = true, Width = 800, Height = 600, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
-            HapticPulse = false, ShowColliders = true,
+            HapticPulse = false, ShowColliders = true, Monetisation = MonetisationMode.Demo,
         }, o);
     }
 
@@ -26,6 +27,8 @@ public sealed class LaunchOptionsParserTests
     {
         Assert.True(LaunchOptionsParser.TryParse([], out var o, out _));
         Assert.Equal((false, 1280, 720, true, (int?)null), (o.Fullscreen, o.Width, o.Height, o.VSync, o.Frames));
+        // No mode given: the stored setting decides, else off.
+        Assert.Null(o.Monetisation);
     }
 
     [Fact]
@@ -48,6 +51,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time expects seconds above 0 and at most 0.25, got 'NaN'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed expects a whole number, got '1.5'")]
     [InlineData(new[] { "--scene", "" }, "option --scene needs a value")]
+    [InlineData(new[] { "--monetisation", "on" }, "--monetisation expects off or demo, got 'on'")]
+    [InlineData(new[] { "--monetisation" }, "option --monetisation needs a value")]
     public void Bad_input_is_one_clear_line(string[] args, string expected)
     {
         Assert.False(LaunchOptionsParser.TryParse(args, out _, out var error));
@@ -58,7 +63,7 @@ public sealed class LaunchOptionsParserTests
     public void Help_names_every_option()
     {
         foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames", "--frame-time",
-                     "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders"])
+                     "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation"])
             Assert.Contains(name, LaunchOptionsParser.Help);
     }
 }

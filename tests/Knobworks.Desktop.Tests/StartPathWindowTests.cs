@@ -22,6 +22,7 @@ public sealed class StartPathWindowTests : IDisposable
     private const string UserIdFileName = "publisher-user-id.txt";
     private const string PlayPath = MenuTemplate.CanvasName + "/" + MenuTemplate.PlayButton;
     private const string SkipPath = LevelShell.HudName + "/" + LevelShell.SkipButton;
+    private const string RewardedVideoPath = "PublisherOverlay/RewardedVideo";
     // Game seconds: the menu is up well before the first, the rewarded video of a skip lasts five.
     private const double PlayAt = 1.5, SkipAt = 3.0, AfterSkip = 10.0;
 
@@ -74,6 +75,31 @@ public sealed class StartPathWindowTests : IDisposable
         AssertDevicesAtTheirStart(runTwo, SecondLevel);
     }
 
+    // Off: the skip's rewarded video counts as watched at once and nothing ever shows. Demo: the
+    // placeholder video plays over the level, which waits for it.
+    [WindowTheory]
+    [InlineData("off", SecondLevel, false)]
+    [InlineData("demo", FirstLevel, true)]
+    public void A_skip_in_each_monetisation_mode(string mode, string sceneAfter, bool videoShowing)
+    {
+        var play = Click(PlayAt, MenuRect(PlayPath));
+        var skip = Replay("skip-rect.json", play).UiRect(SkipPath);
+
+        var run = Replay("skip.json", play + Click(SkipAt, skip) + Idle(SkipAt + 1.5), monetisation: mode);
+
+        Assert.Equal(sceneAfter, run.Scene);
+        Assert.Equal(videoShowing, run.Active(RewardedVideoPath));
+        var log = Log();
+        Assert.Contains("Publisher service: command 5 ShowRewardedVideo", log);
+        Assert.Equal(videoShowing, log.Contains("Publisher service: showing a rewarded video", StringComparison.Ordinal));
+        if (!videoShowing) Assert.DoesNotContain("Publisher service: showing", log);
+    }
+
+    private string Log() => File.ReadAllText(Path.Combine(dir, "logs", "knobworks.log"));
+
+    // Placed by name but no device: hints, the start-up shaker, camera paths and speakers.
+    private static readonly HashSet<string> NotDevices = ["Hint", "Shaker", "CameraPath", "Speaker"];
+
     // Every device the scene file names is in the dump with its controller's value at the file's
     // start value (0 when the file gives none).
     private static void AssertDevicesAtTheirStart(StateDumpFile state, string scene)
@@ -83,7 +109,7 @@ public sealed class StartPathWindowTests : IDisposable
         foreach (var placed in file.RootElement.GetProperty("objects").EnumerateArray())
         {
             var parameters = placed.GetProperty("params");
-            if (!parameters.TryGetProperty("name", out var name)) continue;
+            if (!parameters.TryGetProperty("name", out var name) || NotDevices.Contains(placed.GetProperty("prefab").GetString()!)) continue;
             var device = name.GetString()!;
             Assert.True(state.Active(device), $"{device} is not active in {scene}");
             var start = parameters.TryGetProperty("value", out var value) ? value.GetSingle() : 0f;
@@ -98,11 +124,12 @@ public sealed class StartPathWindowTests : IDisposable
     private StateDumpFile MenuDump(string name) =>
         Dump(name, "--frames", MenuFrameBudget.ToString(CultureInfo.InvariantCulture), "--frame-time", FrameTime);
 
-    private StateDumpFile Replay(string dumpName, string script, bool measuredClock = false)
+    private StateDumpFile Replay(string dumpName, string script, bool measuredClock = false, string? monetisation = null)
     {
         var replay = Path.Combine(dir, Path.ChangeExtension(dumpName, ".txt"));
         File.WriteAllText(replay, script);
         string[] args = ["--replay", replay, "--exit"];
+        if (monetisation is not null) args = [.. args, "--monetisation", monetisation];
         return Dump(dumpName, measuredClock ? args : [.. args, "--frame-time", FrameTime]);
     }
 
@@ -114,19 +141,7 @@ public sealed class StartPathWindowTests : IDisposable
         return new StateDumpFile(dump);
     }
 
-    // A press and release in the middle of a UI rect (dump pixels, lower-left; the replay's are top-left).
-    private static string Click(double at, Rect rect)
-    {
-        var p = new Vector2(rect.Center.X, Height - rect.Center.Y);
-        var lines = new StringBuilder();
-        lines.AppendLine(CultureInfo.InvariantCulture, $"{at:F2} move {p.X:F1} {p.Y:F1}");
-        lines.AppendLine(CultureInfo.InvariantCulture, $"{at:F2} down {p.X:F1} {p.Y:F1}");
-        lines.AppendLine(CultureInfo.InvariantCulture, $"{at + 0.1:F2} up {p.X:F1} {p.Y:F1}");
-        // Half a second more before the run ends, for the scene that the click loads.
-        lines.AppendLine(CultureInfo.InvariantCulture, $"{at + 0.6:F2} move {p.X:F1} {p.Y:F1}");
-        return lines.ToString();
-    }
+    private static string Click(double at, Rect rect) => ReplayText.Click(at, rect, Height);
 
-    // Keeps the replay, and so the run, going until then; the pointer rests in a corner.
-    private static string Idle(double until) => string.Create(CultureInfo.InvariantCulture, $"{until:F2} move 2 2\n");
+    private static string Idle(double until) => ReplayText.Idle(until);
 }

@@ -4,9 +4,10 @@ namespace Knobworks.Desktop.Tests;
 // there test.sh provides Xvfb and a missing display must fail loudly.
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Environment.GetEnvironmentVariable("CI") != "true")
-            Skip = "no display (test.sh starts Xvfb when it is installed)";
-    }
+    public WindowFactAttribute() => Skip = NoDisplayReason();
+
+    internal static string? NoDisplayReason() =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Environment.GetEnvironmentVariable("CI") != "true"
+            ? "no display (test.sh starts Xvfb when it is installed)"
+            : null;
 }

@@ -14,6 +14,23 @@ public sealed class TempDirectory : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    // A copy of a folder (e.g. the game's content) inside this one, returned by its path.
+    public string CopyIn(string folder, string name)
+    {
+        var to = File(name);
+        Copy(folder, to);
+        return to;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            System.IO.File.Copy(file, System.IO.Path.Combine(to, System.IO.Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(from))
+            Copy(folder, System.IO.Path.Combine(to, System.IO.Path.GetFileName(folder)));
+    }
+
     public void Dispose()
     {
         try

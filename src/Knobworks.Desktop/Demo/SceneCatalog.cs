@@ -8,10 +8,14 @@ namespace Knobworks.Desktop.Demo;
 // is where a run starts), then the development level and the desktop's own demo scene.
 public static class SceneCatalog
 {
-    public static void Configure()
+    // The game's content as read by the last Configure.
+    public static GameContent? Content { get; private set; }
+
+    public static void Configure(string contentDirectory)
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        string[] scenes = [.. content.BuildList, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name, RenderTextureDemoScene.Name];
+        var content = GameContent.Load(contentDirectory);
+        Content = content;
+        string[] scenes = [.. content.Scenes, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name, RenderTextureDemoScene.Name];
         SceneManager.Configure(scenes, scene =>
         {
             if (scene.Name == DesktopDemoScene.Name) DesktopDemoScene.Populate();

@@ -1,3 +1,5 @@
+using Knobworks.Game.Publisher.Native;
+
 namespace Knobworks.Desktop.Launch;
 
 // What the command line asked for. Null means "not given, use the default".
@@ -9,6 +11,8 @@ public sealed record LaunchOptions
     public const float MaxFrameTime = 0.25f;
 
     public string? DataDirectory { get; init; }
+    // Where the scene list, configs and scene files are read from (default: beside the program).
+    public string? ContentDirectory { get; init; }
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -24,5 +28,12 @@ public sealed record LaunchOptions
     public bool VSync { get; init; } = true;
     public bool HapticPulse { get; init; } = true;
     public bool ShowColliders { get; init; }
+    // Null: the stored setting, else off.
+    public MonetisationMode? Monetisation { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    // Write the window's icon to this PNG and exit, without opening a window (packaging).
+    public string? IconPath { get; init; }
+    // Reload the level on screen when its scene file or a config file changes (level authors).
+    public bool Watch { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Launch;
 
@@ -16,6 +17,12 @@ public static class LaunchOptionsParser
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
           --colliders          draw every collider as a wire shape (what a touch can hit)
+          --content DIR        read the levels and configs from DIR (default: the content beside the program)
+          --watch              reload the level on screen when its scene file or a config file changes;
+                               a faulty file is shown on screen and the last good level plays on
+          --version            print the game's version
+          --monetisation MODE  off (no ads; rewarded skips are free) or demo (placeholder ads);
+                               default: the stored setting, else off
           --help, -h           show this text
 
         For tests and tools:
@@ -29,6 +36,7 @@ public static class LaunchOptionsParser
                                seconds count from the first frame; '#' starts a comment
           --state-dump PATH    write a JSON dump of scene objects and device values before exiting
           --exit               exit once the replay has finished (without --replay: after the first frame)
+          --write-icon PATH    write the window's icon as a PNG and exit (no window is opened)
 
         Keys: F11 / Alt+Enter fullscreen, F12 screenshot into <data-dir>/screenshots.
         """;
@@ -44,14 +52,16 @@ public static class LaunchOptionsParser
             switch (arg)
             {
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
+                case "--version": options = options with { ShowVersion = true }; break;
+                case "--watch": options = options with { Watch = true }; break;
                 case "--windowed": options = options with { Fullscreen = false }; break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--exit": options = options with { ExitWhenDone = true }; break;
                 case "--no-vsync": options = options with { VSync = false }; break;
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--size" or "--seed" or "--frames" or "--frame-time":
+                case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
+                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -74,9 +84,19 @@ public static class LaunchOptionsParser
         {
             case "--data-dir": options = options with { DataDirectory = value }; return true;
             case "--scene": options = options with { Scene = value }; return true;
+            case "--content": options = options with { ContentDirectory = value }; return true;
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
+            case "--write-icon": options = options with { IconPath = value }; return true;
+            case "--monetisation":
+                if (!MonetisationSetting.TryParse(value, out var mode))
+                {
+                    error = $"--monetisation expects off or demo, got '{value}'";
+                    return false;
+                }
+                options = options with { Monetisation = mode };
+                return true;
             case "--size":
                 if (!TryParseSize(value, out var w, out var h))
                 {

@@ -8,6 +8,7 @@ using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Replay;
 using Knobworks.Engine;
 using Knobworks.Game.Content;
+using Knobworks.Game.Content.Loading;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -35,7 +36,10 @@ public static class DesktopApp
 
         // Work that needs no window runs while the window opens: it is most of the start-up time.
         // Reading the content is the longest part; a named scene is checked before any window shows.
-        var catalogReady = Task.Run(SceneCatalog.Configure);
+        var contentDirectory = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultDirectory);
+        if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
+            return Fail($"no content in '{options.ContentDirectory}': it has no {GameContent.BuildFileName}", 2);
+        var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
         if (options.Scene is { } name)
         {
             catalogReady.GetAwaiter().GetResult();
@@ -65,8 +69,10 @@ public static class DesktopApp
             using var session = new DesktopSession(script, options.HapticPulse, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
-            new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory }).Install();
+            var monetisation = options.Monetisation ?? MonetisationSetting.Read();
+            new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install();
             catalogReady.GetAwaiter().GetResult();
+            if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
             session.Start(options.Scene);
             RunFrames(session, options, dataDirectory);
             if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);

@@ -16,4 +16,31 @@ public static class WindowIcon
         Raylib.ImageDrawRectangle(ref image, c - size / 32, c - size * 5 / 16, Math.Max(2, size / 16), size / 4, new Color(60, 40, 20, 255));
         return image;
     }
+
+    // The same picture as a PNG file, for packages and desktop entries. Needs no window.
+    public static bool TryWrite(string path, out string error, int size = 256)
+    {
+        error = "";
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot write the icon to '{path}': {e.Message}";
+            return false;
+        }
+        var image = Create(size);
+        try
+        {
+            if (Raylib.ExportImage(image, path)) return true;
+            error = $"cannot write the icon to '{path}'";
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

@@ -12,6 +12,10 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraName = "MainCamera";
 
+    /// <summary>The narrowest and widest lens a tween may write; the setter itself accepts (0, 180).</summary>
+    public const float MinFieldOfView = 1f;
+    public const float MaxFieldOfView = 179f;
+
     private float fieldOfView = 60f;
     private float nearClipPlane = 0.3f;
     private float farClipPlane = 1000f;

@@ -193,10 +193,30 @@ internal static class TweenRunner
         if (!entry.Has(TweenFlags.Started))
         {
             TransformMotion.Begin(ref entry, transform);
+            if (entry.Kind == TweenKind.ShakeScale)
+                entry.From = RestScale(index, transform, entry.From);
             entry.Flags |= TweenFlags.Started;
         }
         TransformMotion.Apply(ref entry, transform, progress);
         return true;
+    }
+
+    // A shake that begins while another shakes the same scale would take the jittered scale as its
+    // rest and leave the object there; it takes the rest of the shake already running instead.
+    // Walked only when a shake begins, so other tweens pay nothing.
+    private static Vector4 RestScale(int index, Transform transform, Vector4 current)
+    {
+        int count = Storage.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (i == index)
+                continue;
+            ref TweenData other = ref Storage[i];
+            if (other.Kind == TweenKind.ShakeScale && other.Has(TweenFlags.Started) && !other.Has(TweenFlags.Dead)
+                && ReferenceEquals(other.Target, transform))
+                return other.From;
+        }
+        return current;
     }
 
     private static bool MoveValue(int index, float progress)

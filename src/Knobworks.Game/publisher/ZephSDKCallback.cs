@@ -157,5 +157,5 @@ public sealed class ZephSDKCallback : Behaviour
     }
 
     // Enough of a bad message to recognise it without flooding the log.
-    private static string Excerpt(string text) => text.Length <= 120 ? text : text[..120] + "...";
+    internal static string Excerpt(string text) => text.Length <= 120 ? text : text[..120] + "...";
 }

@@ -144,6 +144,28 @@ public sealed class TransformTweenTests : TweenTestBase
     }
 
     [Fact]
+    public void A_shake_begun_during_another_returns_the_scale_to_where_it_was_before_either()
+    {
+        Transform t = NewTransform();
+        var original = new Vector3(1.5f, 1f, 1f);
+        t.LocalScale = original;
+        Tween.ShakeScale(t, 1f, Vector3.One);
+        Advance(0.33f);
+        Assert.NotEqual(original, t.LocalScale);
+
+        Tween.ShakeScale(t, 1f, Vector3.One);
+        Advance(0.5f);
+        Advance(0.5f);
+        Assert.Equal(original, t.LocalScale);
+
+        // Once both are over, a new shake starts from the same rest.
+        Tween.ShakeScale(t, 0.5f, Vector3.One);
+        Advance(0.25f);
+        Advance(0.25f);
+        Assert.Equal(original, t.LocalScale);
+    }
+
+    [Fact]
     public void Shake_without_randomness_swings_back_and_forth_on_one_line()
     {
         Transform t = NewTransform();

@@ -25,14 +25,20 @@ public sealed class GameLoopTests : IDisposable
         Assert.True(game.Content.Config.IsSettingLocked(1));
 
         game.Play();
-        foreach (var level in new[] { "Household01", "Household02", "Household03", "Household04" })
+        foreach (var level in new[] { "Household01", "Household02", "Household03", "Household04", "Household05", "Household06" })
         {
             Assert.Equal(level, game.Scene);
+            // The second level ever played keeps the hints meant for it; the first level's are passed for good.
+            if (level == "Household02")
+            {
+                Assert.True(Objects.Find("HintKey").IsAlive());
+                Assert.All((string[])["MTUT_1", "MTUT_2", "MTUT_3"], key => Assert.Equal(1, Prefs.GetInt(key)));
+            }
             game.WinAndGoOn();
         }
 
         Assert.Equal("Menu", game.Scene);
-        Assert.Equal(4, game.StoredLevel);
+        Assert.Equal(6, game.StoredLevel);
         Assert.Equal(1, game.StoredSetting);
         Assert.Equal(1, Prefs.GetInt("Workshop"));
         var icon = Objects.Find(MenuTemplate.CanvasName)!.Transform.Find("SettingStrip")!.Find("CurrentIcon")!.GetComponent<Image>()!;

@@ -28,6 +28,7 @@ public sealed class GameSession : IDisposable
         Publisher = new DesktopPublisherService(new DesktopPublisherOptions
         {
             DataDirectory = dataDirectory,
+            Monetisation = MonetisationMode.Demo,
             RewardedVideoSeconds = VideoSeconds,
         }).Install();
         Finger = new Finger(Host);
@@ -90,7 +91,7 @@ public sealed class GameSession : IDisposable
     public void WinAndGoOn()
     {
         var level = Scene;
-        new LevelSolver(Host, Finger).Solve();
+        new ProvingSolver(Finger).Solve();
         Host.RunFrames(2);
         var win = Objects.Find(WinScreen.Name);
         if (!win.IsAlive())

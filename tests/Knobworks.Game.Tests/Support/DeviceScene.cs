@@ -54,12 +54,5 @@ public sealed class DeviceScene : IDisposable
         return this;
     }
 
-    // The middle of the top face of the object's collider, where a finger touches it.
-    public static Vector3 TopOf(GameObject device)
-    {
-        var bounds = (device.GetComponent<Collider>() ?? throw new InvalidOperationException($"'{device.Name}' has no collider")).Bounds;
-        return new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z);
-    }
-
     public void Dispose() => Host.Dispose();
 }

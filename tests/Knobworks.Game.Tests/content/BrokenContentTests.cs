@@ -13,7 +13,7 @@ public sealed class BrokenContentTests : IDisposable
     public BrokenContentTests()
     {
         Directory.CreateDirectory(Path.Combine(root, "data"));
-        CopyDirectory(GameContent.DefaultDirectory, ContentDirectory);
+        root.CopyIn(GameContent.DefaultDirectory, "content");
     }
 
     private string ContentDirectory => Path.Combine(root, "content");
@@ -79,14 +79,5 @@ public sealed class BrokenContentTests : IDisposable
         var text = File.ReadAllText(file);
         Assert.Contains(from, text);
         File.WriteAllText(file, text.Replace(from, to));
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var folder in Directory.GetDirectories(from))
-            CopyDirectory(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 }

@@ -55,6 +55,12 @@ public sealed class SceneBuildTests
         { "[{\"prefab\":\"Plug\",\"params\":{\"connectedTo\":\"Ghost\"}}]", "[]", "$.objects[0].params.connectedTo", "no object 'Ghost' in the scene" },
         { "[{\"prefab\":\"Table\"},{\"prefab\":\"Plug\",\"params\":{\"connectedTo\":\"Table\"}}]", "[]", "$.objects[1].params.connectedTo",
             "object 'Table' has no ConnectorFemale" },
+        { "[]", "[{\"on\":{\"met\":\"Nowhere\"},\"do\":[]}]", "$.wiring[0].on.met", "no object 'Nowhere' in the scene" },
+        { "[{\"prefab\":\"CameraPath\",\"params\":{\"duration\":-1}}]", "[]", "$.objects[0]", "duration must be a number of seconds" },
+        { "[{\"prefab\":\"Shaker\",\"params\":{\"delay\":-2}}]", "[]", "$.objects[0]", "delay and duration must be numbers of seconds" },
+        { "[{\"prefab\":\"Table\"}]", "[{\"on\":{\"met\":\"Table\"},\"do\":[]}]", "$.wiring[0].on.met", "object 'Table' has no device" },
+        { "[{\"prefab\":\"Table\"},{\"prefab\":\"Hint\",\"params\":{\"device\":\"Table\"}}]", "[]", "$.objects[1].params.device",
+            "object 'Table' has no BaseInteractableObject" },
     };
 
     [Theory]
@@ -84,6 +90,25 @@ public sealed class SceneBuildTests
         EventManagerGameObjectExtension.OnEvent(Objects.Find("Ear")!.Transform, "TEST_GO", null);
 
         Assert.Equal(["shown", "complete"], seen);
+    }
+
+    [Fact]
+    public void A_met_wiring_runs_its_steps_the_first_time_the_device_meets_its_target_and_never_again()
+    {
+        using var built = Build("[{\"prefab\":\"Button\",\"params\":{\"name\":\"Gate\",\"position\":[0,0,-0.1]}}]",
+            "[{\"on\":{\"met\":\"Gate\"},\"do\":[{\"send\":\"TEST_OPEN\"}]}]");
+        Assert.True(built.Whole);
+        var opened = 0;
+        EventManagerGameObjectExtension.Subscribe(new GameObject("Ear"), "TEST_OPEN", (_, _) => opened++);
+        built.Host.RunFrames(2);
+        var gate = Objects.Find("Gate")!;
+        var finger = new Finger(built.Host);
+
+        for (var tap = 0; tap < 3; tap++)
+            finger.TapAt(Finger.TopOf(gate));
+
+        Assert.True(gate.GetComponent<ButtonController>()!.IsEnabled);
+        Assert.Equal(1, opened);
     }
 
     private static Material TableTop() => Objects.Find("Table")!.Transform.Find("Top")!.GameObject.GetComponent<MeshRenderer>()!.Material;

@@ -18,7 +18,7 @@ public sealed class ButtonTests : IDisposable
         button = root.GetComponent<ButtonController>()!;
         button.OnEnableToogle += () => toggles++;
         updates = new UpdateCounter(button);
-        top = DeviceScene.TopOf(root);
+        top = Finger.TopOf(root);
         scene.Begin();
     }
 

@@ -35,13 +35,13 @@ public sealed class ConnectorTests : IDisposable
             Position = at ?? PlugStart,
         }).GetComponent<ConnectorController>()!;
 
-    private static Vector3 TopOf(ConnectorFemale socket) => DeviceScene.TopOf(socket.GameObject);
+    private static Vector3 TopOf(ConnectorFemale socket) => Finger.TopOf(socket.GameObject);
 
     private static Rigidbody Body(ConnectorController plug) => plug.GetComponent<Rigidbody>()!;
 
     private void DragPlugTo(ConnectorController plug, Vector3 world)
     {
-        scene.Finger.DownAt(DeviceScene.TopOf(plug.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(plug.GameObject));
         scene.Finger.MoveToWorld(world, steps: 6);
         // A player lets go once the plug has caught up with the finger.
         scene.Finger.Hold(30);
@@ -81,7 +81,7 @@ public sealed class ConnectorTests : IDisposable
         var plug = Plug();
         scene.Begin();
 
-        scene.Finger.DownAt(DeviceScene.TopOf(plug.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(plug.GameObject));
         scene.Finger.MoveToWorld(new Vector3(0.05f, 0f, -0.05f), steps: 3);
         scene.Finger.Hold(30);
         Assert.True(plug.IsHandled);
@@ -158,7 +158,7 @@ public sealed class ConnectorTests : IDisposable
         Assert.True(Body(plug).IsKinematic);
         Assert.Equal(usb1.ConnectPoint.Position, plug.Transform.Position);
 
-        scene.Finger.DownAt(DeviceScene.TopOf(plug.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(plug.GameObject));
         // Freed at once, but the plug tells of it only with the next sample.
         Assert.Equal(new[] { false }, changes);
         Assert.Equal(0f, plug.Value);
@@ -179,7 +179,7 @@ public sealed class ConnectorTests : IDisposable
         var second = Plug(at: new Vector3(-0.05f, 0.01f, -0.12f));
         scene.Begin();
 
-        scene.Finger.DownAt(DeviceScene.TopOf(second.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(second.GameObject));
         scene.Finger.MoveToWorld(TopOf(usb1) + new Vector3(0f, 0f, 0.015f), steps: 4);
         Assert.Null(second.PointedTo);
         scene.Finger.Up();

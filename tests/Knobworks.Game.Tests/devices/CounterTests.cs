@@ -17,7 +17,7 @@ public sealed class CounterTests : IDisposable
         var root = CounterPrefab.Build(new CounterParams { IsInteractable = true });
         counter = root.GetComponent<CounterController>()!;
         updates = new UpdateCounter(counter);
-        top = DeviceScene.TopOf(root);
+        top = Finger.TopOf(root);
         scene.Begin();
     }
 

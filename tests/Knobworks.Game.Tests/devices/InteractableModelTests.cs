@@ -93,7 +93,7 @@ public sealed class InteractableModelTests : IDisposable
         var copyUpdates = new UpdateCounter(copy.GetComponent<ButtonController>()!);
         scene.Begin();
 
-        scene.Finger.TapAt(DeviceScene.TopOf(copy));
+        scene.Finger.TapAt(Finger.TopOf(copy));
 
         Assert.Equal(0, templateUpdates.Count);
         Assert.Equal(2, copyUpdates.Count);

@@ -22,7 +22,7 @@ public sealed class JoystickTests : IDisposable
             Range = 30f,
         });
         stick = root.GetComponent<JoystickController>()!;
-        top = DeviceScene.TopOf(root);
+        top = Finger.TopOf(root);
         scene.Begin();
     }
 

@@ -24,7 +24,7 @@ public sealed class MisconfiguredDeviceTests : IDisposable
 
     private void Drag(GameObject device)
     {
-        scene.Finger.DownAt(DeviceScene.TopOf(device));
+        scene.Finger.DownAt(Finger.TopOf(device));
         scene.Finger.MoveBy(new Vector2(40f, 120f), steps: 2);
         scene.Finger.Up();
         scene.Host.RunFrames(5);

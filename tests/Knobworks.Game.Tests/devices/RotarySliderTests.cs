@@ -16,7 +16,7 @@ public sealed class RotarySliderTests : IDisposable
     {
         var root = RotarySliderPrefab.Build(p with { IsInteractable = true, Distance = Distance });
         scene.Begin();
-        return (root.GetComponent<RotarySliderController>()!, DeviceScene.TopOf(root));
+        return (root.GetComponent<RotarySliderController>()!, Finger.TopOf(root));
     }
 
     [Theory]

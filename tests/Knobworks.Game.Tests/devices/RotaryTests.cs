@@ -16,7 +16,7 @@ public sealed class RotaryTests : IDisposable
         var root = RotaryPrefab.Build(new RotaryParams { IsInteractable = true, Bias = 30f, WorldMove = true });
         knob = root.GetComponent<RotaryController>()!;
         updates = new UpdateCounter(knob);
-        top = DeviceScene.TopOf(root);
+        top = Finger.TopOf(root);
         scene.Begin();
     }
 

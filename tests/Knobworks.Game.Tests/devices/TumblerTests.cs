@@ -18,7 +18,7 @@ public sealed class TumblerTests : IDisposable
         var root = TumblerPrefab.Build(new TumblerParams { IsInteractable = true });
         tumbler = root.GetComponent<TumblerController>()!;
         updates = new UpdateCounter(tumbler);
-        top = DeviceScene.TopOf(root);
+        top = Finger.TopOf(root);
         scene.Begin();
     }
 

@@ -55,7 +55,7 @@ public sealed class VinylTests : IDisposable
         // The record player follows its needle's notifications: turning the needle re-probes.
         vinyl.Point = under;
         updates.Reset();
-        scene.Finger.DownAt(DeviceScene.TopOf(vinyl.needle!.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(vinyl.needle!.GameObject));
         scene.Finger.MoveBy(new Vector2(-30f, 0f));
         scene.Finger.Up();
         Assert.Equal(1f, vinyl.Value);

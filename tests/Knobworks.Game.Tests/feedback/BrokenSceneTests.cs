@@ -44,11 +44,11 @@ public sealed class BrokenSceneTests : IDisposable
         var finger = new Finger(host);
         for (var i = 0; i < 10; i++)
         {
-            finger.TapAt(DeviceScene.TopOf(counter.GameObject));
+            finger.TapAt(Finger.TopOf(counter.GameObject));
             Assert.Equal(counter.currentValue, visual.currentId);
         }
 
-        new LevelSolver(host, finger).Solve();
+        new ProvingSolver(finger).Solve();
         host.RunFrames(2);
         Assert.Equal(1, wins);
         Assert.Equal(3, log.Count(LogLevel.Warning));

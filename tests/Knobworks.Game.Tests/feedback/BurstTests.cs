@@ -30,7 +30,7 @@ public sealed class BurstTests : IDisposable
     [Fact]
     public void A_target_becoming_met_bursts_at_the_touched_point_lifted_towards_the_camera()
     {
-        var screen = Finger.ScreenOf(DeviceScene.TopOf(button) + new Vector3(0.01f, 0f, 0.01f));
+        var screen = Finger.ScreenOf(Finger.TopOf(button) + new Vector3(0.01f, 0f, 0.01f));
         Assert.False(burst.IsPlaying);
 
         scene.Finger.Tap(screen);
@@ -62,13 +62,13 @@ public sealed class BurstTests : IDisposable
     [Fact]
     public void Losing_a_target_or_meeting_one_kept_out_of_the_chain_plays_nothing()
     {
-        scene.Finger.TapAt(DeviceScene.TopOf(button));
+        scene.Finger.TapAt(Finger.TopOf(button));
         var at = burst.Transform.Position;
         scene.Host.RunSeconds(2f);
         Assert.False(burst.IsPlaying);
 
-        scene.Finger.TapAt(DeviceScene.TopOf(button));
-        scene.Finger.TapAt(DeviceScene.TopOf(ignored));
+        scene.Finger.TapAt(Finger.TopOf(button));
+        scene.Finger.TapAt(Finger.TopOf(ignored));
 
         Assert.True(ignored.GetComponent<ValueTriggerToogle>()!.IsTrigged);
         Assert.False(burst.IsPlaying);

@@ -34,9 +34,9 @@ public sealed class RoutingTests : IDisposable
     [Fact]
     public void Dragging_off_a_grabbed_device_keeps_feeding_it_until_the_finger_lifts()
     {
-        scene.Finger.DownAt(DeviceScene.TopOf(button.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(button.GameObject));
         // Across the other button and beyond.
-        scene.Finger.MoveToWorld(DeviceScene.TopOf(other.GameObject), steps: 3);
+        scene.Finger.MoveToWorld(Finger.TopOf(other.GameObject), steps: 3);
         scene.Finger.MoveToWorld(new Vector3(0.4f, 0f, 0.2f), steps: 2);
         scene.Finger.Up();
 
@@ -51,7 +51,7 @@ public sealed class RoutingTests : IDisposable
     public void A_drag_that_starts_on_empty_space_never_grabs()
     {
         scene.Finger.DownAt(new Vector3(-0.3f, 0f, 0.1f));
-        scene.Finger.MoveToWorld(DeviceScene.TopOf(other.GameObject), steps: 3);
+        scene.Finger.MoveToWorld(Finger.TopOf(other.GameObject), steps: 3);
         scene.Finger.Up();
 
         Assert.Equal(0, otherUpdates.Count);
@@ -68,7 +68,7 @@ public sealed class RoutingTests : IDisposable
         var blind = Blind(Layers.Device);
         scene.Host.RunFrames(1);
 
-        scene.Finger.TapAt(DeviceScene.TopOf(hidden.GameObject));
+        scene.Finger.TapAt(Finger.TopOf(hidden.GameObject));
         Assert.Equal(0, hiddenUpdates.Count);
         Assert.Equal(0, HandleStarts);
 
@@ -76,7 +76,7 @@ public sealed class RoutingTests : IDisposable
         Objects.DestroyImmediate(blind);
         Blind(Layers.Default);
         scene.Host.RunFrames(1);
-        scene.Finger.TapAt(DeviceScene.TopOf(hidden.GameObject));
+        scene.Finger.TapAt(Finger.TopOf(hidden.GameObject));
         Assert.Equal(2, hiddenUpdates.Count);
         Assert.Equal(1, HandleStarts);
     }
@@ -95,7 +95,7 @@ public sealed class RoutingTests : IDisposable
     {
         button.IsInteractable = false;
 
-        scene.Finger.TapAt(DeviceScene.TopOf(button.GameObject));
+        scene.Finger.TapAt(Finger.TopOf(button.GameObject));
 
         Assert.Equal(1, HandleStarts);
         Assert.Equal(0, buttonUpdates.Count);
@@ -105,7 +105,7 @@ public sealed class RoutingTests : IDisposable
     [Fact]
     public void A_start_that_misses_releases_a_device_left_over_from_a_gesture_without_an_end()
     {
-        var at = Finger.ScreenOf(DeviceScene.TopOf(button.GameObject));
+        var at = Finger.ScreenOf(Finger.TopOf(button.GameObject));
         var empty = Finger.ScreenOf(new Vector3(-0.3f, 0f, 0.2f));
         Input.Use(new ScriptedTouches(
             new[] { new Touch(0, at, TouchPhase.Began) },
@@ -129,7 +129,7 @@ public sealed class RoutingTests : IDisposable
     [Fact]
     public void Switching_input_off_mid_gesture_releases_the_device_with_the_zeroed_end()
     {
-        scene.Finger.DownAt(DeviceScene.TopOf(button.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(button.GameObject));
 
         scene.Touch.ReceiveUserControll = false;
 
@@ -141,7 +141,7 @@ public sealed class RoutingTests : IDisposable
     [Fact]
     public void A_device_destroyed_mid_gesture_is_let_go()
     {
-        scene.Finger.DownAt(DeviceScene.TopOf(button.GameObject));
+        scene.Finger.DownAt(Finger.TopOf(button.GameObject));
         Objects.Destroy(button.GameObject);
         scene.Host.RunFrames(1);
 

@@ -117,7 +117,7 @@ public sealed class GameConfigReaderTests : TwoSceneTest
     }
 
     [Fact]
-    public void The_shipped_content_reads_without_error_into_three_settings_of_four_scenes()
+    public void The_shipped_content_reads_without_error_into_four_settings()
     {
         var buildList = BuildListFile.Read(ContentPaths.BuildList);
 
@@ -126,10 +126,10 @@ public sealed class GameConfigReaderTests : TwoSceneTest
         Assert.Equal("", Errors);
         Assert.Equal(["Start", "Menu"], buildList.Take(2));
         Assert.Equal(config.MenuScene, buildList[1]);
-        Assert.Equal(["Household", "Workshop", "Studio"], config.GetSettings().Select(s => s.Name));
+        Assert.Equal(["Household", "Workshop", "Studio", "Lab"], config.GetSettings().Select(s => s.Name));
+        Assert.Equal([6, 6, 6, 4], config.GetSettings().Select(s => s.ScenesCount));
         Assert.All(config.GetSettings(), s =>
         {
-            Assert.Equal(4, s.ScenesCount);
             Assert.NotNull(s.Icon);
             Assert.NotNull(s.CutoutIcon);
             Assert.NotNull(s.CutoutOutline);

@@ -9,7 +9,11 @@ public sealed class DesktopServiceTests : DesktopServiceTest
 {
     private readonly List<string> rewards = new();
 
+    private static readonly DesktopPublisherOptions Demo = new() { Monetisation = MonetisationMode.Demo };
+
     private PublisherOverlay Overlay => Service.Overlay;
+
+    private static string Archive(string text) => "{\"gameArchive\":\"" + text + "\"}";
 
     private void WatchForRewards() => ZephSDKInterface.Instance.OnRewardVideo = rewards.Add;
 
@@ -18,7 +22,7 @@ public sealed class DesktopServiceTests : DesktopServiceTest
     [Fact]
     public void A_rewarded_video_watched_to_the_end_answers_one()
     {
-        Install(new DesktopPublisherOptions { RewardedVideoSeconds = 3f });
+        Install(new DesktopPublisherOptions { Monetisation = MonetisationMode.Demo, RewardedVideoSeconds = 3f });
         WatchForRewards();
 
         SDKManager.Instance.ShowReward();
@@ -35,7 +39,7 @@ public sealed class DesktopServiceTests : DesktopServiceTest
     [Fact]
     public void A_rewarded_video_closed_early_answers_zero_once()
     {
-        Install(new DesktopPublisherOptions { RewardedVideoSeconds = 3f });
+        Install(new DesktopPublisherOptions { Monetisation = MonetisationMode.Demo, RewardedVideoSeconds = 3f });
         WatchForRewards();
 
         SDKManager.Instance.ShowReward();
@@ -50,7 +54,7 @@ public sealed class DesktopServiceTests : DesktopServiceTest
     [Fact]
     public void The_video_runs_on_real_time()
     {
-        Install(new DesktopPublisherOptions { RewardedVideoSeconds = 1f });
+        Install(new DesktopPublisherOptions { Monetisation = MonetisationMode.Demo, RewardedVideoSeconds = 1f });
         WatchForRewards();
         Time.TimeScale = 0.25f;
 
@@ -63,7 +67,7 @@ public sealed class DesktopServiceTests : DesktopServiceTest
     [Fact]
     public void Banner_interstitial_and_native_ad_show_and_hide_on_command()
     {
-        Install();
+        Install(Demo);
 
         SDKManager.Instance.ShowBanner("0");
         SDKManager.Instance.ShowInters();
@@ -86,7 +90,7 @@ public sealed class DesktopServiceTests : DesktopServiceTest
     [Fact]
     public void The_banner_and_native_panel_let_touches_reach_the_game_and_the_interstitial_does_not()
     {
-        Install();
+        Install(Demo);
         var gameCanvas = new GameObject("GameCanvas");
         gameCanvas.AddComponent<Canvas>();
         var under = new GameObject("GameButton");
@@ -113,7 +117,7 @@ public sealed class DesktopServiceTests : DesktopServiceTest
     [Fact]
     public void The_splash_hides_itself()
     {
-        Install(new DesktopPublisherOptions { SplashSeconds = 1f });
+        Install(new DesktopPublisherOptions { Monetisation = MonetisationMode.Demo, SplashSeconds = 1f });
 
         SDKManager.Instance.ShowSplash();
         Assert.True(Overlay.Splash.ActiveSelf);
@@ -125,7 +129,7 @@ public sealed class DesktopServiceTests : DesktopServiceTest
     [Fact]
     public void With_ads_unavailable_no_ad_is_requested_or_shown()
     {
-        Install(new DesktopPublisherOptions { AdsAvailable = false });
+        Install(new DesktopPublisherOptions { Monetisation = MonetisationMode.Demo, AdsAvailable = false });
         WatchForRewards();
         var bridge = ZephSDKInterface.Instance;
 
@@ -168,7 +172,8 @@ public sealed class DesktopServiceTests : DesktopServiceTest
         SDKManager.Instance.getGameArchive("../../etc");
         Host.RunFrames(2);
 
-        Assert.Equal(["level_3", "", ""], answers);
+        // The clear is answered too, with what is left: nothing.
+        Assert.Equal([Archive("level_3"), Archive(""), Archive(""), Archive("")], answers);
     }
 
     [Fact]
@@ -182,7 +187,7 @@ public sealed class DesktopServiceTests : DesktopServiceTest
         SDKManager.Instance.getGameArchive("1");
         Host.RunFrames(2);
 
-        Assert.Equal([""], answers);
+        Assert.Equal([Archive("")], answers);
         Assert.Equal(1, Logged.Count(LogLevel.Error));
         Assert.Single(Directory.GetFiles(DataDirectory, "publisher-archives.json.corrupt-*"));
     }

@@ -23,7 +23,7 @@ public sealed class ButtonVisualTests : IDisposable
         var flipped = startOn ? ButtonPrefab.CapUp : ButtonPrefab.CapDown;
         Assert.Equal(rest, cap.LocalPosition);
 
-        scene.Finger.DownAt(DeviceScene.TopOf(root));
+        scene.Finger.DownAt(Finger.TopOf(root));
         scene.Finger.Hold(20);
         Assert.Equal(rest, cap.LocalPosition);
 
@@ -42,7 +42,7 @@ public sealed class ButtonVisualTests : IDisposable
         var (root, key) = Build(ButtonStyle.Piano, startOn);
         Assert.Equal(Quaternion.Identity, key.LocalRotation);
 
-        scene.Finger.DownAt(DeviceScene.TopOf(root));
+        scene.Finger.DownAt(Finger.TopOf(root));
         scene.Host.RunSeconds(ButtonPrefab.Duration);
         Assert.Equal(ButtonPrefab.PianoDown.X, key.LocalEulerAngles.X, 0.01f);
 
@@ -67,7 +67,7 @@ public sealed class ButtonVisualTests : IDisposable
         Assert.True(halo.ActiveSelf);
         Assert.Equal(ButtonPrefab.PulseState, effects._fxAnimator!.CurrentStateName);
 
-        scene.Finger.DownAt(DeviceScene.TopOf(root));
+        scene.Finger.DownAt(Finger.TopOf(root));
         Assert.False(halo.ActiveSelf);
         scene.Host.RunFrames(1);
         Assert.Equal(ButtonPrefab.RestState, effects._fxAnimator.CurrentStateName);
@@ -77,7 +77,7 @@ public sealed class ButtonVisualTests : IDisposable
         halo.SetActive(true);
         scene.Host.RunSeconds(0.5f);
         Assert.True(halo.ActiveSelf);
-        scene.Finger.TapAt(DeviceScene.TopOf(root));
+        scene.Finger.TapAt(Finger.TopOf(root));
         Assert.False(halo.ActiveSelf);
     }
 

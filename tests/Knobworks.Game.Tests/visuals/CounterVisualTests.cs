@@ -19,7 +19,7 @@ public sealed class CounterVisualTests : IDisposable
         counter = root.GetComponent<CounterController>()!;
         visual = root.GetComponent<CounterVisual>()!;
         drum = visual.handle!;
-        top = DeviceScene.TopOf(root);
+        top = Finger.TopOf(root);
     }
 
     public void Dispose() => scene.Dispose();

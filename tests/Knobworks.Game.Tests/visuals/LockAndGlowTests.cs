@@ -83,11 +83,11 @@ public sealed class LockAndGlowTests : IDisposable
         scene.Begin();
         Assert.False(glow.GameObject.ActiveSelf);
 
-        scene.Finger.TapAt(DeviceScene.TopOf(root));
+        scene.Finger.TapAt(Finger.TopOf(root));
         Assert.True(glow.GameObject.ActiveSelf);
         Assert.True(glow.IsPlaying);
 
-        scene.Finger.TapAt(DeviceScene.TopOf(root));
+        scene.Finger.TapAt(Finger.TopOf(root));
         Assert.False(glow.GameObject.ActiveSelf);
     }
 
@@ -105,7 +105,7 @@ public sealed class LockAndGlowTests : IDisposable
         scene.Begin();
         Assert.Equal(on, sparkles.ActiveSelf);
 
-        scene.Finger.DragWorld(DeviceScene.TopOf(root), DeviceScene.TopOf(root) + new System.Numerics.Vector3(0f, 0f, on ? -0.04f : 0.04f));
+        scene.Finger.DragWorld(Finger.TopOf(root), Finger.TopOf(root) + new System.Numerics.Vector3(0f, 0f, on ? -0.04f : 0.04f));
         Assert.NotEqual(on, tumbler.IsEnabled);
         Assert.Equal(on, sparkles.ActiveSelf);
     }

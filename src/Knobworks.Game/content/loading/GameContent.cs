@@ -20,12 +20,13 @@ public sealed class GameContent
     public static readonly IReadOnlyList<string> FallbackBuildList = ["Start", "Menu"];
 
     private readonly Dictionary<string, SceneDocument?> documents;
+    private readonly List<string> buildList;
 
-    private GameContent(string directory, IReadOnlyList<string> buildList, Dictionary<string, SceneDocument?> documents,
+    private GameContent(string directory, List<string> buildList, Dictionary<string, SceneDocument?> documents,
         GameConfig config, ContentProblems problems)
     {
         Directory = directory;
-        BuildList = buildList;
+        this.buildList = buildList;
         this.documents = documents;
         Config = config;
         Problems = problems;
@@ -36,13 +37,17 @@ public sealed class GameContent
 
     public string Directory { get; }
 
-    public IReadOnlyList<string> BuildList { get; }
+    public IReadOnlyList<string> BuildList => buildList;
 
-    public GameConfig Config { get; }
+    public GameConfig Config { get; private set; }
 
     public ContentProblems Problems { get; }
 
     public string MenuScene => Config.MenuScene;
+
+    // Every scene a run can load: the build list, then the developer scenes made in code, which
+    // the game's own flow never reaches.
+    public IReadOnlyList<string> Scenes => [.. BuildList, SdkTestScene.Name];
 
     // Once per engine run: it registers the code-made pictures the configuration names.
     public static GameContent Load(string directory)
@@ -87,12 +92,45 @@ public sealed class GameContent
         return new GameContent(directory, buildList, documents, config, problems);
     }
 
-    public void Configure() => SceneManager.Configure(BuildList, Populate);
+    public void Configure() => SceneManager.Configure(Scenes, Populate);
 
     public SceneDocument? Document(string scene) => documents.GetValueOrDefault(scene);
 
+    // The file a scene of the build is read from.
+    public string SceneFile(string scene) => Path.Combine(Directory, ScenesFolder, scene + ".json");
+
+    // Reads a scene file apart from the build (an author's new level, a file changed on disk). A file
+    // without faults takes the place of the scene named like it, and a scene new to the build joins
+    // its end; with faults, nothing changes. The faults are added to problems.
+    public SceneDocument? Use(string file, ContentProblems problems)
+    {
+        var before = problems.Count;
+        var document = SceneFileReader.Read(file, problems, SceneTemplates.IsKnown);
+        if (document is null || problems.Count != before)
+            return null;
+        Put(document);
+        return document;
+    }
+
+    // Sets a read document as its scene's (by the file's name), adding a new scene to the build.
+    public void Put(SceneDocument document)
+    {
+        var name = Path.GetFileNameWithoutExtension(document.File);
+        if (!documents.ContainsKey(name))
+            buildList.Add(name);
+        documents[name] = document;
+    }
+
+    // Reads the configuration folder again (an author changed a setting file).
+    public void ReloadConfig() => Config = GameConfigReader.Load(Path.Combine(Directory, ConfigFolder), buildList);
+
     public void Populate(Scene scene)
     {
+        if (scene.Name == SdkTestScene.Name)
+        {
+            SdkTestScene.Build();
+            return;
+        }
         var document = Document(scene.Name);
         var template = document is not null ? SceneTemplates.Find(document.Template)!
             : scene.BuildIndex == StartSceneIndex ? SceneTemplates.Start : SceneTemplates.Menu;

@@ -21,6 +21,11 @@ namespace Knobworks.Game.Content.Loading;
 [JsonSerializable(typeof(VinylParams))]
 [JsonSerializable(typeof(SocketParams))]
 [JsonSerializable(typeof(PlugParams))]
+[JsonSerializable(typeof(HintParams))]
+[JsonSerializable(typeof(SpeakerParams))]
+[JsonSerializable(typeof(PlayPanelParams))]
+[JsonSerializable(typeof(CameraPathParams))]
+[JsonSerializable(typeof(ShakerParams))]
 internal sealed partial class ParamsJsonContext : JsonSerializerContext
 {
 }

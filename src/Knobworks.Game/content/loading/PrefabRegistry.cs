@@ -21,6 +21,11 @@ public static class PrefabRegistry
         Add<VinylParams>("Vinyl", static p => RecordPlayer(VinylPrefab.Build(p)));
         Add<SocketParams>("Socket", static p => SocketPrefab.Build(p));
         Add<PlugParams>("Plug", static p => PlugPrefab.Build(p));
+        Add<HintParams>("Hint", static p => HintPrefab.Build(p));
+        Add<SpeakerParams>("Speaker", static p => SpeakerPrefab.Build(p));
+        Add<PlayPanelParams>("PlayPanel", static p => PlayPanelPrefab.Build(p));
+        Add<CameraPathParams>("CameraPath", static p => CameraPathPrefab.Build(p));
+        Add<ShakerParams>("Shaker", static p => ShakerPrefab.Build(p));
     }
 
     public static IEnumerable<string> Names => Entries.Keys;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Knobworks.Engine;
 using Knobworks.Game.Content.Scenes;
 
 namespace Knobworks.Game.Content.Loading;
@@ -6,9 +8,22 @@ namespace Knobworks.Game.Content.Loading;
 // second part, then the wiring. Reports whether it was built without a fault.
 public static class SceneBuilder
 {
+    // The placing entry ("$.objects[3]") behind each root object a file's prefab made, so a tool can
+    // name a device by its place in the file. Weak: it goes with the objects.
+    private static readonly ConditionalWeakTable<GameObject, string> placements = new();
+
+    // The placing entry of the object's root, or null for an object no scene file placed.
+    public static string? PlacementOf(GameObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is { } parent)
+            root = parent;
+        return placements.TryGetValue(root.GameObject, out var path) ? path : null;
+    }
+
     public static bool Build(SceneDocument? document, SceneTemplate template, SceneSetup setup, ContentProblems problems)
     {
-        var before = problems.Count;
+        var faults = problems.Count;
         template.BuildBefore(setup);
         if (document is null)
         {
@@ -16,14 +31,24 @@ public static class SceneBuilder
             return true;
         }
         var objects = new SceneObjects(setup.Scene);
+        var roots = new List<GameObject>();
         using (SceneBuild.Begin(objects))
         {
             foreach (var instance in document.Objects)
+            {
+                roots.Clear();
+                setup.Scene.GetRootGameObjects(roots);
+                var before = roots.Count;
                 Place(document, instance, problems);
+                roots.Clear();
+                setup.Scene.GetRootGameObjects(roots);
+                for (var i = before; i < roots.Count; i++)
+                    placements.AddOrUpdate(roots[i], instance.Path);
+            }
         }
         template.BuildAfter(setup);
         new WiringBuilder(document, objects, problems).Build();
-        return problems.Count == before;
+        return problems.Count == faults;
     }
 
     private static void Place(SceneDocument document, PrefabInstance instance, ContentProblems problems)

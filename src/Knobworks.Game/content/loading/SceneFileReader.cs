@@ -208,7 +208,7 @@ public sealed class SceneFileReader
 
     private WiringTrigger? Trigger(JsonElement element, string path)
     {
-        if (!Expect(element, JsonValueKind.Object, path, "an object with 'event' or 'click'"))
+        if (!Expect(element, JsonValueKind.Object, path, "an object with 'event', 'click' or 'met'"))
             return null;
         WiringTrigger? trigger = null;
         foreach (var field in element.EnumerateObject())
@@ -219,6 +219,7 @@ public sealed class SceneFileReader
             {
                 case "event": kind = WiringTriggerKind.Event; break;
                 case "click": kind = WiringTriggerKind.Click; break;
+                case "met": kind = WiringTriggerKind.Met; break;
                 default:
                     Error(p, "unknown field '" + field.Name + "'");
                     continue;
@@ -232,7 +233,7 @@ public sealed class SceneFileReader
                 trigger = new WiringTrigger(kind, value, p);
         }
         if (trigger is null && !Failed)
-            Error(path, "needs 'event' or 'click'");
+            Error(path, "needs 'event', 'click' or 'met'");
         return trigger;
     }
 

@@ -44,6 +44,18 @@ internal sealed class WiringBuilder(SceneDocument document, SceneObjects objects
                 else
                     Error(on.Path, "object '" + on.Value + "' has no button");
                 break;
+            case WiringTriggerKind.Met:
+                if (Find(on.Value, on.Path) is not { } owner)
+                    return;
+                if (owner.GetComponent<BaseInteractableObject>() is not { } device)
+                {
+                    Error(on.Path, "object '" + on.Value + "' has no device");
+                    return;
+                }
+                var met = host.AddComponent<TargetMetSubscriber>();
+                met.device = device;
+                met.onMet = actions;
+                break;
         }
     }
 

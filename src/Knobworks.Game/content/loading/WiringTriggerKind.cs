@@ -7,4 +7,7 @@ public enum WiringTriggerKind
 
     // A click of the button on an object.
     Click,
+
+    // The first met target on the device of an object.
+    Met,
 }

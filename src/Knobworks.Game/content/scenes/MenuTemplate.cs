@@ -21,7 +21,9 @@ public sealed class MenuTemplate : SceneTemplate
         LoaderObject.Build(setup.Config);
 
         var menu = UiParts.Canvas(CanvasName);
-        UiParts.Label("Title", menu, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 110f), "Knobworks", 80, UiParts.Ink);
+        var title = UiParts.Label("Title", menu, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 110f), "Knobworks", 80, UiParts.Ink);
+        // Five quick taps on the title open the SDK test canvas; nothing on the menu shows it.
+        title.GameObject.AddComponent<DeveloperEntry>().scene = SdkTestScene.Name;
         var number = UiParts.Label("LevelNumber", menu, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(400f, 50f), "", 34, UiParts.Muted);
         var levelNumber = number.GameObject.AddComponent<LevelNumberText>();
         levelNumber.prefix = "Level ";

@@ -8,4 +8,5 @@ public static class PrefsNames
     public static readonly string OpenedSettings = "OPENED_SETTINGS";
     public static readonly string LastOfflineReward = "LAST_OFFLINE_REWARD";
     public static readonly string CurrentPlayTime = "CURRENT_PLAY_TIME";
+    public static readonly string FirstSession = "FIRST_SESSION";
 }

@@ -21,5 +21,6 @@ internal static class GameStatics
         GlobalObjectManager.Forget();
         TouchRaycast.ForgetCamera();
         EventManagerGameObjectExtension.EventManager = null;
+        AdManager.ForgetSurvivor();
     }
 }

@@ -13,6 +13,7 @@ public static class SettingPictures
         ("Household", new Color(0.93f, 0.55f, 0.27f, 1f), House),
         ("Workshop", new Color(0.33f, 0.56f, 0.78f, 1f), Gear),
         ("Studio", new Color(0.62f, 0.40f, 0.80f, 1f), Note),
+        ("Lab", new Color(0.20f, 0.66f, 0.58f, 1f), Flask),
     ];
 
     private static readonly Color Ink = new(0.16f, 0.14f, 0.20f, 1f);
@@ -131,5 +132,14 @@ public static class SettingPictures
         canvas.DrawLine(new Vector2(63f, 40f), new Vector2(63f, 104f), 7f, color);
         canvas.DrawLine(new Vector2(63f, 102f), new Vector2(88f, 86f), 9f, color);
         Punch(canvas.Texture, new Vector2(50f, 38f), 7f, hole);
+    }
+
+    // A round-bottomed flask with a bubble in it.
+    private static void Flask(PictureCanvas canvas, Color color, Color hole)
+    {
+        canvas.FillCircle(new Vector2(64f, 48f), 30f, color);
+        canvas.FillRoundedRect(new Rect(54f, 66f, 20f, 40f), 3f, color);
+        canvas.FillRoundedRect(new Rect(48f, 100f, 32f, 8f), 3f, color);
+        Punch(canvas.Texture, new Vector2(56f, 42f), 8f, hole);
     }
 }

@@ -4,6 +4,8 @@ namespace Knobworks.Game.Publisher.Native;
 // never available, and a login that fails.
 public sealed class DesktopPublisherOptions
 {
+    public MonetisationMode Monetisation { get; init; } = MonetisationSetting.Default;
+
     // False: every ad availability query answers false, so no ad is ever requested.
     public bool AdsAvailable { get; init; } = true;
 
@@ -29,5 +31,7 @@ public sealed class DesktopPublisherOptions
         if (!(SplashSeconds > 0f) || !float.IsFinite(SplashSeconds))
             throw new ArgumentOutOfRangeException(nameof(SplashSeconds), SplashSeconds, "must be a positive number of seconds");
         ArgumentNullException.ThrowIfNull(BlockedWords);
+        if (!Enum.IsDefined(Monetisation))
+            throw new ArgumentOutOfRangeException(nameof(Monetisation), Monetisation, "is not a monetisation mode");
     }
 }

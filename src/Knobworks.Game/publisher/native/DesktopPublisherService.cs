@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Knobworks.Engine;
 using Knobworks.Engine.Platform;
 using ZephSDK;
@@ -8,27 +10,51 @@ namespace Knobworks.Game.Publisher.Native;
 // runs its real Android wire here: commands arrive through "ReciveMessageFromVelko", the five
 // queries are answered directly, and answers go to "QuenReceive" on later frames. It announces a
 // successful initialisation once installed; a login answers with a user id that stays the same
-// from run to run (kept in the data directory). Ads show in an overlay above the game.
+// from run to run (kept in the data directory). Ads show in an overlay above the game, in the demo
+// monetisation mode only; with monetisation off it answers as a paid build would.
 public sealed class DesktopPublisherService : IAndroidActivity
 {
     private const string CommandMethod = "ReciveMessageFromVelko";
+    private static readonly JsonSerializerOptions ReadableJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly DesktopPublisherOptions options;
     private readonly MessageOutbox outbox = new();
     private readonly string dataDirectory;
     private readonly GameArchiveFile archives;
     private PublisherOverlay? overlay;
+    private MonetisationMode monetisation;
     private string? userId;
 
     public DesktopPublisherService(DesktopPublisherOptions? options = null)
     {
         this.options = options ?? new DesktopPublisherOptions();
         this.options.Validate();
+        Monetisation = this.options.Monetisation;
         dataDirectory = this.options.DataDirectory ?? Application.PersistentDataPath;
         archives = new GameArchiveFile(dataDirectory);
     }
 
     public PublisherOverlay Overlay => overlay ?? throw new InvalidOperationException("The publisher service is not installed");
+
+    // May change during the run (a settings screen). Turning it off takes the banner, the native
+    // panel and an interstitial down; a rewarded video already playing runs to its end.
+    public MonetisationMode Monetisation
+    {
+        get => monetisation;
+        set
+        {
+            monetisation = value;
+            if (value == MonetisationMode.Off && overlay.IsAlive())
+            {
+                overlay!.HideBanner();
+                overlay.HideBigNative();
+                overlay.CloseInterstitial();
+            }
+        }
+    }
+
+    // Whether ads appear on screen; the game's own ad modules ask this too.
+    public bool ShowsAds => monetisation == MonetisationMode.Demo;
 
     public string UserId => userId ??= UserIdFile.LoadOrCreate(dataDirectory);
 
@@ -53,19 +79,34 @@ public sealed class DesktopPublisherService : IAndroidActivity
             throw new MissingMethodException("The desktop publisher service has no method '" + methodName + "'");
         if (args is not [int code, string text])
             throw new ArgumentException(CommandMethod + " takes a command code and a text", nameof(args));
+        // Each command in the log, as a phone's SDK writes it to its own: what a publisher checks.
+        // A long text (an archive) is cut short there.
+        Log.Info("Publisher service: command " + code + " " + (SendAndroid)code
+            + (text.Length > 0 ? " \"" + ZephSDKCallback.Excerpt(OneLine(text)) + "\"" : ""));
         Handle((SendAndroid)code, text);
     }
 
-    public bool CallBool(string methodName) => methodName switch
+    // With monetisation off only the rewarded video is there, so what it pays for still works.
+    public bool CallBool(string methodName)
     {
-        "getIntersFlag" or "getVideoFlag" or "getBigNativeFlag" => options.AdsAvailable,
-        "isSupportExit" => true,
-        _ => throw new MissingMethodException("The desktop publisher service has no query '" + methodName + "'"),
-    };
+        var answer = methodName switch
+        {
+            "getVideoFlag" => options.AdsAvailable,
+            "getIntersFlag" or "getBigNativeFlag" => options.AdsAvailable && ShowsAds,
+            "isSupportExit" => true,
+            _ => throw new MissingMethodException("The desktop publisher service has no query '" + methodName + "'"),
+        };
+        Log.Info("Publisher service: " + methodName + " answers " + answer);
+        return answer;
+    }
 
-    public int CallInt(string methodName) => methodName == "requestChannelValue"
-        ? options.ChannelValue
-        : throw new MissingMethodException("The desktop publisher service has no query '" + methodName + "'");
+    public int CallInt(string methodName)
+    {
+        if (methodName != "requestChannelValue")
+            throw new MissingMethodException("The desktop publisher service has no query '" + methodName + "'");
+        Log.Info("Publisher service: " + methodName + " answers " + options.ChannelValue);
+        return options.ChannelValue;
+    }
 
     private void Handle(SendAndroid code, string text)
     {
@@ -84,19 +125,25 @@ public sealed class DesktopPublisherService : IAndroidActivity
                 outbox.Send(FromAndroid.LogOut, "");
                 break;
             case SendAndroid.BannerAD:
-                Overlay.ShowBanner();
+                if (ShowsAds)
+                    Overlay.ShowBanner();
                 break;
             case SendAndroid.HideBanner:
                 Overlay.HideBanner();
                 break;
             case SendAndroid.ShowInterVideo:
-                Overlay.ShowInterstitial();
+                if (ShowsAds)
+                    Overlay.ShowInterstitial();
                 break;
             case SendAndroid.ShowRewardedVideo:
-                Overlay.PlayRewardedVideo();
+                if (ShowsAds)
+                    Overlay.PlayRewardedVideo(AnswerVideo);
+                else
+                    AnswerVideo(watched: true);
                 break;
             case SendAndroid.showBigNative:
-                Overlay.ShowBigNative();
+                if (ShowsAds)
+                    Overlay.ShowBigNative();
                 break;
             case SendAndroid.hideBigNative:
                 Overlay.HideBigNative();
@@ -105,7 +152,8 @@ public sealed class DesktopPublisherService : IAndroidActivity
                 Log.Info("Publisher service: the large native ad was opened");
                 break;
             case SendAndroid.ShowSplash:
-                Overlay.ShowSplash();
+                if (ShowsAds)
+                    Overlay.ShowSplash();
                 break;
             case SendAndroid.Exit:
                 Application.Quit();
@@ -113,15 +161,19 @@ public sealed class DesktopPublisherService : IAndroidActivity
             case SendAndroid.setGameArchive:
                 var split = text.IndexOf('_');
                 if (split < 0)
+                {
                     Log.Warning("Publisher service: a game archive without a version was not stored");
-                else
-                    archives.Set(text[..split], text[(split + 1)..]);
+                    break;
+                }
+                archives.Set(text[..split], text[(split + 1)..]);
+                AnswerArchive(text[..split]);
                 break;
             case SendAndroid.getGameArchive:
-                outbox.Send(FromAndroid.GameArchive, archives.Get(text));
+                AnswerArchive(text);
                 break;
             case SendAndroid.ClearGameArchive:
                 archives.Clear(text);
+                AnswerArchive(text);
                 break;
             case SendAndroid.getBlockedWords:
                 outbox.Send(FromAndroid.OnSelectResult, "True_" + (ContainsBlockedWord(text) ? "True" : "False"));
@@ -133,7 +185,7 @@ public sealed class DesktopPublisherService : IAndroidActivity
                 break;
             case SendAndroid.UmCustomEvent:
             case SendAndroid.UmRegisterEvent:
-                Log.Info("Publisher service: analytics event " + OneLine(text));
+                // Analytics go nowhere on the desktop; the command's log line is their record.
                 break;
             case SendAndroid.OpenMoment:
             case SendAndroid.OpenMoreGame:
@@ -144,6 +196,13 @@ public sealed class DesktopPublisherService : IAndroidActivity
                 break;
         }
     }
+
+    private void AnswerVideo(bool watched) => outbox.Send(FromAndroid.onResult, watched ? "1" : "0");
+
+    // Every archive command is answered with what is now stored under its version, in the form
+    // {"gameArchive": text}. Kept readable: the answer is logged as it stands.
+    private void AnswerArchive(string version) =>
+        outbox.Send(FromAndroid.GameArchive, "{\"gameArchive\":" + JsonSerializer.Serialize(archives.Get(version), ReadableJson) + "}");
 
     private bool ContainsBlockedWord(string text)
     {

@@ -2,14 +2,15 @@ using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Knobworks.Engine.UI;
-using ZephSDK;
 
 namespace Knobworks.Game.Publisher.Native;
 
 // The desktop native side's ads, drawn above the game: a banner strip, an interstitial with a close
 // button, a rewarded video (a placeholder clip with a countdown) and the large native ad panel.
 // The banner and the native panel let touches through to the game; the full-screen ads take them.
-// Ads run on real time, so a slowed game does not stretch them. Also delivers the outbox each frame.
+// Ads run on real time, so a slowed game does not stretch them. Whoever asked for a full-screen ad
+// hears when it ends: the wire through an answer, the game's ad modules through a callback. Also
+// delivers the outbox each frame.
 public sealed class PublisherOverlay : Behaviour
 {
     public const int CanvasSortOrder = 10000;
@@ -17,6 +18,8 @@ public sealed class PublisherOverlay : Behaviour
     private static readonly Vector2 Low = Vector2.Zero;
     private static readonly Vector2 High = Vector2.One;
 
+    private readonly List<Action> interstitialWaiters = new();
+    private readonly List<Action<bool>> videoWaiters = new();
     private MessageOutbox outbox = null!;
     private float videoSeconds;
     private float splashSeconds;
@@ -47,25 +50,43 @@ public sealed class PublisherOverlay : Behaviour
         return overlay;
     }
 
-    public void ShowBanner() => Banner.SetActive(true);
+    // Each ad that comes on screen is logged, so a run's log tells which ads a player saw.
+    public void ShowBanner() => Show(Banner, "the banner");
 
     public void HideBanner() => Banner.SetActive(false);
 
-    public void ShowInterstitial() => Interstitial.SetActive(true);
+    public void ShowInterstitial(Action? closed = null)
+    {
+        if (closed is not null)
+            interstitialWaiters.Add(closed);
+        Show(Interstitial, "an interstitial");
+    }
 
-    public void ShowBigNative() => BigNative.SetActive(true);
+    public void CloseInterstitial()
+    {
+        Interstitial.SetActive(false);
+        if (interstitialWaiters.Count == 0)
+            return;
+        var closed = interstitialWaiters.ToArray();
+        interstitialWaiters.Clear();
+        foreach (var waiter in closed)
+            waiter();
+    }
+
+    public void ShowBigNative() => Show(BigNative, "the large native ad");
 
     public void HideBigNative() => BigNative.SetActive(false);
 
     public void ShowSplash()
     {
         splashLeft = splashSeconds;
-        Splash.SetActive(true);
+        Show(Splash, "the splash");
     }
 
-    // A second request while a video plays is ignored: the one running answers for both.
-    public void PlayRewardedVideo()
+    // A second request while a video plays starts nothing: the one running answers for both.
+    public void PlayRewardedVideo(Action<bool> ended)
     {
+        videoWaiters.Add(ended);
         if (RewardedVideo.ActiveSelf)
         {
             Log.Warning("Publisher service: a rewarded video is already playing");
@@ -74,7 +95,14 @@ public sealed class PublisherOverlay : Behaviour
         videoLeft = videoSeconds;
         clipTime = 0f;
         ShowCountdown();
-        RewardedVideo.SetActive(true);
+        Show(RewardedVideo, "a rewarded video");
+    }
+
+    // Ends a running video as not watched.
+    public void CloseRewardedVideo()
+    {
+        if (RewardedVideo.ActiveSelf)
+            EndVideo(watched: false);
     }
 
     protected override void Update()
@@ -99,10 +127,20 @@ public sealed class PublisherOverlay : Behaviour
         }
     }
 
+    private static void Show(GameObject ad, string what)
+    {
+        Log.Info("Publisher service: showing " + what);
+        ad.SetActive(true);
+    }
+
     private void EndVideo(bool watched)
     {
         RewardedVideo.SetActive(false);
-        outbox.Send(FromAndroid.onResult, watched ? "1" : "0");
+        // Swapped out first: a waiter may ask for the next video at once.
+        var ended = videoWaiters.ToArray();
+        videoWaiters.Clear();
+        foreach (var waiter in ended)
+            waiter(watched);
     }
 
     private void ShowCountdown() => countdown.SetNumber((int)MathF.Ceiling(videoLeft), "Reward in ", " s");
@@ -131,7 +169,7 @@ public sealed class PublisherOverlay : Behaviour
         OverlayParts.Label(card.Transform, "Title", "Advertisement", 40, new Vector2(0f, 0.5f), High);
         OverlayParts.Label(card.Transform, "Body", "An interstitial ad would play here", 22, Low, new Vector2(1f, 0.5f));
         InterstitialClose = OverlayParts.CloseButton(Interstitial.Transform, "InterstitialClose", High);
-        InterstitialClose.OnClick.AddListener(() => Interstitial.SetActive(false));
+        InterstitialClose.OnClick.AddListener(CloseInterstitial);
 
         RewardedVideo = OverlayParts.Panel(root, "RewardedVideo", Low, High, dim, blocksTouches: true);
         var screen = new GameObject("Clip");
@@ -145,7 +183,7 @@ public sealed class PublisherOverlay : Behaviour
         clip.RaycastTarget = false;
         countdown = OverlayParts.Label(RewardedVideo.Transform, "Countdown", "", 28, Low, new Vector2(1f, 0.22f));
         VideoClose = OverlayParts.CloseButton(RewardedVideo.Transform, "VideoClose", High);
-        VideoClose.OnClick.AddListener(() => EndVideo(watched: false));
+        VideoClose.OnClick.AddListener(CloseRewardedVideo);
 
         Splash = OverlayParts.Panel(root, "Splash", Low, High, new Color(0.1f, 0.1f, 0.14f, 1f), blocksTouches: true);
         OverlayParts.Label(Splash.Transform, "Title", "Knobworks", 48, Low, High);

@@ -1,7 +1,6 @@
 using Knobworks.Engine;
-using Knobworks.Game.Tests.Support;
 
-namespace Knobworks.Game.Tests.Solver;
+namespace Knobworks.Authoring.Solving;
 
 // One headless play of a level scene from a seed: loads it, listens to the level's progress and
 // win posts from its first frame on, and offers a finger and a solver. beforeFirstFrame sees the
@@ -12,6 +11,8 @@ public sealed class LevelRun : IDisposable
         Action? beforeFirstFrame = null)
     {
         Host = new HeadlessHost();
+        // The host's reset left the log unrouted; the level's lines are kept here instead of printed.
+        Log = RunLog.Start();
         Finger = new Finger(Host);
         SceneManager.Configure(buildList, populate);
         GameRandom.Seed(seed);
@@ -29,14 +30,16 @@ public sealed class LevelRun : IDisposable
         EventManagerGameObjectExtension.Subscribe(new GameObject("LevelRunWinEar"), EventNames.OnWin, (_, _) => Wins++);
         beforeFirstFrame?.Invoke();
         Host.RunFrames(1);
-        Solver = new LevelSolver(Host, Finger);
+        Solver = new ProvingSolver(Finger);
     }
 
     public HeadlessHost Host { get; }
 
+    public RunLog Log { get; }
+
     public Finger Finger { get; }
 
-    public LevelSolver Solver { get; }
+    public ProvingSolver Solver { get; }
 
     // Every progress value posted, in order.
     public List<float> Progress { get; } = new();

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Physics;
 
-namespace Knobworks.Game.Tests.Support;
+namespace Knobworks.Authoring.Solving;
 
 // A simulated finger on the screen of a running host. Every call plays its frames at once, so a
 // test can look at the devices between the steps of a gesture. Points are pixels, lower-left origin.
@@ -23,6 +24,13 @@ public sealed class Finger
         var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera");
         var p = camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
+    }
+
+    // The middle of the top face of the object's collider, where a finger touches it.
+    public static Vector3 TopOf(GameObject device)
+    {
+        var bounds = (device.GetComponent<Collider>() ?? throw new InvalidOperationException($"'{device.Name}' has no collider")).Bounds;
+        return new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z);
     }
 
     public void Down(Vector2 screen)
@@ -54,6 +62,9 @@ public sealed class Finger
         Source.Wait(frames);
         host.RunFrames(frames);
     }
+
+    // Game seconds with the finger lifted.
+    public void Wait(float seconds) => host.RunSeconds(seconds);
 
     public void Up()
     {

@@ -5,7 +5,7 @@ using Knobworks.Game.Content;
 namespace Knobworks.Game.Tests.Solver;
 
 // The solver on levels other than the development one.
-public sealed class LevelSolverTests
+public sealed class ProvingSolverTests
 {
     private const string RecordLevel = "RecordLevel";
 

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Knobworks.Engine;
+
+namespace Knobworks.Authoring.Solving;
+
+// The gestures a player makes on each kind of device, played through the simulated finger and the
+// real touch path, and counted: one gesture is one touch from finger down to finger up. They aim
+// from what the device shows (where it sits, its track, its range of turn), never from its value.
+public sealed class DeviceGestures(Finger finger)
+{
+    private const float ScreenMargin = 8f;
+    private const float KnobReach = 0.12f;
+    private const int SettleFrames = 20;
+
+    public Finger Finger { get; } = finger;
+
+    public int Count { get; private set; }
+
+    public void Tap(Vector3 world)
+    {
+        Count++;
+        Finger.TapAt(world);
+    }
+
+    public void TapOn(GameObject device) => Tap(Finger.TopOf(device));
+
+    // A tap anywhere on the track puts the handle there; t runs from the track's start to its end.
+    public void TapSlider(SliderController slider, float t)
+    {
+        var z = slider.ZRange.X + (slider.ZRange.Y - slider.ZRange.X) * t;
+        var point = slider.Transform.TransformPoint(new Vector3(0f, 0f, z));
+        point.Y = Finger.TopOf(slider.GameObject).Y;
+        Tap(point);
+    }
+
+    // The knob points at the finger: drag from its top out to a point at the angle t of its range.
+    public void Turn(RotaryController knob, float t, int steps = 3)
+    {
+        var angle = knob.Range.X + (knob.Range.Y - knob.Range.X) * t - knob.bias;
+        var radians = angle * MathEx.Deg2Rad;
+        var direction = new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians));
+        if (!knob.worldMove)
+            direction = knob.Transform.TransformDirection(direction);
+        Count++;
+        Finger.DownAt(Finger.TopOf(knob.GameObject));
+        Finger.MoveToWorld(knob.Transform.Position + direction * KnobReach, steps);
+        Finger.Up();
+    }
+
+    // A part that probes when its knob reports may still be turning towards the new angle: once it
+    // has arrived, the same turn again, in one move, probes from there.
+    public void TurnAndSettle(RotaryController knob, float t)
+    {
+        Turn(knob, t);
+        Finger.Hold(SettleFrames);
+        Turn(knob, t, steps: 1);
+    }
+
+    // Sweep the needle over its range; where the marker is out of its reach, turn the record and
+    // sweep again, until found() holds. Reports whether it did.
+    public bool SearchRecord(RotaryController needle, RotaryController record, Func<bool> found)
+    {
+        const int steps = 24;
+        for (var turn = 0; turn < steps; turn++)
+        {
+            for (var i = 0; i <= steps; i++)
+            {
+                TurnAndSettle(needle, i / (float)steps);
+                if (found())
+                    return true;
+            }
+            TurnAndSettle(record, (turn + 0.5f) / steps);
+            if (found())
+                return true;
+        }
+        return false;
+    }
+
+    // Drag along the switch's own z axis, across its top, in the direction of the wanted state.
+    public void Flip(TumblerController tumbler, bool on)
+    {
+        var top = Finger.TopOf(tumbler.GameObject);
+        var reach = Math.Max(2f * tumbler.dragRange, 0.02f);
+        var along = tumbler.Transform.Forward * (on ? reach : -reach);
+        Count++;
+        Finger.DownAt(top - 0.5f * along);
+        Finger.MoveToWorld(top + 0.5f * along, steps: 3);
+        Finger.Up();
+    }
+
+    // Carry the plug over the socket, wait for it to hover there, and let go.
+    public void Drop(ConnectorController plug, ConnectorFemale socket)
+    {
+        Count++;
+        Finger.DownAt(Finger.TopOf(plug.GameObject));
+        Finger.MoveToWorld(Finger.TopOf(socket.GameObject), steps: 6);
+        Finger.Hold(30);
+        Finger.Up();
+    }
+
+    // A straight drag from the device's top by the given pixels, cut short at the screen's edge.
+    // Returns the pixels actually dragged.
+    public Vector2 DragFrom(GameObject device, Vector2 pixels)
+    {
+        var start = Finger.ScreenOf(Finger.TopOf(device));
+        var min = new Vector2(ScreenMargin) - start;
+        var max = new Vector2(Screen.Width, Screen.Height) - new Vector2(ScreenMargin) - start;
+        var move = Vector2.Clamp(pixels, min, max);
+        Count++;
+        Finger.Drag(start, start + move, steps: 4);
+        return move;
+    }
+
+    // Presses the device and keeps the finger on it until the condition holds or the frames run out.
+    public void Press(GameObject device, int frames, Func<bool> until)
+    {
+        Count++;
+        Finger.DownAt(Finger.TopOf(device));
+        for (var i = 0; i < frames && !until(); i++)
+            Finger.Hold(1);
+        Finger.Up();
+    }
+}

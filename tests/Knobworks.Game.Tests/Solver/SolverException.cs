@@ -1,4 +1,0 @@
-namespace Knobworks.Game.Tests.Solver;
-
-// A level the solver could not win, with the target it stuck on.
-public sealed class SolverException(string message) : Exception(message);
