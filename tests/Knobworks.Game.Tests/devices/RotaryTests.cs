@@ -77,7 +77,7 @@ public sealed class RotaryWorldMoveTests
         var turnedKnob = device.GetComponent<RotaryController>()!;
         turned.Begin();
 
-        turned.Finger.DownAt(DeviceScene.TopOf(device));
+        turned.Finger.DownAt(Finger.TopOf(device));
         turned.Finger.MoveToWorld(device.Transform.Position + new Vector3(0.1f * MathF.Sin(150f * MathF.PI / 180f), 0f, 0.1f * MathF.Cos(150f * MathF.PI / 180f)));
 
         Assert.Equal(root, turnedKnob.RootValue, 1);

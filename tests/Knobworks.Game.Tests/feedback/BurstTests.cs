@@ -47,7 +47,7 @@ public sealed class BurstTests : IDisposable
     public void A_drag_bursts_where_it_ended_not_where_it_began()
     {
         var from = Finger.ScreenOf(new Vector3(0f, 0.03f, -0.1f));
-        var to = Finger.ScreenOf(DeviceScene.TopOf(ignored));
+        var to = Finger.ScreenOf(Finger.TopOf(ignored));
         scene.Finger.Drag(from, to);
         var device = button.GetComponent<ButtonController>()!;
         device.IsEnabled = true;
