@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using Knobworks.Engine;
 using Knobworks.Game.Content.Loading;
-using Knobworks.Game.Content.Scenes;
 
 namespace Knobworks.Benchmarks.Loading;
 
@@ -46,7 +45,7 @@ internal static class FirstLoad
         Log.Configure(Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance);
         var content = GameContent.Load(GameContent.DefaultDirectory);
         var loop = new EngineLoop();
-        SceneManager.Configure([level], scene => Populate(scene, content));
+        SceneManager.Configure([level], scene => LevelFile.Build(scene, content));
 
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         large.Clear();
@@ -58,15 +57,6 @@ internal static class FirstLoad
         Console.WriteLine($"  {elapsed:F2} ms, collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, " +
             $"gen2 {GC.CollectionCount(2) - gen2}; large allocations: {large.Describe()}");
         return 0;
-    }
-
-    private static void Populate(Scene scene, GameContent content)
-    {
-        var problems = new ContentProblems();
-        var file = Path.Combine(content.Directory, GameContent.ScenesFolder, scene.Name + ".json");
-        var document = SceneFileReader.Read(file, problems, SceneTemplates.IsKnown)
-            ?? throw new InvalidOperationException("Scene file '" + file + "' did not read");
-        SceneBuilder.Build(document, SceneTemplates.Level, new SceneSetup(scene, content.Config, document.Camera, document.Background), problems);
     }
 
     // The runtime's allocation ticks for the large-object heap, by type.

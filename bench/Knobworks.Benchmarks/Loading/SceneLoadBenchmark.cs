@@ -1,15 +1,15 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
+using Knobworks.Engine.Physics;
 using Knobworks.Game.Content.Loading;
-using Knobworks.Game.Content.Scenes;
 
 namespace Knobworks.Benchmarks.Loading;
 
 /// A level scene from its file to its first headless frame (read, check, build, wake, Start),
 /// against the floor: the same object tree (names, parents, layers, poses and the engine's own
-/// components of every object) built by plain code, without the file, the game's prefabs or its
-/// behaviours, and switched to the same way. An empty scene shows what the switch alone costs.
+/// components of every object, colliders and bodies sized as in the level) built by plain code,
+/// without the file, the game's prefabs or its behaviours, and switched to the same way. An empty scene shows what the switch alone costs.
 /// Goal: the level under 1 ms. Not sealed: BenchmarkDotNet derives from it.
 [MemoryDiagnoser]
 public class SceneLoadBenchmark
@@ -68,11 +68,7 @@ public class SceneLoadBenchmark
             BuildTree();
             return;
         }
-        var problems = new ContentProblems();
-        var file = Path.Combine(content.Directory, GameContent.ScenesFolder, scene.Name + ".json");
-        var document = SceneFileReader.Read(file, problems, SceneTemplates.IsKnown)
-            ?? throw new InvalidOperationException("Scene file '" + file + "' did not read");
-        SceneBuilder.Build(document, SceneTemplates.Level, new SceneSetup(scene, content.Config, document.Camera, document.Background), problems);
+        LevelFile.Build(scene, content);
     }
 
     // The loaded level's objects, parents before children, with their engine components.
@@ -85,11 +81,11 @@ public class SceneLoadBenchmark
         {
             components.Clear();
             go.GetComponents(components);
-            var engineTypes = components
-                .Where(static c => c is not Transform && c.GetType().Assembly == typeof(GameObject).Assembly)
-                .Select(static c => c.GetType()).ToArray();
+            var engine = components
+                .Where(static c => c is not Transform && c.GetType().Assembly == typeof(GameObject).Assembly).ToArray();
             var t = go.Transform;
-            tree.Add(new Node(parent, go.Name, go.Layer, go.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale, engineTypes));
+            tree.Add(new Node(parent, go.Name, go.Layer, go.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale,
+                engine.Select(static c => c.GetType()).ToArray(), engine.Select(Settings).ToArray()));
             var index = tree.Count - 1;
             for (var i = 0; i < t.ChildCount; i++)
                 Visit(t.GetChild(i).GameObject, index);
@@ -113,14 +109,33 @@ public class SceneLoadBenchmark
             go.Transform.LocalPosition = node.Position;
             go.Transform.LocalRotation = node.Rotation;
             go.Transform.LocalScale = node.Scale;
-            foreach (var type in node.Components)
-                go.AddComponent(type);
+            for (var k = 0; k < node.Components.Length; k++)
+                node.Settings[k]?.Invoke(go.AddComponent(node.Components[k]));
             made[i] = go;
         }
         for (var i = 0; i < made.Length; i++)
             made[i].SetActive(tree[i].Active);
     }
 
+    // What decides the physics of the copy: a one-metre default box where the level has a few
+    // centimetres would make the bodies collide.
+    private static Action<Component>? Settings(Component original) => original switch
+    {
+        BoxCollider box => c => { var copy = (BoxCollider)c; copy.Size = box.Size; copy.Center = box.Center; },
+        SphereCollider sphere => c => { var copy = (SphereCollider)c; copy.Radius = sphere.Radius; copy.Center = sphere.Center; },
+        CapsuleCollider capsule => c =>
+        {
+            var copy = (CapsuleCollider)c;
+            (copy.Radius, copy.Height, copy.Center) = (capsule.Radius, capsule.Height, capsule.Center);
+        },
+        Rigidbody body => c =>
+        {
+            var copy = (Rigidbody)c;
+            (copy.IsKinematic, copy.UseGravity, copy.Mass) = (body.IsKinematic, body.UseGravity, body.Mass);
+        },
+        _ => null,
+    };
+
     private sealed record Node(int Parent, string Name, int Layer, bool Active, Vector3 Position, Quaternion Rotation,
-        Vector3 Scale, Type[] Components);
+        Vector3 Scale, Type[] Components, Action<Component>?[] Settings);
 }
