@@ -16,6 +16,14 @@ trap 'rm -rf "$results"; [ -z "$xvfb_pid" ] || kill "$xvfb_pid" 2>/dev/null
   [ -z "$pulse_pid" ] || { kill "$pulse_pid" 2>/dev/null; wait "$pulse_pid" 2>/dev/null; }
   [ -z "$pulse_dir" ] || rm -rf "$pulse_dir"' EXIT
 
+# Window tests read the game's store after a run with the sqlite3 shell, installed through apt
+# when we may (root or CI), like the packages below.
+if ! command -v sqlite3 >/dev/null && { [ "$(id -u)" = 0 ] || [ "${CI:-}" = true ]; } && command -v apt-get >/dev/null; then
+  echo "installing for the window tests: sqlite3"
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq >/dev/null && apt-get install -y -qq --no-install-recommends sqlite3 >/dev/null || echo "could not install sqlite3"
+fi
+
 # Window tests need a display: the one we are given, else a virtual one (Xvfb with Mesa's
 # software GL), installed through apt when we may (root or CI). Without either they are skipped,
 # except under CI, where they must run.
@@ -71,6 +79,19 @@ if [ -z "${PULSE_SERVER:-}" ]; then
     fi
   fi
   [ -n "${PULSE_SERVER:-}" ] || echo "sound tests skipped: PulseAudio is not installed (it is installed automatically as root or under CI)"
+fi
+
+# Video tests decode real clips through the system's libvlc (the promotion window), made by the
+# repository's demo script with ffmpeg; installed through apt when we may (root or CI). Without
+# them those tests are skipped, except under CI, where they must run.
+video_packages=(libvlc5 vlc-plugin-base libvlc-bin ffmpeg)
+missing=()
+for p in "${video_packages[@]}"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done
+if [ ${#missing[@]} -gt 0 ] && { [ "$(id -u)" = 0 ] || [ "${CI:-}" = true ]; } && command -v apt-get >/dev/null; then
+  echo "installing for the video tests: ${missing[*]}"
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq >/dev/null && apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null \
+    || echo "could not install ${missing[*]}"
 fi
 status=0
 for proj in tests/*/*.csproj; do

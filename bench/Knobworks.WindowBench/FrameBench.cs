@@ -5,6 +5,7 @@ using Knobworks.Desktop.Demo;
 using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
+using Knobworks.Desktop.Settings;
 using Knobworks.Desktop.Window;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
@@ -26,7 +27,7 @@ internal static class FrameBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        using (var session = new DesktopSession(null, hapticPulse: false, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        using (var session = new DesktopSession(null, new DesktopSettings(), options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
             session.Start(scene);
             for (var i = 0; i < 120; i++) GameFrame(session);   // warm-up: JIT, first uploads
@@ -46,7 +47,7 @@ internal static class FrameBench
         Raylib.CloseWindow();
     }
 
-    private static void GameFrame(DesktopSession session)
+    internal static void GameFrame(DesktopSession session)
     {
         session.Update(1f / 60f);
         Raylib.BeginDrawing();
@@ -54,10 +55,11 @@ internal static class FrameBench
         Raylib.EndDrawing();
     }
 
-    private static FrameStats Measure(int frames, Action frame, out long allocatedBytes)
+    // Managed bytes of this thread, or of all threads (a native library's callbacks run on its own).
+    internal static FrameStats Measure(int frames, Action frame, out long allocatedBytes, bool allThreads = false)
     {
         var stats = new FrameStats(frames);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = allThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread();
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
@@ -66,7 +68,7 @@ internal static class FrameBench
             stats.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
         }
-        allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        allocatedBytes = (allThreads ? GC.GetTotalAllocatedBytes(precise: true) : GC.GetAllocatedBytesForCurrentThread()) - before;
         return stats;
     }
 

@@ -1,8 +1,10 @@
 using Knobworks.WindowBench;
 
 // Window benchmarks (not BenchmarkDotNet: they need a real window). Run under Xvfb:
-//   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup] [--frames N] [--rounds N] [--scene NAME]
+//   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup|promo] [--frames N] [--rounds N] [--scene NAME]
 //     [--game PATH]   (start-up of another build of the game, such as a published one)
+//     [--play PATH]   (start-up through a play script too, e.g. ./play.sh, against that game)
+//     [--clip PATH]   (the video the promo mode plays; made with scripts/promo-demo.sh when not given)
 // The harness starts its own Xvfb when DISPLAY is not set and Xvfb is installed.
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = IntOption(args, "--frames", 600);
@@ -14,7 +16,8 @@ if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
 
 using var display = VirtualDisplay.EnsureDisplay();
 if (mode is "all" or "fps") FrameBench.Run(scene, frames, rounds);
-if (mode is "all" or "startup") StartupBench.Run(Math.Max(rounds, 5), StringOption(args, "--game"));
+if (mode is "all" or "startup") StartupBench.Run(Math.Max(rounds, 5), StringOption(args, "--game"), StringOption(args, "--play"));
+if (mode is "all" or "promo") PromoBench.Run(frames, rounds, StringOption(args, "--clip"));
 return 0;
 
 static int IntOption(string[] args, string name, int fallback)

@@ -11,27 +11,41 @@ internal static class StartupBench
 {
     public const string PeerMode = "startup-peer";
 
-    // The game built beside the harness unless another executable is named.
-    public static void Run(int rounds, string? gamePath)
+    // The game built beside the harness unless another executable is named. With a play script
+    // (./play.sh) it is timed too, after one untimed start that publishes if anything changed, so
+    // its rounds are second starts with nothing changed, against the game it runs.
+    public static void Run(int rounds, string? gamePath, string? playScript)
     {
         var dir = AppContext.BaseDirectory;
         var game = gamePath is null ? Path.Combine(dir, "Knobworks.Desktop") : Path.GetFullPath(gamePath);
         var harness = Path.Combine(dir, "Knobworks.WindowBench");
         var data = Path.Combine(Path.GetTempPath(), "knobworks-bench-data");
+        string[] gameArgs = ["--frames", "1", "--no-vsync", "--data-dir", data];
+        var script = playScript is null ? null : Path.GetFullPath(playScript);
+        if (script is not null) TimeToFirstFrame(script, gameArgs);
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
-        Console.WriteLine($"Start-up to first presented frame of {game}, {rounds} interleaved rounds:");
+        var playTimes = new List<double>();
+        Console.WriteLine($"Start-up to first presented frame of {game}{(script is null ? "" : " and of " + script)}, {rounds} interleaved rounds:");
         for (var round = 0; round < rounds; round++)
         {
-            gameTimes.Add(TimeToFirstFrame(game, ["--frames", "1", "--no-vsync", "--data-dir", data]));
+            gameTimes.Add(TimeToFirstFrame(game, gameArgs));
+            if (script is not null) playTimes.Add(TimeToFirstFrame(script, gameArgs));
             bareTimes.Add(TimeToFirstFrame(harness, [PeerMode]));
         }
-        gameTimes.Sort();
-        bareTimes.Sort();
-        double gm = gameTimes[gameTimes.Count / 2], bm = bareTimes[bareTimes.Count / 2];
-        Console.WriteLine($"  game: median {gm:F0} ms (min {gameTimes[0]:F0}, max {gameTimes[^1]:F0}) | " +
-            $"bare raylib window: median {bm:F0} ms (min {bareTimes[0]:F0}, max {bareTimes[^1]:F0}) | ratio {gm / bm:F2}x");
+        double gm = Median(gameTimes), bm = Median(bareTimes);
+        Console.WriteLine($"  game: {Describe(gameTimes)} | bare raylib window: {Describe(bareTimes)} | ratio {gm / bm:F2}x");
+        if (script is not null)
+            Console.WriteLine($"  {Path.GetFileName(script)}, nothing changed: {Describe(playTimes)} | ratio to the game {Median(playTimes) / gm:F2}x");
     }
+
+    private static double Median(List<double> times)
+    {
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    private static string Describe(List<double> times) => $"median {Median(times):F0} ms (min {times[0]:F0}, max {times[^1]:F0})";
 
     // The bare window: same library, same size, one frame with a line of text.
     public static int RunPeer()

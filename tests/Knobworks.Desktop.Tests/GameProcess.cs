@@ -10,7 +10,7 @@ internal static class GameProcess
     // A hang guard, not a speed check: a healthy run takes a few seconds even on software GL.
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(120);
 
-    public static GameRun Run(IReadOnlyList<string> args, string? display = null)
+    public static GameRun Run(IReadOnlyList<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop");
         var info = new ProcessStartInfo(exe)
@@ -21,6 +21,8 @@ internal static class GameProcess
         };
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display is not null) info.Environment["DISPLAY"] = display;
+        if (environment is not null)
+            foreach (var (name, value) in environment) info.Environment[name] = value;
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

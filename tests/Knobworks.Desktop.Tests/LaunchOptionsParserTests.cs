@@ -10,15 +10,17 @@ public sealed class LaunchOptionsParserTests
     {
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
             "--frames", "30", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
-            "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation", "demo"];
+            "--no-vsync", "--no-haptic-pulse", "--colliders", "--verbose", "--monetisation", "demo", "--promo-host", "https://promo.test",
+            "--attribution-endpoint", "https://events.test/batch", "--screenshot-every", "15"];
 
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(new LaunchOptions
         {
-            DataDirectory = "/tmp/kw", Fullscreen = true, Width = 800, Height = 600, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
+            DataDirectory = "/tmp/kw", Fullscreen = true, ModeGiven = true, Width = 800, Height = 600, SizeGiven = true, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
-            HapticPulse = false, ShowColliders = true, Monetisation = MonetisationMode.Demo,
+            HapticPulse = false, ShowColliders = true, Verbose = true, Monetisation = MonetisationMode.Demo, PromoHost = "https://promo.test",
+            AttributionEndpoint = "https://events.test/batch", ScreenshotEvery = 15,
         }, o);
     }
 
@@ -53,6 +55,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--scene", "" }, "option --scene needs a value")]
     [InlineData(new[] { "--monetisation", "on" }, "--monetisation expects off or demo, got 'on'")]
     [InlineData(new[] { "--monetisation" }, "option --monetisation needs a value")]
+    [InlineData(new[] { "--promo-host" }, "option --promo-host needs a value")]
+    [InlineData(new[] { "--screenshot-every", "0" }, "--screenshot-every expects a positive whole number, got '0'")]
     public void Bad_input_is_one_clear_line(string[] args, string expected)
     {
         Assert.False(LaunchOptionsParser.TryParse(args, out _, out var error));
@@ -63,7 +67,8 @@ public sealed class LaunchOptionsParserTests
     public void Help_names_every_option()
     {
         foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames", "--frame-time",
-                     "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation"])
+                     "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation",
+                     "--promo-host", "--attribution-endpoint", "--screenshot-every"])
             Assert.Contains(name, LaunchOptionsParser.Help);
     }
 }

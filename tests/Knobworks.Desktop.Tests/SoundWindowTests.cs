@@ -64,15 +64,38 @@ public sealed class SoundWindowTests : IDisposable
             $"the effect peaks at RMS {loudest:F3} over a usual {usual:F3} ({Describe(touchedSound)})");
     }
 
-    // Plays the level with one touch at the point (window pixels, lower-left) while recording the sink.
-    private (StateDumpFile State, float[] Samples) Listen(string name, Vector2 at)
+    [SoundWindowFact]
+    public void With_the_effects_volume_at_zero_a_touch_that_raises_progress_is_silent_while_the_music_plays_on()
+    {
+        var cap = Dump("start.json", ["--frames", "1", "--frame-time", "0.0166667"]).ScreenPosition(Button + "/Cap");
+        // Pause, open the settings, down to the effects volume and all the way down, back to play.
+        var keys = new System.Text.StringBuilder("0.30 key escape\n0.35 key down\n0.40 key down\n0.45 key enter\n0.50 key down\n0.55 key down\n");
+        for (var i = 0; i < 20; i++) keys.Append(CultureInfo.InvariantCulture, $"{0.60 + 0.02 * i:F2} key left\n");
+        keys.Append("1.05 key escape\n1.10 key escape\n");
+
+        var (pressed, sound) = Listen("silent-effects", cap, keys.ToString(), touchAt: 2.0, until: 3.5);
+
+        Assert.Equal(1f, pressed.ControllerValue(Button));
+        var levels = SoundLevels.Rms(sound);
+        var first = Array.FindIndex(levels, l => l > SoundFloor);
+        Assert.True(first > 0, $"no silence before the game's first sound ({Describe(sound)})");
+        // From a little before the touch to the end: no effect starts, and the music is still heard.
+        var from = first + (int)(1.5 / 0.05);
+        var late = SoundLevels.Onsets(SoundLevels.Tone(sound, EffectTone), EffectToneLevel).Where(w => w >= from).ToList();
+        Assert.True(late.Count == 0, $"an effect was heard at window {string.Join(", ", late)} ({Describe(sound)})");
+        Assert.True(SoundLevels.Median(levels[from..]) > SoundFloor, $"the music stopped ({Describe(sound)})");
+    }
+
+    // Plays the level with one touch at the point (window pixels, lower-left) while recording the sink,
+    // after any other events of the script.
+    private (StateDumpFile State, float[] Samples) Listen(string name, Vector2 at, string before = "", double touchAt = TouchAt, double until = RunUntil)
     {
         var p = new Vector2(at.X, Height - at.Y);
-        var script = string.Create(CultureInfo.InvariantCulture, $"""
-            {TouchAt:F2} move {p.X:F1} {p.Y:F1}
-            {TouchAt:F2} down {p.X:F1} {p.Y:F1}
-            {TouchAt + 0.1:F2} up {p.X:F1} {p.Y:F1}
-            {RunUntil:F2} move {p.X:F1} {p.Y:F1}
+        var script = before + string.Create(CultureInfo.InvariantCulture, $"""
+            {touchAt:F2} move {p.X:F1} {p.Y:F1}
+            {touchAt:F2} down {p.X:F1} {p.Y:F1}
+            {touchAt + 0.1:F2} up {p.X:F1} {p.Y:F1}
+            {until:F2} move {p.X:F1} {p.Y:F1}
 
             """);
         var replay = Path.Combine(dir, name + ".txt");

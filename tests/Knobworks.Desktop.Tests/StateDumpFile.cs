@@ -17,6 +17,12 @@ internal sealed class StateDumpFile
 
     public int Frames => root.GetProperty("frames").GetInt32();
     public string Scene => root.GetProperty("scene").GetString()!;
+    public float GameTime => root.GetProperty("gameTime").GetSingle();
+    public float TimeScale => root.GetProperty("timeScale").GetSingle();
+    public (int Width, int Height) ScreenSize => (root.GetProperty("screen")[0].GetInt32(), root.GetProperty("screen")[1].GetInt32());
+
+    // One of the values the dump lists for the object, e.g. "ValueTriggerRange.Min".
+    public JsonElement Value(string path, string name) => Object(path).GetProperty("values").GetProperty(name);
 
     public JsonElement Object(string path)
     {
@@ -35,6 +41,14 @@ internal sealed class StateDumpFile
         foreach (var v in Object(path).GetProperty("values").EnumerateObject())
             if (v.Name.EndsWith("Controller.Value", StringComparison.Ordinal)) return v.Value.GetSingle();
         throw new Xunit.Sdk.XunitException($"'{path}' has no device controller value");
+    }
+
+    // Whether the object's target is met; null when it has none.
+    public bool? TargetMet(string path)
+    {
+        foreach (var v in Object(path).GetProperty("values").EnumerateObject())
+            if (v.Name.EndsWith(".IsTrigged", StringComparison.Ordinal)) return v.Value.GetBoolean();
+        return null;
     }
 
     // A UI element's laid-out rect, pixels with a lower-left origin.

@@ -37,8 +37,9 @@ public sealed class WatchWindowTests : IDisposable
             Line(10.4, "up", knob.X + 70f, 720f - knob.Y + 10f),
         ]);
         var dump = Path.Combine(dir, "after.json");
+        // --verbose: the watcher's information lines, waited for below, are on the console only then.
         using var game = Start(["--content", content, "--scene", "Household01", "--watch", "--replay", replay, "--exit",
-            "--data-dir", Path.Combine(dir, "data"), "--state-dump", dump, "--size", "1280x720"], out var lines);
+            "--data-dir", Path.Combine(dir, "data"), "--state-dump", dump, "--size", "1280x720", "--verbose"], out var lines);
 
         try
         {

@@ -49,7 +49,7 @@ public sealed class WindowTests : IDisposable
         var run = Run("--replay", replay, "--exit", "--state-dump", dump, "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        Assert.Contains("Demo lamp button pressed (1), lamp off", run.Output);
+        Assert.Contains("Demo lamp button pressed (1), lamp off", LogFile());
         Assert.False(new StateDumpFile(dump).Active("Lamp"));
     }
 
@@ -63,7 +63,7 @@ public sealed class WindowTests : IDisposable
         var run = Run("--replay", replay, "--exit", "--state-dump", dump);
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        Assert.DoesNotContain("Demo lamp button pressed", run.Output);
+        Assert.DoesNotContain("Demo lamp button pressed", LogFile());
         Assert.True(new StateDumpFile(dump).Active("Lamp"));
     }
 
@@ -78,6 +78,22 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(warnings, 0, 1);
         Assert.DoesNotContain("ALSA lib", run.Errors);
     }
+
+    [WindowFact]
+    public void The_console_shows_information_only_with_verbose_and_the_log_file_always()
+    {
+        const string line = "Screenshot saved to";
+        var shot = Path.Combine(dir, "shot.png");
+        var quiet = Run("--frames", "3", "--screenshot", shot);
+        var verbose = Run("--frames", "3", "--screenshot", shot, "--verbose");
+
+        Assert.True(quiet.ExitCode == 0 && verbose.ExitCode == 0, quiet.Errors + verbose.Errors);
+        Assert.DoesNotContain(line, quiet.Output);
+        Assert.Contains(line, verbose.Output);
+        Assert.Equal(2, LogFile().Split('\n').Count(l => l.Contains(line)));
+    }
+
+    private string LogFile() => File.ReadAllText(Path.Combine(dir, "logs", "knobworks.log"));
 
     private static void AssertReddish(Color c) => Assert.True(c.R > 150 && c.G < 110 && c.B < 110, $"expected a red button, got {c}");
 

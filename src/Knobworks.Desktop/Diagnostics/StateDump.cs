@@ -7,8 +7,8 @@ using Knobworks.Engine.Rendering;
 namespace Knobworks.Desktop.Diagnostics;
 
 // A JSON picture of the running scene for tests: every object with its path, active flags,
-// component types, any numeric or boolean `Value` a component exposes (device values), texts and
-// the rects of UI elements.
+// component types, any numeric or boolean `Value` a component exposes (device values), the
+// puzzle's targets, texts and the rects of UI elements; and the game clock and the screen size.
 public static class StateDump
 {
     public static void Write(string path, int frames)
@@ -23,6 +23,12 @@ public static class StateDump
         json.WriteStartObject();
         json.WriteNumber("frames", frames);
         json.WriteString("scene", SceneManager.ActiveScene?.Name ?? "");
+        json.WriteNumber("gameTime", Time.GameTime);
+        json.WriteNumber("timeScale", Time.TimeScale);
+        json.WriteStartArray("screen");
+        json.WriteNumberValue(Screen.Width);
+        json.WriteNumberValue(Screen.Height);
+        json.WriteEndArray();
         json.WriteStartArray("objects");
         foreach (var t in transforms)
         {
@@ -73,6 +79,16 @@ public static class StateDump
             case Text text: json.WriteString($"{typeName}.Content", text.Content); return;
             case TextMesh mesh: json.WriteString($"{typeName}.Text", mesh.Text); return;
             case ParticleEffect effect: json.WriteNumber($"{typeName}.ParticleCount", effect.ParticleCount); return;
+            // A target: whether it is met, and what it asks for.
+            case BaseValueTrigger trigger:
+                json.WriteBoolean($"{typeName}.IsTrigged", trigger.IsTrigged);
+                if (trigger is ValueTriggerRange range)
+                {
+                    json.WriteNumber($"{typeName}.Min", range.TriggerRange.X);
+                    json.WriteNumber($"{typeName}.Max", range.TriggerRange.Y);
+                }
+                else if (trigger is ValueTriggerToogle toggle) json.WriteBoolean($"{typeName}.On", toggle.TriggerValue == ValueTriggerToogle.Toogle.Enabled);
+                return;
         }
         var property = c.GetType().GetProperty("Value", BindingFlags.Public | BindingFlags.Instance);
         if (property is null || property.GetIndexParameters().Length > 0) return;

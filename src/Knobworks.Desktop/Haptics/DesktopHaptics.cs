@@ -16,7 +16,12 @@ public sealed class DesktopHaptics : IHaptics, IDisposable
     }
 
     public HapticPlayer Player { get; } = new();
-    public bool ShowPulse { get; }
+    public bool ShowPulse { get; set; }
+
+    // The player's strength for the on-screen pulse and the motors, 0..1.
+    public float Strength { get; set; } = 1f;
+
+    public bool RumbleOn { get; set; } = true;
 
     public void Play(HapticPattern pattern) => Player.Play(pattern);
 
@@ -26,6 +31,6 @@ public sealed class DesktopHaptics : IHaptics, IDisposable
 
     private void OnPulse(HapticPulse pulse)
     {
-        if (pulse.Strength > 0f) rumble!.Rumble(pulse.Strength, pulse.Seconds);
+        if (RumbleOn && pulse.Strength > 0f) rumble!.Rumble(pulse.Strength * Strength, pulse.Seconds);
     }
 }

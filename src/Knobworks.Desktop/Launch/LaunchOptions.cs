@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     // Where the scene list, configs and scene files are read from (default: beside the program).
     public string? ContentDirectory { get; init; }
     public bool Fullscreen { get; init; }
+    // Given on the command line: they then win over what the window remembers from the last run.
+    public bool ModeGiven { get; init; }
+    public bool SizeGiven { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public string? Scene { get; init; }
@@ -28,6 +31,7 @@ public sealed record LaunchOptions
     public bool VSync { get; init; } = true;
     public bool HapticPulse { get; init; } = true;
     public bool ShowColliders { get; init; }
+    public bool Verbose { get; init; }
     // Null: the stored setting, else off.
     public MonetisationMode? Monetisation { get; init; }
     public bool ShowHelp { get; init; }
@@ -36,4 +40,8 @@ public sealed record LaunchOptions
     public string? IconPath { get; init; }
     // Reload the level on screen when its scene file or a config file changes (level authors).
     public bool Watch { get; init; }
+    // Cross-promotion: override the config's document host and attribution endpoint.
+    public string? PromoHost { get; init; }
+    public string? AttributionEndpoint { get; init; }
+    public int? ScreenshotEvery { get; init; }
 }

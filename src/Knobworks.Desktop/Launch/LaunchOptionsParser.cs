@@ -5,24 +5,31 @@ namespace Knobworks.Desktop.Launch;
 
 public static class LaunchOptionsParser
 {
+    public const int MinWidth = 160, MinHeight = 120, MaxSide = 16384;
+
     public const string Help = """
         Usage: knobworks [options]
 
           --data-dir DIR       where saves, logs and screenshots go (default: the per-user data directory)
-          --windowed           start in a window (default)
+          --windowed           start in a window (default: as the last run left it)
           --fullscreen         start fullscreen; F11 or Alt+Enter toggles at any time
-          --size WxH           window size in pixels, e.g. 1280x720 (default 1280x720)
+          --size WxH           window size in pixels, e.g. 1280x720 (default: the last run's, else 1280x720)
           --scene NAME         start in this scene instead of the first one
           --seed N             seed the random generator (repeatable runs)
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
           --colliders          draw every collider as a wire shape (what a touch can hit)
+          --verbose            print every log line on the console, not only warnings and errors
           --content DIR        read the levels and configs from DIR (default: the content beside the program)
           --watch              reload the level on screen when its scene file or a config file changes;
                                a faulty file is shown on screen and the last good level plays on
           --version            print the game's version
           --monetisation MODE  off (no ads; rewarded skips are free) or demo (placeholder ads);
                                default: the stored setting, else off
+          --promo-host URL     the cross-promotion server (https; http only on this machine), overriding
+                               content/config/promo.json; the menu then shows its videos
+          --attribution-endpoint URL
+                               where attribution events are posted in batches (https; http only on this machine)
           --help, -h           show this text
 
         For tests and tools:
@@ -32,13 +39,20 @@ public static class LaunchOptionsParser
           --screenshot PATH    save a PNG of the last frame of a --frames or --exit run
           --replay FILE        play pointer events from FILE, one per line:
                                  <seconds> down|move|up <x> <y>   window pixels, origin top-left
-                                 <seconds> key escape|home
+                                 <seconds> key NAME               a key tapped (down for one frame)
+                                 <seconds> keydown|keyup NAME     a key held from one line to the other
+                                 <seconds> wheel STEPS            mouse wheel turned (positive: away from you)
+                               NAME: escape home enter space tab up down left right pageup pagedown f12
+                                 print start (gamepad) a b (gamepad face buttons)
                                seconds count from the first frame; '#' starts a comment
           --state-dump PATH    write a JSON dump of scene objects and device values before exiting
           --exit               exit once the replay has finished (without --replay: after the first frame)
           --write-icon PATH    write the window's icon as a PNG and exit (no window is opened)
+          --screenshot-every N save a PNG every N frames into <data-dir>/screenshots
 
-        Keys: F11 / Alt+Enter fullscreen, F12 screenshot into <data-dir>/screenshots.
+        Keys: Escape (gamepad Start) pause / back, F11 / Alt+Enter fullscreen, F12 or Print screenshot into
+        <data-dir>/screenshots. Arrow keys or a gamepad's stick move a pointer; Enter, Space or A press it.
+        The mouse wheel (or Page Up / Page Down) over a knob, rotary slider or slider turns it a small step.
         """;
 
     // Either the options or one line saying what is wrong; never throws for bad input.
@@ -54,14 +68,16 @@ public static class LaunchOptionsParser
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--version": options = options with { ShowVersion = true }; break;
                 case "--watch": options = options with { Watch = true }; break;
-                case "--windowed": options = options with { Fullscreen = false }; break;
-                case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--windowed": options = options with { Fullscreen = false, ModeGiven = true }; break;
+                case "--fullscreen": options = options with { Fullscreen = true, ModeGiven = true }; break;
+                case "--verbose": options = options with { Verbose = true }; break;
                 case "--exit": options = options with { ExitWhenDone = true }; break;
                 case "--no-vsync": options = options with { VSync = false }; break;
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
-                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation":
+                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
+                    or "--promo-host" or "--attribution-endpoint" or "--screenshot-every":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -89,6 +105,16 @@ public static class LaunchOptionsParser
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
             case "--write-icon": options = options with { IconPath = value }; return true;
+            case "--promo-host": options = options with { PromoHost = value }; return true;
+            case "--attribution-endpoint": options = options with { AttributionEndpoint = value }; return true;
+            case "--screenshot-every":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var every) || every < 1)
+                {
+                    error = $"--screenshot-every expects a positive whole number, got '{value}'";
+                    return false;
+                }
+                options = options with { ScreenshotEvery = every };
+                return true;
             case "--monetisation":
                 if (!MonetisationSetting.TryParse(value, out var mode))
                 {
@@ -103,7 +129,7 @@ public static class LaunchOptionsParser
                     error = $"--size expects WxH between 160x120 and 16384x16384, got '{value}'";
                     return false;
                 }
-                options = options with { Width = w, Height = h };
+                options = options with { Width = w, Height = h, SizeGiven = true };
                 return true;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -143,6 +169,6 @@ public static class LaunchOptionsParser
         if (x <= 0) return false;
         return int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 160 and <= 16384 && height is >= 120 and <= 16384;
+            && width is >= MinWidth and <= MaxSide && height is >= MinHeight and <= MaxSide;
     }
 }

@@ -80,11 +80,11 @@ public sealed unsafe class FontSet : IDisposable
             return null;
         }
         // Latin-1 plus a few typographic marks covers the game's texts.
-        var codepoints = new int[96 + 96 + 6];
+        var codepoints = new int[96 + 96 + 7];
         var n = 0;
         for (var c = 32; c < 128; c++) codepoints[n++] = c;
         for (var c = 160; c < 256; c++) codepoints[n++] = c;
-        foreach (var c in (ReadOnlySpan<int>)['…', '–', '—', '•', '→', '×']) codepoints[n++] = c;
+        foreach (var c in (ReadOnlySpan<int>)['…', '–', '—', '•', '→', '×', '✓']) codepoints[n++] = c;
         if (!TryRaster(bytes, codepoints, n, SmallSize, out var small)) return null;
         if (!TryRaster(bytes, codepoints, n, LargeSize, out var large)) return null;
         return new Prepared { Small = small, Large = large };

@@ -14,9 +14,10 @@ public sealed class HapticPulseOverlay
     {
         if (!haptics.ShowPulse) return;
         var player = haptics.Player;
-        var strength = player.Strength;
+        var strength = player.Strength * haptics.Strength;
         if (strength <= 0f) return;
-        var t = player.StepProgress;
+        // Reduced motion: a steady ring that neither swells nor flashes.
+        var t = Knobworks.Engine.Platform.Accessibility.ReducedMotion ? 0.5f : player.StepProgress;
         var radius = 10f + MaxRadius * strength * (0.4f + 0.6f * t);
         var alpha = (byte)(200f * strength * (1f - t * 0.7f));
         var thickness = 2f + 5f * strength;

@@ -61,7 +61,7 @@ public sealed unsafe class UiRenderer
         switch (texture)
         {
             case EngineTexture2D picture: gpu = textures.Get(picture); break;
-            case EngineRenderTexture target when targets.TryGet(target, out var framebuffer): gpu = framebuffer.Texture; break;
+            case EngineRenderTexture target when targets.TryGetPicture(target, out var picture): gpu = picture; break;
             default: return;   // released, or never made on the GPU
         }
         var uv = raw.UvRect;

@@ -5,6 +5,9 @@ public enum ReplayEventKind
     Down,
     Move,
     Up,
-    KeyEscape,
-    KeyHome,
+    // Down for one frame.
+    Key,
+    KeyDown,
+    KeyUp,
+    Wheel,
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Knobworks.Desktop.Replay;
 
-// A timed list of pointer and key events read from a text file (format in --help).
+// A timed list of pointer, key and wheel events read from a text file (format in --help).
 public sealed class ReplayScript
 {
     private ReplayScript(ReplayEvent[] events) => Events = events;
@@ -67,26 +67,36 @@ public sealed class ReplayScript
             problem = $"expected a time in seconds, got '{parts[0]}'";
             return false;
         }
-        if (parts.Length == 3 && parts[1] == "key")
+        if (parts.Length == 3 && parts[1] is "key" or "keydown" or "keyup")
         {
-            ReplayEventKind? key = parts[2] switch { "escape" => ReplayEventKind.KeyEscape, "home" => ReplayEventKind.KeyHome, _ => null };
-            if (key is null)
+            if (!ReplayKeys.TryParse(parts[2], out var key))
             {
-                problem = $"unknown key '{parts[2]}' (escape or home)";
+                problem = $"unknown key '{parts[2]}' ({ReplayKeys.List})";
                 return false;
             }
-            e = new ReplayEvent(seconds, key.Value, Vector2.Zero);
+            var kind = parts[1] switch { "key" => ReplayEventKind.Key, "keydown" => ReplayEventKind.KeyDown, _ => ReplayEventKind.KeyUp };
+            e = new ReplayEvent(seconds, kind, Vector2.Zero, key);
+            return true;
+        }
+        if (parts.Length == 3 && parts[1] == "wheel")
+        {
+            if (!TryFloat(parts[2], out var notches))
+            {
+                problem = $"expected wheel notches, got '{parts[2]}'";
+                return false;
+            }
+            e = new ReplayEvent(seconds, ReplayEventKind.Wheel, Vector2.Zero, Notches: notches);
             return true;
         }
         if (parts.Length != 4)
         {
-            problem = "expected '<seconds> down|move|up <x> <y>' or '<seconds> key escape|home'";
+            problem = "expected '<seconds> down|move|up <x> <y>', '<seconds> key|keydown|keyup <name>' or '<seconds> wheel <notches>'";
             return false;
         }
-        ReplayEventKind? kind = parts[1] switch { "down" => ReplayEventKind.Down, "move" => ReplayEventKind.Move, "up" => ReplayEventKind.Up, _ => null };
-        if (kind is null)
+        ReplayEventKind? action = parts[1] switch { "down" => ReplayEventKind.Down, "move" => ReplayEventKind.Move, "up" => ReplayEventKind.Up, _ => null };
+        if (action is null)
         {
-            problem = $"unknown action '{parts[1]}' (down, move, up or key)";
+            problem = $"unknown action '{parts[1]}' (down, move, up, key, keydown, keyup or wheel)";
             return false;
         }
         if (!TryFloat(parts[2], out var x) || !TryFloat(parts[3], out var y))
@@ -94,7 +104,7 @@ public sealed class ReplayScript
             problem = $"expected pixel coordinates, got '{parts[2]} {parts[3]}'";
             return false;
         }
-        e = new ReplayEvent(seconds, kind.Value, new Vector2(x, y));
+        e = new ReplayEvent(seconds, action.Value, new Vector2(x, y));
         return true;
     }
 

@@ -3,7 +3,11 @@ using Knobworks.Desktop.Audio;
 using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Input;
 using Knobworks.Desktop.Rendering;
+using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Replay;
+using Knobworks.Desktop.Settings;
+using Knobworks.Desktop.Shell;
+using Knobworks.Game.Feedback;
 using Knobworks.Engine;
 using Knobworks.Engine.Audio;
 using Raylib_cs;
@@ -27,25 +31,39 @@ public sealed class DesktopSession : IDisposable
     private readonly DesktopHaptics haptics;
     private readonly RaylibAudioBackend? audio;
     private readonly ReplayInputSource? replay;
+    private readonly PointerSource pointer;
+    private readonly DesktopSettings settings;
+    // --no-vsync: as fast as the machine goes, menus too (benchmarks).
+    private readonly bool uncapped;
     private MouseCursor cursor = MouseCursor.Default;
+    private int frameCap = -1;
 
     // The sound device and the pad are opened by the caller, off the GL thread, while the window
     // opens; the session owns them from here on.
-    public DesktopSession(ReplayScript? replayScript, bool hapticPulse, FontSet.Prepared? font, Task<RaylibAudioBackend?> audioOpening,
-        SdlRumble? rumble)
+    public DesktopSession(ReplayScript? replayScript, DesktopSettings settings, LaunchOptions options, FontSet.Prepared? font,
+        Task<RaylibAudioBackend?> audioOpening, SdlRumble? rumble)
     {
+        this.settings = settings;
+        uncapped = !options.VSync;
         fonts = FontSet.Load(font);
         scene = new SceneRenderer(fonts, textures, targets);
         ui = new UiRenderer(fonts, textures, targets);
         audio = audioOpening.Result;
         if (audio is not null) AudioOutput.Use(audio);
         else Log.Warning("No audio device: the game runs silent");
-        haptics = new DesktopHaptics(rumble, hapticPulse);
+        haptics = new DesktopHaptics(rumble, options.HapticPulse);
         EngineHaptics.Use(haptics);
         if (replayScript is not null) replay = new ReplayInputSource(replayScript);
-        Knobworks.Engine.Input.Use(replay is not null ? replay : new RaylibInputSource());
+        pointer = replay is not null ? new PointerSource(replay, replay) : new PointerSource(new RaylibInputSource(), new RaylibPointerExtras());
+        Knobworks.Engine.Input.Use(pointer);
         SyncScreen();
+        ColourCues.Install();
+        // It lives on through the settings' change events.
+        new SettingsApplier(settings, haptics, options.VSync, options.HapticPulse).ApplyAll();
+        Shell = ShellOverlay.Create(settings, pointer);
     }
+
+    public ShellOverlay Shell { get; }
 
     public SceneRenderer Scene => scene;
     public bool ReplayFinished => replay?.Finished ?? true;
@@ -66,6 +84,7 @@ public sealed class DesktopSession : IDisposable
         haptics.Update(deltaSeconds);
         loop.Tick(deltaSeconds);
         UpdateCursor();
+        UpdateFrameCap();
     }
 
     // Between BeginDrawing and EndDrawing.
@@ -77,6 +96,7 @@ public sealed class DesktopSession : IDisposable
         ui.Draw();
         var p = Knobworks.Engine.Input.PointerPosition;
         pulse.Draw(haptics, new Vector2(p.X, Screen.Height - p.Y));
+        if (pointer.IsVirtual) VirtualPointerMark.Draw(new Vector2(p.X, Screen.Height - p.Y), Knobworks.Engine.Input.TouchCount > 0);
         Frames++;
         if (Frames % SweepEveryFrames == 0) textures.Sweep();
     }
@@ -104,9 +124,20 @@ public sealed class DesktopSession : IDisposable
         if (dpi > 0f && dpi != Screen.Dpi) Screen.SetDpi(dpi);
     }
 
+    private void UpdateFrameCap()
+    {
+        var cap = uncapped ? 0 : DisplayControl.FrameCapFor(settings, Shell.IsOpen || Shell.InMenu);
+        if (cap == frameCap) return;
+        frameCap = cap;
+        Raylib.SetTargetFPS(cap);
+    }
+
     private void UpdateCursor()
     {
-        var wanted = PointerHover.IsOverTouchable(Knobworks.Engine.Input.PointerPosition) ? MouseCursor.PointingHand : MouseCursor.Default;
+        // Under a shell screen only its own buttons can be touched.
+        var p = Knobworks.Engine.Input.PointerPosition;
+        var touchable = Shell.IsOpen ? Knobworks.Engine.UI.UIHitTest.IsOverInteractive(p) : PointerHover.IsOverTouchable(p);
+        var wanted = touchable ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted == cursor) return;
         cursor = wanted;
         Raylib.SetMouseCursor(wanted);

@@ -3,12 +3,14 @@ using Raylib_cs;
 
 namespace Knobworks.Desktop.Window;
 
-// Opens the raylib window with our flags, or says in one line why it could not.
+// Opens the raylib window with our flags, or says in one line why it could not. Fullscreen comes
+// after, once the window stands where it was last time.
 public static class WindowOpener
 {
     public const string Title = "Knobworks";
 
-    public static bool TryOpen(LaunchOptions options, out string error)
+    // Hidden, it shows once the caller has sized and placed it (ClearWindowState(HiddenWindow)).
+    public static bool TryOpen(LaunchOptions options, out string error, bool hidden = false)
     {
         error = "";
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -20,6 +22,7 @@ public static class WindowOpener
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -34,7 +37,6 @@ public static class WindowOpener
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.VSync) Raylib.SetTargetFPS(0);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return true;
     }
 }

@@ -14,5 +14,9 @@ public static class AudioOutput
         backend = audioBackend;
     }
 
-    internal static void Reset() => backend = new NullAudioBackend();
+    internal static void Reset()
+    {
+        backend = new NullAudioBackend();
+        AudioMixer.Reset();
+    }
 }

@@ -12,9 +12,21 @@ public sealed class AudioSource : Behaviour
     private float volume = 1f;
     private int priority = DefaultPriority;
     private bool mute;
+    private AudioChannel channel;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
+
+    // Which volume of the mixer it follows besides the master volume; effects unless told.
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            channel = value;
+            PushVolume();
+        }
+    }
 
     public float Volume
     {
@@ -64,6 +76,7 @@ public sealed class AudioSource : Behaviour
     protected override void OnDestroy()
     {
         if (HasVoice) voiceBackend!.ReleaseVoice(voice);
+        AudioMixer.Leave(this);
         voice = -1;
         voiceBackend = null;
     }
@@ -77,16 +90,17 @@ public sealed class AudioSource : Behaviour
 
     private bool HasVoice => voice >= 0 && ReferenceEquals(voiceBackend, AudioOutput.Backend);
 
-    private float EffectiveVolume => mute ? 0f : volume;
+    private float EffectiveVolume => mute ? 0f : volume * AudioMixer.Gain(channel);
 
     private void EnsureVoice()
     {
         if (HasVoice) return;
         voiceBackend = AudioOutput.Backend;
         voice = voiceBackend.CreateVoice();
+        AudioMixer.Join(this);
     }
 
-    private void PushVolume()
+    internal void PushVolume()
     {
         if (HasVoice) voiceBackend!.SetVolume(voice, EffectiveVolume);
     }

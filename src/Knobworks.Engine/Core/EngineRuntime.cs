@@ -33,7 +33,10 @@ public static class EngineRuntime
         Screen.Reset();
         GameRandom.Reset();
         Platform.Haptics.Reset();
+        Platform.Accessibility.Reset();
         Platform.AndroidActivity.Reset();
+        Platform.UrlOpener.Reset();
+        Platform.Attribution.Reset();
         CameraRegistry.Instance.Clear();
         Log.Reset();
         Resources.Reset();

@@ -19,13 +19,14 @@ public sealed class InputFrame
     /// The key is being held this frame.
     public void KeyHeld(Key key) => keysHeld |= Bit(key);
 
-    internal int TouchCount => touches.Count;
+    // Readable while the frame is filled, so a source may build on what another put in.
+    public int TouchCount => touches.Count;
 
-    internal Touch GetTouch(int index) => touches[index];
+    public Touch GetTouch(int index) => touches[index];
 
-    internal bool IsDown(Key key) => (keysDown & Bit(key)) != 0;
+    public bool IsDown(Key key) => (keysDown & Bit(key)) != 0;
 
-    internal bool IsHeld(Key key) => ((keysHeld | keysDown) & Bit(key)) != 0;
+    public bool IsHeld(Key key) => ((keysHeld | keysDown) & Bit(key)) != 0;
 
     /// Clears touches and keys; the pointer stays where it was unless the source moves it.
     internal void BeginFrame()

@@ -267,7 +267,7 @@ public sealed class ParticleEffect : Behaviour, IListMember
         {
             var burst = bursts[b];
             if (burst.Time >= start && (burst.Time < end || (start == end && burst.Time == start)))
-                Spawn(burst.Count);
+                Spawn(Platform.Accessibility.ReducedMotion ? (burst.Count + 1) / 2 : burst.Count);
         }
         emitDebt += RateOverTime * (end - start);
         var whole = (int)emitDebt;

@@ -13,12 +13,14 @@ internal static class EngineSystems
     // system              phase it works in
     internal static readonly EngineSystem[] Table =
     [
+        new Web.WebSystem(),    // frame start: web answers reach their requests, before anything reads them
         new InputSystem(),      // frame start: reads this frame's input
         new UISystem(),         // frame start: presses and clicks; before render: draw order
         new PhysicsSystem(),    // fixed step: the physics world, after the behaviours' FixedUpdate
         new TweenSystem(),      // after coroutines: tweens
         new AnimationSystem(),  // after coroutines, after tweens: animators and clip players
         new ParticleSystem(),   // before render: particle effects
+        new Video.VideoSystem(), // before render: prepared videos announced, new frames uploaded
         new AudioSystem(),      // before render: the sound device streams and retires voices
     ];
 

@@ -46,6 +46,15 @@ public static class Easing
 
     private static float Cube(float x) => x * x * x;
 
+    /// The same movement without going past the target or bouncing: what reduced motion plays.
+    public static Ease WithoutOvershoot(Ease ease) => ease switch
+    {
+        Ease.InBack or Ease.InElastic => Ease.InQuad,
+        Ease.OutBack or Ease.OutElastic or Ease.OutBounce => Ease.OutQuad,
+        Ease.InOutBack or Ease.InOutElastic => Ease.InOutQuad,
+        _ => ease,
+    };
+
     private static float OutBack(float t)
     {
         float u = t - 1f;

@@ -40,7 +40,8 @@ public static partial class Tween
             throw new ArgumentOutOfRangeException(nameof(randomness), randomness, "Randomness is an angle from 0 to 180 degrees");
         ref TweenData entry = ref TweenRunner.Start(TweenKind.ShakeScale, t, duration, out TweenHandle handle);
         entry.Flags = fadeOut ? TweenFlags.FadeOut : TweenFlags.None;
-        entry.To = new Vector4(strength, 0f);
+        // Reduced motion: the shake runs its time and calls back, but holds still.
+        entry.To = Platform.Accessibility.ReducedMotion ? Vector4.Zero : new Vector4(strength, 0f);
         entry.Vibrato = vibrato;
         entry.Randomness = randomness;
         entry.Seed = (uint)GameRandom.Range(int.MinValue, int.MaxValue);

@@ -24,7 +24,7 @@ internal static class TweenRunner
     {
         int index = Storage.IndexOf(handle);
         if (index >= 0)
-            Storage[index].Ease = ease;
+            Storage[index].Ease = Platform.Accessibility.ReducedMotion ? Easing.WithoutOvershoot(ease) : ease;
     }
 
     public static void SetDelay(TweenHandle handle, float seconds)

@@ -7,7 +7,10 @@ namespace Knobworks.Engine.UI;
 /// units scaled from `ReferenceResolution`. Canvases draw by `SortOrder`, later ones on top.
 public sealed class Canvas : Behaviour, IListMember
 {
+    public const float MinUiScale = 1f, MaxUiScale = 2f;
+
     private static int enableCounter;
+    private static float uiScale = 1f;
     [NonSerialized] private int listIndex = -1;
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
@@ -19,6 +22,13 @@ public sealed class Canvas : Behaviour, IListMember
 
     public int SortOrder { get; set; }
 
+    /// The player's UI scale over every canvas (1 to 2), on top of the screen-size scaling.
+    public static float UiScale
+    {
+        get => uiScale;
+        set => uiScale = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : 1f;
+    }
+
     /// Order of enabling, to keep canvases of equal sort order in a stable order.
     internal int EnableOrder { get; private set; }
 
@@ -27,13 +37,13 @@ public sealed class Canvas : Behaviour, IListMember
     {
         get
         {
-            if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return 1f;
+            if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return uiScale;
             var reference = ReferenceResolution;
-            if (reference.X <= 0f || reference.Y <= 0f || Screen.Width <= 0 || Screen.Height <= 0) return 1f;
+            if (reference.X <= 0f || reference.Y <= 0f || Screen.Width <= 0 || Screen.Height <= 0) return uiScale;
             var logWidth = MathF.Log2(Screen.Width / reference.X);
             var logHeight = MathF.Log2(Screen.Height / reference.Y);
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+            return uiScale * MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
         }
     }
 
@@ -52,4 +62,6 @@ public sealed class Canvas : Behaviour, IListMember
     }
 
     protected override void OnDisable() => UIRegistry.CanvasList.Remove(this);
+
+    internal static void ResetUiScale() => uiScale = 1f;
 }

@@ -33,6 +33,7 @@ internal sealed class UISystem : EngineSystem
         Presses.Clear();
         Hovered.Clear();
         UIRegistry.Clear();
+        Canvas.ResetUiScale();
     }
 
     /// A touch that begins on an interactive button presses it; ending on the same button clicks it.

@@ -33,7 +33,10 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     protected override void Awake()
     {
         soundMuted = new PrefsInt(SoundsMutedKey);
-        musicSettings.Source = GetSource("MusicSource");
+        var musicSource = GetSource("MusicSource");
+        // The player's music volume, not the effects volume, applies to it.
+        musicSource.Channel = AudioChannel.Music;
+        musicSettings.Source = musicSource;
         fxSettings.Source = GetSource("FXSource");
         // Applies the stored state to both sources and writes it back as 0 or 1.
         SoundMuted = SoundMuted;

@@ -112,4 +112,39 @@ public sealed class AudioSourceTests : IDisposable
         EngineRuntime.Reset();
         Assert.IsType<NullAudioBackend>(AudioOutput.Backend);
     }
+
+    [Theory]
+    [InlineData(AudioChannel.Effects, 0.5f, 0.8f, 0.25f, 0.8f * 0.5f * 0.25f)]
+    [InlineData(AudioChannel.Music, 0.5f, 0.8f, 0.25f, 0.8f * 0.5f * 0.8f)]
+    [InlineData(AudioChannel.Effects, 1f, 1f, 0f, 0f)]
+    public void The_mixer_scales_a_playing_source_by_the_master_and_its_channel_at_once(AudioChannel channel, float master, float music,
+        float effects, float expected)
+    {
+        source.Clip = Beep;
+        source.Loop = true;
+        source.Volume = 0.8f;
+        source.Channel = channel;
+        source.Play();
+        Assert.Equal(0.8f, backend.LastVolume, 4);
+
+        AudioMixer.Master = master;
+        AudioMixer.Music = music;
+        AudioMixer.Effects = effects;
+
+        Assert.Equal(expected, backend.LastVolume, 4);
+    }
+
+    [Fact]
+    public void Mute_still_silences_whatever_the_mixer_says_and_mixer_values_are_kept_within_0_and_1()
+    {
+        source.Clip = Beep;
+        source.Play();
+        AudioMixer.Master = 2f;
+        AudioMixer.Effects = float.NaN;
+        Assert.Equal((1f, 0f), (AudioMixer.Master, AudioMixer.Effects));
+        AudioMixer.Effects = 1f;
+        source.Mute = true;
+        AudioMixer.Master = 0.5f;
+        Assert.Equal(0f, backend.LastVolume);
+    }
 }

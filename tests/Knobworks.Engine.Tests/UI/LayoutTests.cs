@@ -22,6 +22,24 @@ public sealed class LayoutTests : UITest
         Assert.Equal(expected, Canvas.ScaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(2f, 2f)]
+    [InlineData(3f, 2f)]
+    [InlineData(0.2f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void The_players_ui_scale_multiplies_every_canvas_and_stays_within_100_to_200_percent(float asked, float applied)
+    {
+        Screen.SetSize(1280, 720);
+        Canvas.ReferenceResolution = new Vector2(1280, 720);
+
+        Knobworks.Engine.UI.Canvas.UiScale = asked;
+
+        Assert.Equal(applied, Knobworks.Engine.UI.Canvas.UiScale);
+        Assert.Equal(applied, Canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(1280, 720) / applied, Canvas.Size);
+    }
+
     [Fact]
     public void A_constant_pixel_size_canvas_ignores_the_screen_size()
     {

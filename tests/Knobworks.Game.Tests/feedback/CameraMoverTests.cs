@@ -50,6 +50,21 @@ public sealed class CameraMoverTests : HeadlessTest
         Assert.Equal(point.FoV, camera.FieldOfView, 3);
     }
 
+    // The narrowest lens and the largest x the camera reach over one step, played to its end.
+    private (float Narrowest, float Furthest) FollowStep()
+    {
+        var narrowest = float.MaxValue;
+        var furthest = float.MinValue;
+        for (var frame = 0; frame < 25; frame++)
+        {
+            Host.RunFrames(1);
+            narrowest = MathF.Min(narrowest, camera.FieldOfView);
+            furthest = MathF.Max(furthest, camera.Transform.Position.X);
+        }
+        Host.RunFrames(2);
+        return (narrowest, furthest);
+    }
+
     [Fact]
     public void MoveNext_goes_one_viewpoint_per_call_and_does_nothing_past_the_last()
     {
@@ -120,18 +135,24 @@ public sealed class CameraMoverTests : HeadlessTest
         Begin(first, second);
         mover.MoveNext();
 
-        var narrowest = float.MaxValue;
-        var furthest = float.MinValue;
-        for (var frame = 0; frame < 25; frame++)
-        {
-            Host.RunFrames(1);
-            narrowest = MathF.Min(narrowest, camera.FieldOfView);
-            furthest = MathF.Max(furthest, camera.Transform.Position.X);
-        }
-        Host.RunFrames(2);
+        var (narrowest, furthest) = FollowStep();
 
         Assert.True(narrowest < first.FoV - 0.5f, $"the lens went no narrower than {narrowest}");
         Assert.True(furthest > first.Point!.Position.X + 0.02f, $"the camera went no further than {furthest}");
+        AssertAt(first);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_camera_and_its_lens_reach_each_viewpoint_without_going_past()
+    {
+        Knobworks.Engine.Platform.Accessibility.ReducedMotion = true;
+        Begin(first, second);
+        mover.MoveNext();
+
+        var (narrowest, furthest) = FollowStep();
+
+        Assert.True(narrowest >= first.FoV - 1e-3f, $"the lens went to {narrowest}, past {first.FoV}");
+        Assert.True(furthest <= first.Point!.Position.X + 1e-4f, $"the camera went to x {furthest}, past {first.Point.Position.X}");
         AssertAt(first);
     }
 

@@ -54,6 +54,7 @@ public sealed class GameContent
     {
         SettingPictures.Register();
         ItemPictures.Register();
+        InfoPlistConfig.Register();
         var problems = new ContentProblems();
         var buildFile = Path.Combine(directory, BuildFileName);
         var listed = BuildListFile.Read(buildFile);

@@ -34,6 +34,7 @@ public sealed class MenuTemplate : SceneTemplate
         RewardItems(menu);
         var play = UiParts.Button(PlayButton, menu, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(280f, 90f), "Play", UiParts.Accent, 40);
         MuteToggle(menu);
+        PromoWindow.Build(menu);
 
         var buttons = menu.AddComponent<ButtonSetuper>();
         buttons.startLevelButtons.Add(play);

@@ -26,6 +26,7 @@ public sealed class StartTemplate : SceneTemplate
             "For ages 3 and up. Take a break now and then.", 22, UiParts.Ink);
         // Hides itself a few seconds after it is first shown.
         tip.GameObject.AddComponent<OstraAgeTipShow>();
+        PromoWindow.BuildAttribution();
     }
 
     public override void BuildAfter(SceneSetup setup)

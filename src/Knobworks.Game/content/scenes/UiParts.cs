@@ -7,7 +7,7 @@ namespace Knobworks.Game.Content.Scenes;
 
 // Building blocks of the screens: canvases, panels, labels and buttons in canvas units of a
 // 1280 x 720 reference screen.
-internal static class UiParts
+public static class UiParts
 {
     public static readonly Vector2 Reference = new(1280f, 720f);
     public static readonly Color Ink = new(0.16f, 0.14f, 0.20f, 1f);

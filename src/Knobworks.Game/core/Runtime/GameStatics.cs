@@ -22,5 +22,8 @@ internal static class GameStatics
         TouchRaycast.ForgetCamera();
         EventManagerGameObjectExtension.EventManager = null;
         AdManager.ForgetSurvivor();
+        ConfigController.ResetRun();
+        VideoWindowMediator.ResetRun();
+        Knobworks.Game.Promo.PromoSettings.Current = new Knobworks.Game.Promo.PromoSettings();
     }
 }

@@ -1,0 +1,7 @@
+namespace Knobworks.Engine.Web;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    Reachable,
+}
