@@ -19,6 +19,8 @@ if (options.ShowVersion)
 }
 if (options.IconPath is { } icon)
     return WindowIcon.TryWrite(icon, out var failure) ? 0 : Fail(failure);
+if (options.PicturesDirectory is { } pictures)
+    return GamePictures.TryWrite(pictures, out var failure) ? 0 : Fail(failure);
 try
 {
     return DesktopApp.Run(options);

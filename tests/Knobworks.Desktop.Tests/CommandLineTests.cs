@@ -1,3 +1,6 @@
+using Knobworks.Game.Content;
+using Raylib_cs;
+
 namespace Knobworks.Desktop.Tests;
 
 // The executable's answers to bad or informational command lines: one clear line, the right
@@ -65,6 +68,52 @@ public sealed class CommandLineTests : IDisposable
         // Width and height, big-endian, in the header chunk.
         Assert.Equal(256, (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19]);
         Assert.Equal(256, (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23]);
+    }
+
+    [Fact]
+    public void Write_pictures_saves_the_games_pictures_upright_without_a_display()
+    {
+        var folder = Path.Combine(dir, "pictures");
+
+        var run = GameProcess.Run(["--write-pictures", folder], display: "");
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        string[] expected = ["face-crying.png", "face-frown.png", "face-gasp.png", "face-grin.png", "face-smile.png", "face-stareyes.png",
+            "icon.png", "setting-household.png", "setting-lab.png", "setting-studio.png", "setting-workshop.png"];
+        Assert.Equal(expected, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        // The engine stores rows bottom-up: the file must hold them top-down, as drawn.
+        var face = ReactionPictures.Gains()[0];
+        var image = Raylib.LoadImage(Path.Combine(folder, "face-smile.png"));
+        try
+        {
+            Assert.Equal((face.Width, face.Height), (image.Width, image.Height));
+            var mismatches = 0;
+            for (var y = 0; y < face.Height; y += 4)
+            for (var x = 0; x < face.Width; x += 4)
+            {
+                var want = face.GetPixel(x, face.Height - 1 - y);
+                var got = Raylib.GetImageColor(image, x, y);
+                if (Math.Abs(want.R * 255f - got.R) > 1f || Math.Abs(want.A * 255f - got.A) > 1f) mismatches++;
+            }
+            Assert.Equal(0, mismatches);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void Write_pictures_into_a_file_fails_with_one_line()
+    {
+        var file = Path.Combine(dir, "taken");
+        File.WriteAllText(file, "");
+
+        var run = GameProcess.Run(["--write-pictures", file], display: "");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("knobworks: cannot write", run.Errors);
+        Assert.Single(run.Errors.Trim().Split('\n'));
     }
 
     [Fact]

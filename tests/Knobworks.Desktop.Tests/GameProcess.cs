@@ -10,10 +10,12 @@ internal static class GameProcess
     // A hang guard, not a speed check: a healthy run takes a few seconds even on software GL.
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(120);
 
+    public static string Executable { get; } =
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop");
+
     public static GameRun Run(IReadOnlyList<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop");
-        var info = new ProcessStartInfo(exe)
+        var info = new ProcessStartInfo(Executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

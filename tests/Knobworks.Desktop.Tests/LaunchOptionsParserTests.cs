@@ -11,7 +11,7 @@ public sealed class LaunchOptionsParserTests
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
             "--frames", "30", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
             "--no-vsync", "--no-haptic-pulse", "--colliders", "--verbose", "--monetisation", "demo", "--promo-host", "https://promo.test",
-            "--attribution-endpoint", "https://events.test/batch", "--screenshot-every", "15"];
+            "--attribution-endpoint", "https://events.test/batch", "--screenshot-every", "15", "--write-pictures", "pictures"];
 
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
 
@@ -20,7 +20,7 @@ public sealed class LaunchOptionsParserTests
             DataDirectory = "/tmp/kw", Fullscreen = true, ModeGiven = true, Width = 800, Height = 600, SizeGiven = true, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
             HapticPulse = false, ShowColliders = true, Verbose = true, Monetisation = MonetisationMode.Demo, PromoHost = "https://promo.test",
-            AttributionEndpoint = "https://events.test/batch", ScreenshotEvery = 15,
+            AttributionEndpoint = "https://events.test/batch", ScreenshotEvery = 15, PicturesDirectory = "pictures",
         }, o);
     }
 
@@ -68,7 +68,7 @@ public sealed class LaunchOptionsParserTests
     {
         foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames", "--frame-time",
                      "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation",
-                     "--promo-host", "--attribution-endpoint", "--screenshot-every"])
+                     "--promo-host", "--attribution-endpoint", "--screenshot-every", "--write-icon", "--write-pictures"])
             Assert.Contains(name, LaunchOptionsParser.Help);
     }
 }

@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 
 namespace Knobworks.Desktop.Tests;
 
-// Short test clips made with the repository's demo script (ffmpeg), once per test run.
+// Short test clips made with the repository's demo script (ffmpeg, from the pictures the game
+// executable beside the tests draws), once per test run.
 internal static class VideoClips
 {
     private static readonly Lazy<string> Folder = new(Make);
@@ -22,7 +23,7 @@ internal static class VideoClips
         var folder = Path.Combine(Path.GetTempPath(), "knobworks-test-clips-" + Environment.ProcessId);
         var script = Path.Combine(RepositoryRoot, "scripts", "promo-demo.sh");
         var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { script, "--make-only", "--dir", folder }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { script, "--make-only", "--dir", folder, "--game", GameProcess.Executable }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();

@@ -38,6 +38,8 @@ public sealed record LaunchOptions
     public bool ShowVersion { get; init; }
     // Write the window's icon to this PNG and exit, without opening a window (packaging).
     public string? IconPath { get; init; }
+    // Write a few of the game's code-drawn pictures as PNGs into this folder and exit, without a window.
+    public string? PicturesDirectory { get; init; }
     // Reload the level on screen when its scene file or a config file changes (level authors).
     public bool Watch { get; init; }
     // Cross-promotion: override the config's document host and attribution endpoint.

@@ -48,6 +48,8 @@ public static class LaunchOptionsParser
           --state-dump PATH    write a JSON dump of scene objects and device values before exiting
           --exit               exit once the replay has finished (without --replay: after the first frame)
           --write-icon PATH    write the window's icon as a PNG and exit (no window is opened)
+          --write-pictures DIR write some of the game's pictures as PNGs into DIR and exit (no window):
+                               icon.png, setting-<setting>.png, face-<face>.png
           --screenshot-every N save a PNG every N frames into <data-dir>/screenshots
 
         Keys: Escape (gamepad Start) pause / back, F11 / Alt+Enter fullscreen, F12 or Print screenshot into
@@ -75,8 +77,8 @@ public static class LaunchOptionsParser
                 case "--no-vsync": options = options with { VSync = false }; break;
                 case "--no-haptic-pulse": options = options with { HapticPulse = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
-                case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump" or "--write-icon"
-                    or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
+                case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
+                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
                     or "--promo-host" or "--attribution-endpoint" or "--screenshot-every":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
@@ -105,6 +107,7 @@ public static class LaunchOptionsParser
             case "--replay": options = options with { ReplayPath = value }; return true;
             case "--state-dump": options = options with { StateDumpPath = value }; return true;
             case "--write-icon": options = options with { IconPath = value }; return true;
+            case "--write-pictures": options = options with { PicturesDirectory = value }; return true;
             case "--promo-host": options = options with { PromoHost = value }; return true;
             case "--attribution-endpoint": options = options with { AttributionEndpoint = value }; return true;
             case "--screenshot-every":

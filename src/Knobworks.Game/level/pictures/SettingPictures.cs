@@ -18,6 +18,8 @@ public static class SettingPictures
 
     private static readonly Color Ink = new(0.16f, 0.14f, 0.20f, 1f);
 
+    public static IReadOnlyList<string> Settings { get; } = [.. Themes.Select(theme => theme.Setting)];
+
     public static string IconName(string setting) => setting + "/Icon";
 
     public static string CutoutIconName(string setting) => setting + "/CutoutIcon";
