@@ -40,7 +40,9 @@ catch (Exception e)
     {
         report = "(could not be written)";
     }
-    Console.Error.WriteLine($"knobworks: {e.Message} (details: {report})");
+    // A failure inside start-up work arrives wrapped; its own message is the one that says something.
+    var reason = e is AggregateException { InnerExceptions.Count: 1 } wrapped ? wrapped.InnerExceptions[0].Message : e.Message;
+    Console.Error.WriteLine($"knobworks: {reason} (details: {report})");
     return 1;
 }
 

@@ -45,6 +45,15 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_display_that_names_no_x_server_exits_non_zero_with_the_reason()
+    {
+        var run = GameProcess.Run(["--frames", "1", "--data-dir", dir], display: ":4093");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("knobworks: cannot open display ':4093' (no X server answers there)", run.Errors.Trim());
+    }
+
+    [Fact]
     public void Version_prints_the_version_the_build_stamped()
     {
         var run = GameProcess.Run(["--version"]);

@@ -13,14 +13,22 @@ internal static class GameProcess
     public static string Executable { get; } =
         Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop");
 
-    public static GameRun Run(IReadOnlyList<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    // fileSizeLimitKb: run under that ulimit -f, as a machine with a file-size quota would.
+    public static GameRun Run(IReadOnlyList<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
+        int? fileSizeLimitKb = null)
     {
-        var info = new ProcessStartInfo(Executable)
+        List<string> command = [Executable];
+        if (fileSizeLimitKb is { } limit)
+            command.InsertRange(0, ["/bin/sh", "-c", $"ulimit -f {limit} && exec \"$0\" \"$@\""]);
+        var info = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
+        // The runtime's double-mapped code memory is a file of its own, larger than a small quota.
+        if (fileSizeLimitKb is not null) info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display is not null) info.Environment["DISPLAY"] = display;
         if (environment is not null)

@@ -42,4 +42,47 @@ public sealed class RollingFileLoggerProviderTests : IDisposable
         Assert.Contains("entry 39", File.ReadAllText(provider.CurrentPath));
         Assert.DoesNotContain("entry 00", string.Concat(files.Select(f => File.ReadAllText(Path.Combine(dir, f)))));
     }
+
+    [Fact]
+    public void A_full_disk_drops_lines_without_a_throw_and_says_how_many_once_it_can_write_again()
+    {
+        FullDiskStream? disk = null;
+        using var provider = new RollingFileLoggerProvider(dir, openFile: path =>
+            disk = new FullDiskStream(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0)));
+        var log = provider.CreateLogger("k");
+        log.LogInformation("before");
+
+        disk!.Full = true;
+        for (var i = 0; i < 3; i++) log.LogError($"lost {i}");
+        Assert.Equal(3, provider.DroppedLines);
+        disk.Full = false;
+        log.LogInformation("after");
+        log.LogInformation("later");
+
+        var lines = File.ReadAllLines(provider.CurrentPath);
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith(" info: before", lines[0]);
+        Assert.EndsWith(" warn: 3 log lines were dropped: the log file could not be written (No space left on device)", lines[1]);
+        Assert.EndsWith(" info: after", lines[2]);
+        Assert.EndsWith(" info: later", lines[3]);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_costs_lines_not_the_game()
+    {
+        var refuse = true;
+        using var provider = new RollingFileLoggerProvider(dir, openFile: path =>
+            refuse ? throw new UnauthorizedAccessException("Access denied") : new FileStream(path, FileMode.Append));
+        var log = provider.CreateLogger("k");
+
+        log.LogInformation("unheard");
+        Assert.Equal(1, provider.DroppedLines);
+        refuse = false;
+        log.LogInformation("heard");
+
+        var lines = File.ReadAllLines(provider.CurrentPath);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("1 log line was dropped: the log file could not be written (Access denied)", lines[0]);
+        Assert.EndsWith(" info: heard", lines[1]);
+    }
 }

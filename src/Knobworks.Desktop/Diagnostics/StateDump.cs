@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Knobworks.Engine;
@@ -11,7 +12,22 @@ namespace Knobworks.Desktop.Diagnostics;
 // puzzle's targets, texts and the rects of UI elements; and the game clock and the screen size.
 public static class StateDump
 {
-    public static void Write(string path, int frames)
+    // One error line and false when the file cannot be written.
+    public static bool TryWrite(string path, int frames)
+    {
+        try
+        {
+            Write(path, frames);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Cannot write the state dump '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void Write(string path, int frames)
     {
         var transforms = new List<Transform>();
         Objects.FindObjectsOfType(transforms, includeInactive: true);
@@ -103,6 +119,9 @@ public static class StateDump
         }
         switch (value)
         {
+            // JSON has no NaN or infinity; such a value is written as its name rather than lost.
+            case float f when !float.IsFinite(f): json.WriteString($"{typeName}.Value", f.ToString(CultureInfo.InvariantCulture)); break;
+            case double d when !double.IsFinite(d): json.WriteString($"{typeName}.Value", d.ToString(CultureInfo.InvariantCulture)); break;
             case float f: json.WriteNumber($"{typeName}.Value", f); break;
             case double d: json.WriteNumber($"{typeName}.Value", d); break;
             case int i: json.WriteNumber($"{typeName}.Value", i); break;

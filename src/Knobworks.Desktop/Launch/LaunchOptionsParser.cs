@@ -88,7 +88,7 @@ public static class LaunchOptionsParser
                     if (!TryApply(arg, args[++i], ref options, out error)) return false;
                     break;
                 default:
-                    error = $"unknown option '{arg}' (see --help)";
+                    error = $"unknown option '{LogText.Escaped(arg)}' (see --help)";
                     return false;
             }
         }
@@ -129,7 +129,7 @@ public static class LaunchOptionsParser
             case "--size":
                 if (!TryParseSize(value, out var w, out var h))
                 {
-                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{value}'";
+                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{LogText.Escaped(value)}'";
                     return false;
                 }
                 options = options with { Width = w, Height = h, SizeGiven = true };
@@ -137,7 +137,7 @@ public static class LaunchOptionsParser
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 {
-                    error = $"--seed expects a whole number, got '{value}'";
+                    error = $"--seed expects a whole number, got '{LogText.Escaped(value)}'";
                     return false;
                 }
                 options = options with { Seed = seed };
@@ -145,7 +145,7 @@ public static class LaunchOptionsParser
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {
-                    error = $"--frames expects a positive whole number, got '{value}'";
+                    error = $"--frames expects a positive whole number, got '{LogText.Escaped(value)}'";
                     return false;
                 }
                 options = options with { Frames = frames };
@@ -154,13 +154,13 @@ public static class LaunchOptionsParser
                 if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step)
                     || !(step > 0f) || step > LaunchOptions.MaxFrameTime)
                 {
-                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{value}'";
+                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{LogText.Escaped(value)}'";
                     return false;
                 }
                 options = options with { FrameTime = step };
                 return true;
             default:
-                error = $"unknown option '{name}' (see --help)";
+                error = $"unknown option '{LogText.Escaped(name)}' (see --help)";
                 return false;
         }
     }

@@ -20,7 +20,7 @@ public sealed class ReplayScript
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot read replay file '{path}': {e.Message}";
+            error = $"cannot read replay file '{LogText.Escaped(path)}': {e.Message}";
             return false;
         }
         return TryParse(text, Path.GetFileName(path), out script, out error);

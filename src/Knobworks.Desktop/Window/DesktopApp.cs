@@ -37,40 +37,50 @@ public static class DesktopApp
         if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
+        // What start-up finds before the log is set up (content faults, a store that cannot be used)
+        // is held and then written to the log file as well as the console; nothing waits for it.
+        Log.Hold();
+        var logReady = Task.Run(() => OpenLog(dataDirectory, options.Verbose));
+        try
+        {
+            return Run(options, dataDirectory, script);
+        }
+        finally
+        {
+            logReady.GetAwaiter().GetResult().Dispose();
+        }
+    }
+
+    private static int Run(LaunchOptions options, string dataDirectory, ReplayScript? script)
+    {
+        FileSizeLimit.Survive();
         // Work that needs no window runs while the window opens: it is most of the start-up time.
         // Reading the content is the longest part; a named scene is checked before any window shows.
         var contentDirectory = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultDirectory);
         if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
-            return Fail($"no content in '{options.ContentDirectory}': it has no {GameContent.BuildFileName}", 2);
+            return Fail($"no content in '{LogText.Escaped(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
         var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
         if (options.Scene is { } name)
         {
             catalogReady.GetAwaiter().GetResult();
             if (!SceneManager.BuildList.Contains(name))
-                return Fail($"unknown scene '{name}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
+                return Fail($"unknown scene '{LogText.Escaped(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
         _ = Task.Run(SoundLibrary.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
-        var storeReady = Task.Run(() => new SqliteKeyValueStore(Path.Combine(dataDirectory, "prefs.db")));
+        var storeReady = Task.Run(() => SqliteKeyValueStore.OpenOrKeepInMemory(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
-        var verbose = options.Verbose;
-        var loggerReady = Task.Run(() => LoggerFactory.Create(b => b
-            .AddSimpleConsole(static o => o.SingleLine = true)
-            // The console shows what needs attention; the file keeps everything.
-            .AddFilter<ConsoleLoggerProvider>(level => verbose || level >= LogLevel.Warning)
-            .AddProvider(new RollingFileLoggerProvider(Path.Combine(dataDirectory, "logs")))));
         // The window opens hidden while the store is read; the settings then give it its size, place
         // and mode before it shows.
-        if (!WindowOpener.TryOpen(options, out error, hidden: true))
+        if (!WindowOpener.TryOpen(options, out var error, hidden: true))
         {
-            storeReady.Result.Dispose();
+            (storeReady.Result as IDisposable)?.Dispose();
             rumbleReady.Result?.Dispose();
             return Fail(error, 1);
         }
-        using var logger = loggerReady.Result;
-        Log.Configure(logger);
-        using var store = storeReady.Result;
+        var store = storeReady.Result;
+        using var closeStore = store as IDisposable;
         Prefs.Use(store);
         var settings = new DesktopSettings();
         settings.Load();
@@ -79,7 +89,7 @@ public static class DesktopApp
         var audioReady = Task.Run(RaylibAudioBackend.TryOpen);
         try
         {
-            using var promo = PromoServices.Install(PromoServices.Settings(options), store.Path, videoReady);
+            using var promo = PromoServices.Install(PromoServices.Settings(options), AttributionStore(store), videoReady);
             using var session = new DesktopSession(script, settings, options, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
@@ -88,11 +98,13 @@ public static class DesktopApp
             catalogReady.GetAwaiter().GetResult();
             if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
             session.Start(options.Scene);
-            RunFrames(session, options, dataDirectory, settings);
-            if (options.StateDumpPath is { } dump) StateDump.Write(dump, session.Frames);
+            var written = RunFrames(session, options, dataDirectory, settings);
+            if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames);
             session.Quit();
             WindowMemory.Remember(settings);
             Prefs.Use(new MemoryKeyValueStore());
+            // An output the command line asked for and did not get is a failed run.
+            if (!written) return 1;
         }
         finally
         {
@@ -101,8 +113,24 @@ public static class DesktopApp
         return 0;
     }
 
-    private static void RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings)
+    // Attribution events wait in the store's file; with the store in memory they wait in memory too.
+    private static string AttributionStore(IKeyValueStore store) => store is SqliteKeyValueStore file ? file.Path : ":memory:";
+
+    private static ILoggerFactory OpenLog(string dataDirectory, bool verbose)
     {
+        var factory = LoggerFactory.Create(b => b
+            .AddSimpleConsole(static o => o.SingleLine = true)
+            // The console shows what needs attention; the file keeps everything.
+            .AddFilter<ConsoleLoggerProvider>(level => verbose || level >= LogLevel.Warning)
+            .AddProvider(new RollingFileLoggerProvider(Path.Combine(dataDirectory, "logs"))));
+        Log.Configure(factory);
+        return factory;
+    }
+
+    // False when the screenshot the command line asked for could not be saved.
+    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings)
+    {
+        var saved = true;
         var stampFirstFrame = Environment.GetEnvironmentVariable(FirstFrameStampVariable) == "1";
         var settle = 0;
         while (!Raylib.WindowShouldClose())
@@ -122,12 +150,13 @@ public static class DesktopApp
             // A key's screenshot says so; the periodic ones of a test run do not.
             if (screenshotNow && Screenshots.Save(Screenshots.NextPathIn(dataDirectory))) session.Shell.ShowNote("Screenshot saved");
             else if (options.ScreenshotEvery is { } every && session.Frames % every == 0) Screenshots.Save(Screenshots.NextPathIn(dataDirectory));
-            if (last && options.ScreenshotPath is { } shot) Screenshots.Save(shot);
+            if (last && options.ScreenshotPath is { } shot) saved = Screenshots.Save(shot);
             Raylib.EndDrawing();
 
             if (stampFirstFrame && session.Frames == 1) Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
             if (last) break;
         }
+        return saved;
     }
 
     private static void HandleWindowKeys(DesktopSettings settings, out bool screenshot)
@@ -155,7 +184,7 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot use data directory '{options.DataDirectory ?? directory}': {e.Message}";
+            error = $"cannot use data directory '{LogText.Escaped(options.DataDirectory ?? directory)}': {e.Message}";
             return false;
         }
     }

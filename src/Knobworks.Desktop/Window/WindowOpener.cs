@@ -13,11 +13,19 @@ public static class WindowOpener
     public static bool TryOpen(LaunchOptions options, out string error, bool hidden = false)
     {
         error = "";
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            error = "no display: DISPLAY is not set (run under a desktop session or Xvfb)";
-            return false;
+            if (string.IsNullOrEmpty(display))
+            {
+                error = "no display: DISPLAY is not set (run under a desktop session or Xvfb)";
+                return false;
+            }
+            if (X11Display.CanOpen(display) == false)
+            {
+                error = $"cannot open display '{display}' (no X server answers there)";
+                return false;
+            }
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;

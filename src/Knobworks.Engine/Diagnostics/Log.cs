@@ -13,10 +13,16 @@ public static class Log
 
     private static readonly Func<string, Exception?, string> AsIs = static (text, _) => text;
 
+    // Lines kept while the real log is still being set up; more than this is a flood, not start-up.
+    private const int MaxHeld = 1000;
+
     private static ILoggerFactory? ownFactory;
     private static ILogger? logger;
+    private static List<(LogLevel Level, string Text)>? held;
+    private static int droppedWhileHeld;
 
-    /// Routes the log to the given factory; the caller owns it.
+    /// Routes the log to the given factory; the caller owns it. Lines held since Hold go there
+    /// first, in order.
     public static void Configure(ILoggerFactory factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
@@ -24,7 +30,23 @@ public static class Log
         {
             DropOwnFactory();
             logger = factory.CreateLogger(Category);
+            if (held is null)
+                return;
+            foreach (var (level, text) in held)
+                logger.Log(level, default, text, null, AsIs);
+            if (droppedWhileHeld > 0)
+                logger.Log(LogLevel.Warning, default, $"{droppedWhileHeld} log lines of the start-up were dropped", null, AsIs);
+            held = null;
+            droppedWhileHeld = 0;
         }
+    }
+
+    /// Keeps every line from now until the next Configure, which writes them out: start-up work
+    /// may log before the log it belongs in (a file, say) is ready, without waiting for it.
+    public static void Hold()
+    {
+        lock (Gate)
+            held ??= new List<(LogLevel, string)>();
     }
 
     public static void Info(string message) => Write(LogLevel.Information, message);
@@ -39,6 +61,8 @@ public static class Log
         {
             DropOwnFactory();
             logger = null;
+            held = null;
+            droppedWhileHeld = 0;
         }
     }
 
@@ -46,7 +70,15 @@ public static class Log
     {
         ArgumentNullException.ThrowIfNull(message);
         // Held while writing, so a factory is never disposed under a message on its way out.
-        lock (Gate) (logger ??= CreateConsoleLogger()).Log(level, default, message, null, AsIs);
+        lock (Gate)
+        {
+            if (held is null)
+                (logger ??= CreateConsoleLogger()).Log(level, default, message, null, AsIs);
+            else if (held.Count < MaxHeld)
+                held.Add((level, message));
+            else
+                droppedWhileHeld++;
+        }
     }
 
     private static ILogger CreateConsoleLogger()

@@ -1,11 +1,15 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Knobworks.Engine;
 
 /// The player's store on disk: one SQLite table key -> (kind, value). Every set is its own
 /// committed transaction in WAL mode with full sync, so a crash right after a set keeps it.
 /// The table is small, so it is read into memory once at open and reads never touch the file.
+/// A write the file refuses (another process holds its lock, the disk is full) never holds up
+/// the game for longer than the busy timeout: it is kept, later writes queue behind it, and a
+/// background retry writes them in order once the file takes writes again.
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     // SQLite primary result codes that mean the file's content is unusable (as opposed to
@@ -15,11 +19,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    // About a frame and a half: a lock held for a moment is waited out, a longer one is not.
+    private const int BusyTimeoutMilliseconds = 100;
+    private static readonly TimeSpan RetryEvery = TimeSpan.FromMilliseconds(250);
+    // What closing waits for kept writes before it gives them up.
+    private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(1);
+
     private readonly MemoryKeyValueStore cache = new();
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsertNumber;
-    private readonly SqliteCommand upsertText;
-    private readonly SqliteCommand delete;
+    private readonly StoreStatement upsert;
+    private readonly StoreStatement delete;
+    // Guards the connection and the queue; the retry holds it for one busy timeout at most.
+    private readonly Lock gate = new();
+    private readonly Queue<PendingWrite> pending = new();
+    private readonly Timer retry;
     private bool disposed;
 
     public SqliteKeyValueStore(string path)
@@ -31,18 +44,40 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Directory.CreateDirectory(directory);
 
         connection = OpenOrStartFresh();
-        upsertNumber = Prepare(
-            "INSERT INTO entries (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            SqliteType.Integer);
-        upsertText = Prepare(
-            "INSERT INTO entries (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            SqliteType.Text);
-        delete = Prepare("DELETE FROM entries WHERE key = $key", null);
+        upsert = new StoreStatement(connection.Handle!,
+            "INSERT INTO entries (key, kind, value) VALUES (?1, ?2, ?3) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        delete = new StoreStatement(connection.Handle!, "DELETE FROM entries WHERE key = ?1");
+        retry = new Timer(_ => RetryPending(), null, Timeout.Infinite, Timeout.Infinite);
+    }
+
+    /// The file store at path, or, when it cannot be opened at all, a store in memory for this
+    /// session, with one error line naming the path and the reason. The caller disposes it.
+    public static IKeyValueStore OpenOrKeepInMemory(string path)
+    {
+        try
+        {
+            return new SqliteKeyValueStore(path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error($"Store '{System.IO.Path.GetFullPath(path)}' cannot be opened ({OneLine(e.Message)}); " +
+                "this session keeps its progress in memory only");
+            return new MemoryKeyValueStore();
+        }
     }
 
     public string Path { get; }
+
+    /// Writes kept because the file refused them, waiting for the background retry.
+    public int PendingWrites
+    {
+        get
+        {
+            lock (gate)
+                return pending.Count;
+        }
+    }
 
     public bool TryGetInt(string key, out int value) => cache.TryGetInt(key, out value);
 
@@ -54,14 +89,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public void SetInt(string key, int value)
     {
-        WriteNumber(key, StoredKind.Int, value);
+        ArgumentNullException.ThrowIfNull(key);
+        Write(new PendingWrite(key, StoredKind.Int, (long)value));
         cache.SetInt(key, value);
     }
 
     public void SetFloat(string key, float value)
     {
+        ArgumentNullException.ThrowIfNull(key);
         // Stored as its bit pattern: exact for every float, and SQLite would turn NaN into NULL.
-        WriteNumber(key, StoredKind.Float, BitConverter.SingleToInt32Bits(value));
+        Write(new PendingWrite(key, StoredKind.Float, (long)BitConverter.SingleToInt32Bits(value)));
         cache.SetFloat(key, value);
     }
 
@@ -69,86 +106,107 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Execute(upsertText, key, StoredKind.String, value);
+        Write(new PendingWrite(key, StoredKind.String, value));
         cache.SetString(key, value);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(disposed, this);
-        delete.Parameters[0].Value = key;
-        Run(delete, key);
+        Write(new PendingWrite(key, null, null));
         cache.DeleteKey(key);
     }
 
-    /// Sets are already durable; this folds the write-ahead log into the main file.
+    /// Sets are already durable; this folds the write-ahead log into the main file. With writes
+    /// still kept there is nothing to fold yet: they are written first, by the retry.
     public void Flush()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        try
+        lock (gate)
         {
-            ExecuteSql(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
-        }
-        catch (SqliteException e)
-        {
-            Log.Error($"Store '{Path}' could not be flushed: {OneLine(e.Message)}");
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (pending.Count > 0)
+                return;
+            if (raw.sqlite3_exec(connection.Handle, "PRAGMA wal_checkpoint(TRUNCATE)") != raw.SQLITE_OK)
+                Log.Error($"Store '{Path}' could not be flushed: {OneLine(raw.sqlite3_errmsg(connection.Handle).utf8_to_string())}");
         }
     }
 
     public void Dispose()
     {
-        if (disposed)
-            return;
-        disposed = true;
-        upsertNumber.Dispose();
-        upsertText.Dispose();
-        delete.Dispose();
-        connection.Dispose();
-    }
-
-    private void WriteNumber(string key, StoredKind kind, long value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        Execute(upsertNumber, key, kind, value);
-    }
-
-    private void Execute(SqliteCommand upsert, string key, StoredKind kind, object value)
-    {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        upsert.Parameters[0].Value = key;
-        upsert.Parameters[1].Value = (long)kind;
-        upsert.Parameters[2].Value = value;
-        Run(upsert, key);
-    }
-
-    // A failed write (disk full, file removed under us) must not end the game: the value stays
-    // in the cache for this run and the failure is logged.
-    private void Run(SqliteCommand command, string key)
-    {
-        try
+        lock (gate)
         {
-            command.ExecuteNonQuery();
+            if (disposed)
+                return;
         }
-        catch (SqliteException e)
+        using (var stopped = new ManualResetEvent(false))
         {
-            Log.Error($"Store '{Path}' could not write key '{key}': {OneLine(e.Message)}");
+            // Waits for a retry in progress, so none runs on a closed connection.
+            if (retry.Dispose(stopped))
+                stopped.WaitOne();
+        }
+        lock (gate)
+        {
+            var deadline = DateTime.UtcNow + CloseGrace;
+            string? problem;
+            while ((problem = WritePending()) is not null && DateTime.UtcNow < deadline)
+                Thread.Sleep(RetryEvery / 5);
+            if (problem is not null)
+                Log.Error($"Store '{Path}': {pending.Count} write{(pending.Count == 1 ? "" : "s")} could not be saved and are lost ({problem})");
+            disposed = true;
+            upsert.Dispose();
+            delete.Dispose();
+            connection.Dispose();
         }
     }
 
-    private SqliteCommand Prepare(string sql, SqliteType? valueType)
+    private void Write(in PendingWrite write)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.Add("$key", SqliteType.Text);
-        if (valueType is { } type)
+        lock (gate)
         {
-            command.Parameters.Add("$kind", SqliteType.Integer);
-            command.Parameters.Add("$value", type);
+            ObjectDisposedException.ThrowIf(disposed, this);
+            // Behind kept writes a new one waits its turn, or it would land before older ones.
+            if (pending.Count > 0)
+            {
+                pending.Enqueue(write);
+                return;
+            }
+            if (Statement(write).Run(write) is not { } problem)
+                return;
+            pending.Enqueue(write);
+            // Said once per spell: the retry keeps quiet until the file takes writes again.
+            Log.Error($"Store '{Path}' could not write key '{write.Key}': {OneLine(problem)}; " +
+                "keeping its writes in memory and retrying in the background");
+            retry.Change(RetryEvery, RetryEvery);
         }
-        command.Prepare();
-        return command;
     }
+
+    private void RetryPending()
+    {
+        lock (gate)
+        {
+            if (disposed || pending.Count == 0)
+                return;
+            var kept = pending.Count;
+            if (WritePending() is not null)
+                return;
+            retry.Change(Timeout.Infinite, Timeout.Infinite);
+            Log.Info($"Store '{Path}' written again: {kept} kept write{(kept == 1 ? "" : "s")} saved");
+        }
+    }
+
+    // In order; stops at the first one the file refuses. Null when none is left.
+    private string? WritePending()
+    {
+        while (pending.TryPeek(out var next))
+        {
+            if (Statement(next).Run(next) is { } problem)
+                return problem;
+            pending.Dequeue();
+        }
+        return null;
+    }
+
+    private StoreStatement Statement(in PendingWrite write) => write.Kind is null ? delete : upsert;
 
     private SqliteConnection OpenOrStartFresh()
     {
@@ -197,9 +255,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pool: a pooled handle would keep the file open after a corrupt one is moved aside.
             Pooling = false,
+            // Whole seconds only: what opening may wait for a file another process holds.
+            DefaultTimeout = 1,
         };
         var opened = new SqliteConnection(builder.ToString());
         opened.Open();
+        raw.sqlite3_busy_timeout(opened.Handle, BusyTimeoutMilliseconds);
         return opened;
     }
 
@@ -223,29 +284,71 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             read.CommandText = "SELECT key, kind, value FROM entries";
             using var rows = read.ExecuteReader();
             while (rows.Read())
-                Load(rows.GetString(0), (StoredKind)rows.GetInt64(1), rows);
+                Load(rows);
         }
 
         ExecuteSql(opened, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
     }
 
-    private void Load(string key, StoredKind kind, SqliteDataReader row)
+    // A row this store did not write as it stands (another program, a damaged copy) is reported by
+    // its key and read as absent: never as a 0 standing in for a value that is really there.
+    private void Load(SqliteDataReader row)
     {
-        switch (kind)
+        if (row.GetValue(0) is not string key)
+        {
+            Log.Error($"Store '{Path}': a row without a text key is ignored");
+            return;
+        }
+        var value = row.GetValue(2);
+        if (row.GetValue(1) is not long kindNumber)
+        {
+            Unreadable(key, "has no kind", value);
+            return;
+        }
+        switch ((StoredKind)kindNumber)
         {
             case StoredKind.Int:
-                cache.SetInt(key, (int)row.GetInt64(2));
+                if (AsInt(value) is { } number)
+                    cache.SetInt(key, number);
+                else
+                    Unreadable(key, "is not a whole number", value);
                 break;
             case StoredKind.Float:
-                cache.SetFloat(key, BitConverter.Int32BitsToSingle((int)row.GetInt64(2)));
+                if (value is long bits and >= int.MinValue and <= int.MaxValue)
+                    cache.SetFloat(key, BitConverter.Int32BitsToSingle((int)bits));
+                else
+                    Unreadable(key, "is not a stored float", value);
                 break;
             case StoredKind.String:
-                cache.SetString(key, row.GetString(2));
+                if (value is string text)
+                    cache.SetString(key, text);
+                else
+                    Unreadable(key, "is not a text", value);
                 break;
             default:
                 // A kind this build does not know: left in the file untouched, read as absent.
                 break;
         }
+    }
+
+    // A whole number written as text ("12") is still that number.
+    private static int? AsInt(object value) => value switch
+    {
+        long n and >= int.MinValue and <= int.MaxValue => (int)n,
+        string text when int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) => n,
+        _ => null,
+    };
+
+    private void Unreadable(string key, string problem, object value)
+    {
+        var held = value switch
+        {
+            DBNull => "NULL",
+            string text => "text of " + text.Length + " characters",
+            byte[] bytes => bytes.Length + " bytes",
+            _ => Convert.ToString(value, CultureInfo.InvariantCulture),
+        };
+        Log.Error($"Store '{Path}': key '{OneLine(key)}' {problem} (it holds {held}); read as absent");
     }
 
     private static void ExecuteSql(SqliteConnection opened, string sql)

@@ -5,6 +5,7 @@ using Knobworks.Engine;
 // half a second after start, and loads the first game scene once the login succeeds.
 public sealed class FirstIn : Behaviour
 {
+    private const int StartSceneIndex = 0;
     private const int GameSceneIndex = 1;
     private static readonly WaitForSeconds LoginDelay = new(0.5f);
 
@@ -13,6 +14,13 @@ public sealed class FirstIn : Behaviour
         var sdk = ZephSDKInterface.Instance;
         sdk.OnLoginSuccess = static () =>
         {
+            // The handler outlives the start scene; once the game is entered a login (after a
+            // logout, say) must not throw away the level in play.
+            if (SceneManager.ActiveScene.BuildIndex != StartSceneIndex)
+            {
+                Log.Info("Login answer ignored: the game is already entered");
+                return;
+            }
             Log.Info("登录成功,进入游戏...");
             Log.Info("Login successful, enter the game...");
             SceneManager.LoadScene(GameSceneIndex);

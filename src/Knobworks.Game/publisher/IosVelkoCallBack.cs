@@ -37,7 +37,6 @@ public sealed class IosVelkoCallBack : Behaviour
 
     public void GetUID(string msg)
     {
-        SDKManager.Instance.uid = msg;
-        Log.Info("uid为" + msg);
+        PublisherUserId.Keep(msg);
     }
 }

@@ -85,6 +85,7 @@ public sealed class SDKManager : Behaviour, IClientEventListener
         if (!Bridge.getVideoFlag())
             return;
         Brask.EventManager.Instance.DispatchClientEvent(ClientEventType.ReturnGame, []);
+        Bridge.RewardRequested = true;
         Bridge.ShowReward();
     }
 

@@ -58,9 +58,10 @@ public sealed class ZephSDKCallback : Behaviour
             type = int.Parse(Member(root, "type"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
             msg = Member(root, "msg");
         }
-        catch (Exception e) when (e is JsonException or FormatException or OverflowException or KeyNotFoundException)
+        // ArgumentException: a text that is not valid UTF-16 (a lone surrogate) cannot be JSON.
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or KeyNotFoundException or ArgumentException)
         {
-            Log.Error("Publisher message not processed (" + e.Message + "): " + Excerpt(data));
+            Log.Error("Publisher message not processed (" + LogText.Escaped(e.Message) + "): " + Excerpt(data));
             return;
         }
         Dowork(type, msg);
@@ -81,8 +82,7 @@ public sealed class ZephSDKCallback : Behaviour
             case FromAndroid.LoginSuccess:
                 Log.Info("Velko LoginSuccess=================================PalloSDK===============================调用成功");
                 OnLoginSuccess();
-                SDKManager.Instance.uid = msg;
-                Log.Info("uid为" + SDKManager.Instance.uid);
+                PublisherUserId.Keep(msg);
                 break;
             case FromAndroid.LoginFail:
                 Log.Info("Velko LoginFail====================================PalloSDK===============================调用失败");
@@ -120,11 +120,17 @@ public sealed class ZephSDKCallback : Behaviour
     public void OnInitSDKFail() => ZephSDKInterface.Instance.OnInitSDKFail?.Invoke();
 
     // The flag is set only once a success handler has run: without one nobody entered the game.
+    // A second answer while logged in is news of the account at most: its handler has run already.
     public void OnLoginSuccess()
     {
         var callback = ZephSDKInterface.Instance.OnLoginSuccess;
         if (callback is null)
             return;
+        if (IsLogin)
+        {
+            Log.Info("Login answer ignored: already logged in");
+            return;
+        }
         callback();
         IsLogin = true;
     }
@@ -135,7 +141,19 @@ public sealed class ZephSDKCallback : Behaviour
 
     public void OnSwitchAccount() => ZephSDKInterface.Instance.OnSwitchAccount?.Invoke();
 
-    public void OnRewardVideo(string code) => ZephSDKInterface.Instance.OnRewardVideo?.Invoke(code);
+    // Pays out only for the one video requested and not answered yet: a second answer, an answer
+    // nobody asked for, or a "1" after the video was closed would be a free skip.
+    public void OnRewardVideo(string code)
+    {
+        var sdk = ZephSDKInterface.Instance;
+        if (!sdk.RewardRequested)
+        {
+            Log.Warning("Rewarded-video answer '" + Excerpt(code) + "' ignored: no video is awaiting its answer");
+            return;
+        }
+        sdk.RewardRequested = false;
+        sdk.OnRewardVideo?.Invoke(code);
+    }
 
     public void OnResourceResult(string msg) => ZephSDKInterface.Instance.OnResourceResult?.Invoke(msg);
 
@@ -156,6 +174,6 @@ public sealed class ZephSDKCallback : Behaviour
         };
     }
 
-    // Enough of a bad message to recognise it without flooding the log.
-    internal static string Excerpt(string text) => text.Length <= 120 ? text : text[..120] + "...";
+    // Enough of a bad message to recognise it without flooding the log, on one line.
+    internal static string Excerpt(string text) => LogText.Escaped(text.Length <= 120 ? text : text[..120] + "...");
 }

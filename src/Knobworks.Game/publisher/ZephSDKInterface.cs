@@ -15,6 +15,9 @@ public abstract partial class ZephSDKInterface
     public GameArchiveResult? OnGameArchiveResult;
     public BlockedWordsResult? OnBlockedWordsResult;
 
+    // A rewarded video was sent for and its answer has not come yet.
+    public bool RewardRequested { get; internal set; }
+
     // Every platform talks the Android wire; the others are kept for builds without it.
     public static ZephSDKInterface Instance => instance ??= new SDKInterfaceAndroid();
 

@@ -28,6 +28,36 @@ public sealed class LogTests : HeadlessTest
     }
 
     [Fact]
+    public async Task Held_lines_reach_the_log_configured_next_in_order_from_any_thread()
+    {
+        Log.Hold();
+        Log.Error("content fault");
+        await Task.Run(static () => Log.Warning("store fault"));
+
+        var capture = LogCapture.Start();
+        Log.Info("after");
+
+        Assert.Empty(Logged.Lines);
+        Assert.Equal(
+            [new LogLine(LogLevel.Error, "content fault"), new LogLine(LogLevel.Warning, "store fault"), new LogLine(LogLevel.Information, "after")],
+            capture.Lines);
+    }
+
+    [Fact]
+    public void A_flood_while_held_is_cut_short_and_counted()
+    {
+        Log.Hold();
+        for (var i = 0; i < 1005; i++)
+            Log.Info("line " + i);
+
+        var capture = LogCapture.Start();
+
+        Assert.Equal(1001, capture.Lines.Count);
+        Assert.Equal("line 999", capture.Lines[999].Text);
+        Assert.Equal(new LogLine(LogLevel.Warning, "5 log lines of the start-up were dropped"), capture.Lines[1000]);
+    }
+
+    [Fact]
     public void Contains_matches_level_and_whole_text()
     {
         Log.Warning("Scene 'x' is not in the build list");

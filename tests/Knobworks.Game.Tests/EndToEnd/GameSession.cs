@@ -3,8 +3,6 @@ using Knobworks.Engine.UI;
 using Knobworks.Game.Content.Loading;
 using Knobworks.Game.Content.Scenes;
 using Knobworks.Game.Publisher.Native;
-using Knobworks.Game.Tests.Solver;
-using Knobworks.Game.Tests.Support;
 
 namespace Knobworks.Game.Tests.EndToEnd;
 

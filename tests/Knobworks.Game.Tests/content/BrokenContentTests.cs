@@ -48,6 +48,21 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Contains(game.Content.Problems.Errors, e => e.File == Path.Combine(ContentDirectory, file) && e.Path == path);
     }
 
+    [Fact]
+    public void A_menu_that_cannot_be_built_falls_back_to_the_start_scene_once_and_stops()
+    {
+        File.WriteAllText(Path.Combine(ContentDirectory, "scenes", "Menu.json"),
+            "{ \"template\": \"level\", \"wiring\": [ { \"on\": { \"event\": \"ON_WIN\" }, \"do\": [ { \"activate\": \"Nowhere\" } ] } ] }");
+        using var game = new GameSession(Path.Combine(root, "data"), ContentDirectory);
+        var loads = new List<string>();
+        SceneManager.SceneLoaded += scene => loads.Add(scene.Name);
+
+        game.Host.RunFrames(600);
+
+        Assert.Equal(["Menu", "Start"], loads);
+        Assert.Equal("Start", game.Scene);
+    }
+
     private void Break(string breakage)
     {
         var scenes = Path.Combine(ContentDirectory, "scenes");

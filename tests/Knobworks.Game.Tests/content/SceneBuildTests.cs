@@ -93,6 +93,25 @@ public sealed class SceneBuildTests
     }
 
     [Fact]
+    public void Wiring_that_posts_its_own_event_again_is_stopped_at_a_fixed_depth_with_one_error()
+    {
+        // Twice per run, so an unchecked loop would also grow as a tree, not only as a stack.
+        using var built = Build("[]", On("PING", "{\"send\":\"PING\"},{\"send\":\"PING\"}"));
+        Assert.True(built.Whole);
+        var heard = 0;
+        EventManagerGameObjectExtension.Subscribe(new GameObject("Ear"), "PING", (_, _) => heard++);
+        var log = LogCapture.Start();
+
+        EventManagerGameObjectExtension.OnEvent(Objects.Find("Ear")!.Transform, "PING", null);
+        built.Host.RunFrames(1);
+
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Error, line.Level);
+        Assert.StartsWith("Event 'PING' was posted again inside its own handlers " + global::EventManager.MaxNestedPosts + " deep", line.Text);
+        Assert.Equal((1 << global::EventManager.MaxNestedPosts) - 1, heard);
+    }
+
+    [Fact]
     public void A_met_wiring_runs_its_steps_the_first_time_the_device_meets_its_target_and_never_again()
     {
         using var built = Build("[{\"prefab\":\"Button\",\"params\":{\"name\":\"Gate\",\"position\":[0,0,-0.1]}}]",

@@ -49,6 +49,12 @@ public sealed class SceneFileReaderTests
             "$.wiring[0].do[0].call.method", "missing" },
         { Level("[]", "[{\"on\":{\"event\":\"ON_WIN\"},\"do\":[{\"call\":{\"object\":\"Loader\",\"component\":\"LevelLoader\",\"method\":\"SkipLevels\",\"argument\":[1]}}]}]"),
             "$.wiring[0].do[0].call.argument", "expected a number, a text or true/false" },
+        // Numbers the engine cannot take: past float range (read as infinity) or simply too far.
+        { Level("[{\"prefab\":\"Rotary\",\"params\":{\"value\":1e39}}]"), "$.objects[0].params.value", "a number from -10000 to 10000" },
+        { Level("[{\"prefab\":\"Table\",\"params\":{\"size\":[1e30,0.8]}}]"), "$.objects[0].params.size", "numbers from -10000 to 10000" },
+        { Level("[{\"prefab\":\"Button\",\"params\":{\"position\":[0,-1e39,0]}}]"), "$.objects[0].params.position", "numbers from -10000 to 10000" },
+        { "{\"template\":\"level\",\"camera\":{\"position\":[0,1e39,0],\"target\":[0,0,0]}}", "$.camera.position", "numbers from -10000 to 10000" },
+        { Level("[{\"prefab\":\"Joystick\",\"params\":{\"distance\":-20001}}]"), "$.objects[0].params.distance", "a number from -10000 to 10000" },
     };
 
     [Theory]
@@ -60,6 +66,40 @@ public sealed class SceneFileReaderTests
         Assert.Equal(File, fault.File);
         Assert.Equal(path, fault.Path);
         Assert.Contains(problem, fault.Problem);
+    }
+
+    [Fact]
+    public void More_objects_than_the_cap_are_one_fault_at_the_objects_list()
+    {
+        var objects = "[" + string.Join(",", Enumerable.Repeat("{\"prefab\":\"Button\"}", SceneFileReader.MaxObjects + 1)) + "]";
+
+        var fault = ReadOneFault(Level(objects));
+
+        Assert.Equal("$.objects", fault.Path);
+        Assert.Equal("more than " + SceneFileReader.MaxObjects + " objects", fault.Problem);
+    }
+
+    [Fact]
+    public void A_file_above_the_size_cap_is_not_read()
+    {
+        using var host = new HeadlessHost();
+        var file = Path.Combine(Path.GetTempPath(), "knobworks-huge-" + Guid.NewGuid().ToString("N") + ".json");
+        using (var stream = System.IO.File.Create(file))
+            stream.SetLength(SceneFileReader.MaxFileBytes + 1);
+        var problems = new ContentProblems();
+
+        try
+        {
+            Assert.Null(SceneFileReader.Read(file, problems, SceneTemplates.IsKnown));
+        }
+        finally
+        {
+            System.IO.File.Delete(file);
+        }
+
+        var fault = Assert.Single(problems.Errors);
+        Assert.Equal("$", fault.Path);
+        Assert.StartsWith("larger than " + SceneFileReader.MaxFileBytes / 1024 + " KB", fault.Problem);
     }
 
     [Fact]

@@ -72,6 +72,9 @@ public sealed class IncomingMessageTests : PublisherTest
     public void Each_message_type_reaches_its_callback_and_no_other(string json, string expected)
     {
         RecordEveryCallback();
+        // A reward answer counts only for a video that was asked for.
+        if (expected.StartsWith("reward", StringComparison.Ordinal))
+            SDKManager.Instance.ShowReward();
 
         Receive(json);
 
@@ -160,6 +163,7 @@ public sealed class IncomingMessageTests : PublisherTest
         var ios = new GameObject("IOSCallbacks").AddComponent<IosVelkoCallBack>();
 
         ios.LogoOutCallBack("");
+        SDKManager.Instance.ShowReward();
         ios.ShowVideoCallBack("1");
         ios.GetUID("ios-9");
 

@@ -15,6 +15,7 @@ public sealed class ContentProblems
     {
         var error = new ContentError(file, path, problem);
         errors.Add(error);
-        Log.Error(error.ToString());
+        // Paths and problems quote the file's own names and values, which may hold line breaks.
+        Log.Error(LogText.Escaped(error.ToString()));
     }
 }

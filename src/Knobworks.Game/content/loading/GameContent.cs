@@ -20,6 +20,7 @@ public sealed class GameContent
     public static readonly IReadOnlyList<string> FallbackBuildList = ["Start", "Menu"];
 
     private readonly Dictionary<string, SceneDocument?> documents;
+    private bool fellBackToStart;
     private readonly List<string> buildList;
 
     private GameContent(string directory, List<string> buildList, Dictionary<string, SceneDocument?> documents,
@@ -137,7 +138,25 @@ public sealed class GameContent
             : scene.BuildIndex == StartSceneIndex ? SceneTemplates.Start : SceneTemplates.Menu;
         var setup = new SceneSetup(scene, Config, document?.Camera, document?.Background);
         if (!SceneBuilder.Build(document, template, setup, Problems) && template == SceneTemplates.Level)
-            new GameObject("ContentFallback").AddComponent<ContentFallback>().scene = MenuScene;
+            FallBack(scene);
+    }
+
+    // A level that could not be built hands over to the menu. When the menu itself is what failed,
+    // going there again would loop for ever: it goes back to the start scene, once in a run.
+    private void FallBack(Scene scene)
+    {
+        var target = MenuScene;
+        if (scene.Name == MenuScene)
+        {
+            if (fellBackToStart)
+            {
+                Log.Error("Scene '" + scene.Name + "' could not be built again; staying in it");
+                return;
+            }
+            fellBackToStart = true;
+            target = BuildList[StartSceneIndex];
+        }
+        new GameObject("ContentFallback").AddComponent<ContentFallback>().scene = target;
     }
 
     private static SceneDocument? ReadScene(string directory, string buildFile, string path, string name, ContentProblems problems)

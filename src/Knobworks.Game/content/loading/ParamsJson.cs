@@ -15,6 +15,7 @@ internal static class ParamsJson
         TypeInfoResolver = ParamsJsonContext.Default,
         Converters =
         {
+            new FloatJsonConverter(),
             new Vector2JsonConverter(),
             new Vector3JsonConverter(),
             new ColorJsonConverter(),

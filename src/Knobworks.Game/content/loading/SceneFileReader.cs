@@ -8,6 +8,11 @@ namespace Knobworks.Game.Content.Loading;
 // file with any fault gives no document, so a scene is either whole or not played.
 public sealed class SceneFileReader
 {
+    // Far above any level we ship (a few KB, a few dozen prefabs), far below what would take the
+    // machine down: every placed prefab is a tree of objects, colliders and meshes.
+    public const int MaxFileBytes = 1 << 20;
+    public const int MaxObjects = 500;
+
     private static readonly JsonElement EmptyParams = JsonDocument.Parse("{}").RootElement.Clone();
 
     private readonly string file;
@@ -28,6 +33,12 @@ public sealed class SceneFileReader
         string text;
         try
         {
+            var length = new FileInfo(file).Length;
+            if (length > MaxFileBytes)
+            {
+                problems.Add(file, "$", "larger than " + MaxFileBytes / 1024 + " KB (" + length + " bytes); not read");
+                return null;
+            }
             text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -49,6 +60,12 @@ public sealed class SceneFileReader
         {
             var line = e.LineNumber is long n ? " (line " + (n + 1) + ")" : "";
             problems.Add(file, "$", "not valid JSON: " + ParamsJson.Problem(e) + line);
+            return null;
+        }
+        catch (ArgumentException)
+        {
+            // A text that is not valid UTF-16 (a lone surrogate); a file read from disk never is.
+            problems.Add(file, "$", "not valid JSON: not a valid text");
             return null;
         }
         using (json)
@@ -83,7 +100,10 @@ public sealed class SceneFileReader
                     background = Read<Color>(field.Value, path);
                     break;
                 case "objects":
-                    Each(field.Value, path, (e, p) => Instance(e, p, objects));
+                    if (field.Value.ValueKind == JsonValueKind.Array && field.Value.GetArrayLength() > MaxObjects)
+                        Error(path, "more than " + MaxObjects + " objects");
+                    else
+                        Each(field.Value, path, (e, p) => Instance(e, p, objects));
                     break;
                 case "wiring":
                     Each(field.Value, path, (e, p) => Wiring(e, p, wiring));
@@ -119,7 +139,9 @@ public sealed class SceneFileReader
         }
         if (position is null || target is null)
         {
-            Error(path, "needs both 'position' and 'target'");
+            // A field that was there but faulty has had its say.
+            if (!element.TryGetProperty("position", out _) || !element.TryGetProperty("target", out _))
+                Error(path, "needs both 'position' and 'target'");
             return null;
         }
         return new CameraPose(position.Value, target.Value);
@@ -303,7 +325,10 @@ public sealed class SceneFileReader
                 case "component": component = Text(field.Value, p); break;
                 case "method": method = Text(field.Value, p); break;
                 case "argument":
-                    if (field.Value.ValueKind is JsonValueKind.Number or JsonValueKind.String
+                    if (field.Value.ValueKind == JsonValueKind.Number && !field.Value.TryGetInt32(out _)
+                        && !ContentNumbers.Accepts(field.Value.GetSingle()))
+                        Error(p, "expected a whole number or a number " + ContentNumbers.Range);
+                    else if (field.Value.ValueKind is JsonValueKind.Number or JsonValueKind.String
                         or JsonValueKind.True or JsonValueKind.False)
                         argument = field.Value.Clone();
                     else

@@ -14,7 +14,10 @@ internal static class VectorJson
         {
             if (reader.TokenType != JsonTokenType.Number || count == into.Length)
                 throw new JsonException("expected an array of " + into.Length + " numbers");
-            into[count++] = reader.GetSingle();
+            var value = reader.GetSingle();
+            if (!ContentNumbers.Accepts(value))
+                throw new JsonException("expected an array of " + into.Length + " numbers " + ContentNumbers.Range);
+            into[count++] = value;
         }
         if (count != into.Length)
             throw new JsonException("expected an array of " + into.Length + " numbers");

@@ -6,6 +6,7 @@ public sealed partial class EventManager
     {
         public bool IsLocked;
         public int RunningPosts;
+        public bool RefusedNested;
     }
 
     // One name's handlers in subscription order, holding a reference to the name's lock.

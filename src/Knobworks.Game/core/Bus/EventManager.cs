@@ -7,6 +7,11 @@ using Knobworks.Engine;
 // name unlocked. A post is one dictionary lookup and one call per handler; nothing is copied.
 public sealed partial class EventManager : Behaviour
 {
+    // Posts of one name inside its own handlers. Scene wiring may send the very event it runs on,
+    // directly or through others; past this depth that is a loop that would end the process with
+    // a stack overflow, so deeper posts are dropped.
+    public const int MaxNestedPosts = 8;
+
     private Dictionary<string, HandlerList> handlers;
     private Dictionary<string, NameLock> locks;
     private List<DelayedActionData> delayedAdd;
@@ -37,6 +42,19 @@ public sealed partial class EventManager : Behaviour
     // A copy gets tables of its own (from the constructor), never the template's.
     protected override void CopyFrom(Component source)
     {
+    }
+
+    // Every handler listed under every name: what a soak run watches for subscriptions that outlive
+    // their receivers.
+    public int HandlerCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var list in handlers.Values)
+                count += list.Handlers.Count;
+            return count;
+        }
     }
 
     public void AddListener(string eventName, EventHandler handler, GameObject receiver, bool isServiceMessage)
@@ -89,6 +107,17 @@ public sealed partial class EventManager : Behaviour
         if (!handlers.TryGetValue(eventName, out var list))
             return;
         var nameLock = list.Lock;
+        if (nameLock.RunningPosts == 0)
+            nameLock.RefusedNested = false;
+        if (nameLock.RunningPosts >= MaxNestedPosts)
+        {
+            // Once per outermost post: a loop that posts twice per turn is refused hundreds of times.
+            if (!nameLock.RefusedNested)
+                Log.Error("Event '" + eventName + "' was posted again inside its own handlers " + MaxNestedPosts
+                    + " deep; the deeper posts are dropped (scene wiring that sends the event it runs on?)");
+            nameLock.RefusedNested = true;
+            return;
+        }
         nameLock.IsLocked = true;
         nameLock.RunningPosts++;
         try
