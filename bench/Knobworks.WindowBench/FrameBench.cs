@@ -44,7 +44,7 @@ internal static class FrameBench
             }
             session.Quit();
         }
-        Raylib.CloseWindow();
+        WindowOpener.Close();
     }
 
     internal static void GameFrame(DesktopSession session)

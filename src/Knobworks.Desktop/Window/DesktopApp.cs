@@ -107,7 +107,7 @@ public static class DesktopApp
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowOpener.Close();
         }
         return 0;
     }
