@@ -88,7 +88,7 @@ internal static class FrameBench
             }
             session.Quit();
         }
-        Raylib.CloseWindow();
+        WindowOpener.Close();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MeansLine}{gameSum / rounds:R} {bareSum / rounds:R}"));
     }
 

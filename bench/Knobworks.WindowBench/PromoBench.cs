@@ -72,7 +72,7 @@ internal static class PromoBench
             session.Quit();
         }
         backend.Dispose();
-        Raylib.CloseWindow();
+        WindowOpener.Close();
         Directory.Delete(data, recursive: true);
     }
 

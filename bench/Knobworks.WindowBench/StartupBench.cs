@@ -57,7 +57,7 @@ internal static class StartupBench
         Raylib.DrawText("bare", 20, 20, 20, Color.White);
         Raylib.EndDrawing();
         Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
-        Raylib.CloseWindow();
+        WindowOpener.Close();
         return 0;
     }
 

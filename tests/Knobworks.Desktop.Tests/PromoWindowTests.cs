@@ -36,6 +36,8 @@ public sealed class PromoWindowTests : IDisposable
         var first = GameProcess.Run([.. common, "--replay", wait, "--exit"]);
         Assert.True(first.ExitCode == 0, first.Errors);
         Assert.True(File.Exists(Path.Combine(data, "promo", "gears.mp4")), "the first run did not cache the video: " + first.Output);
+        // The video was still downloading when the window first asked for it: nothing to blame.
+        Assert.DoesNotContain("is not a playable video", first.Output + first.Errors, StringComparison.Ordinal);
 
         var opened = Path.Combine(dir, "opened.txt");
         var bin = Directory.CreateDirectory(Path.Combine(dir, "bin")).FullName;

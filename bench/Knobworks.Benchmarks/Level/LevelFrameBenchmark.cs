@@ -1,27 +1,34 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
+using Knobworks.Engine.Physics;
 using Knobworks.Game.Content;
 
 namespace Knobworks.Benchmarks.Level;
 
 // One frame of the whole development level (input, bus, router, devices, triggers, tweens,
 // particles, physics) while a finger drags its plug over the table, against an idle frame of the
-// same level. Goals: under 0.5 ms a frame; 0 B an idle frame, and a drag frame allocates only its
+// same level. Beside the whole frame: the game's own work (the same frame with the physics system
+// left out of the loop's table, so a slower physics step cannot hide a slower game), and one
+// physics step on its own with nothing moved since the last. Goals: an idle frame under 5 us and
+// a step with nothing awake under 1 us; 0 B an idle frame, and a drag frame allocates only its
 // input sample. Not sealed: BenchmarkDotNet derives from it.
 [MemoryDiagnoser]
 public class LevelFrameBenchmark
 {
     private const int Seed = 5;
+    private const float FixedStep = 0.02f;
 
     private HeadlessHost host = null!;
     private DragPath path = null!;
+    private int physicsRow = -1;
+    private EngineSystem? physics;
 
     // false: nobody touches the screen; true: the finger drags the plug back and forth.
     [Params(false, true)]
     public bool Dragging { get; set; }
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(Frame), nameof(PhysicsStep)])]
     public void Setup()
     {
         host = new HeadlessHost();
@@ -46,14 +53,40 @@ public class LevelFrameBenchmark
             throw new InvalidOperationException("The finger missed the plug");
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    [GlobalSetup(Target = nameof(GameWork))]
+    public void SetupWithoutPhysics()
+    {
+        Setup();
+        physicsRow = Array.FindIndex(EngineSystems.Table, static s => s is PhysicsSystem);
+        physics = EngineSystems.Table[physicsRow];
+        EngineSystems.Table[physicsRow] = new LeftOut();
+    }
 
-    [Benchmark]
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (physics is not null)
+            EngineSystems.Table[physicsRow] = physics;
+        physics = null;
+        host.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
     public void Frame()
     {
         if (Dragging)
             host.Input.MoveTo(path.Next());
         host.RunFrames(1);
+    }
+
+    [Benchmark]
+    public void GameWork() => Frame();
+
+    [Benchmark]
+    public void PhysicsStep() => PhysicsWorld.Instance.FixedStep(FixedStep);
+
+    // Stands in for the physics system in the loop's table.
+    private sealed class LeftOut : EngineSystem
+    {
     }
 }

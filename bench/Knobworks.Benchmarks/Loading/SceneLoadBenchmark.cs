@@ -1,20 +1,26 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
+using Knobworks.Engine.Physics;
 using Knobworks.Game.Content.Loading;
-using Knobworks.Game.Content.Scenes;
 
 namespace Knobworks.Benchmarks.Loading;
 
 /// A level scene from its file to its first headless frame (read, check, build, wake, Start),
-/// against loading an empty scene the same way. Goal: the level under 50 ms.
+/// against the floor: the same object tree (names, parents, layers, poses and the engine's own
+/// components of every object, colliders and bodies sized as in the level) built by plain code,
+/// without the file, the game's prefabs or its behaviours, and switched to the same way. An empty scene shows what the switch alone costs.
+/// Goal: the level under 1 ms. Not sealed: BenchmarkDotNet derives from it.
 [MemoryDiagnoser]
 public class SceneLoadBenchmark
 {
     private const string Empty = "Empty";
+    private const string Floor = "Floor";
     private const float FrameDelta = 1f / 60f;
 
     private EngineLoop loop = null!;
     private GameContent content = null!;
+    private readonly List<Node> tree = [];
 
     /// The largest level of each setting's end.
     [Params("Household04", "Studio04")]
@@ -27,15 +33,20 @@ public class SceneLoadBenchmark
         Log.Configure(Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance);
         content = GameContent.Load(GameContent.DefaultDirectory);
         loop = new EngineLoop();
-        SceneManager.Configure([Empty, Level], Populate);
+        SceneManager.Configure([Empty, Floor, Level], Populate);
+        Load(Level);
+        Record();
         Load(Empty);
     }
 
     [GlobalCleanup]
     public void Cleanup() => EngineRuntime.Reset();
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void EmptyScene() => Load(Empty);
+
+    [Benchmark(Baseline = true)]
+    public void SameTreeByHand() => Load(Floor);
 
     [Benchmark]
     public void LevelScene() => Load(Level);
@@ -52,10 +63,79 @@ public class SceneLoadBenchmark
     {
         if (scene.Name == Empty)
             return;
-        var problems = new ContentProblems();
-        var file = Path.Combine(content.Directory, GameContent.ScenesFolder, scene.Name + ".json");
-        var document = SceneFileReader.Read(file, problems, SceneTemplates.IsKnown)
-            ?? throw new InvalidOperationException("Scene file '" + file + "' did not read");
-        SceneBuilder.Build(document, SceneTemplates.Level, new SceneSetup(scene, content.Config, document.Camera, document.Background), problems);
+        if (scene.Name == Floor)
+        {
+            BuildTree();
+            return;
+        }
+        LevelFile.Build(scene, content);
     }
+
+    // The loaded level's objects, parents before children, with their engine components.
+    private void Record()
+    {
+        var roots = new List<GameObject>();
+        SceneManager.ActiveScene.GetRootGameObjects(roots);
+        var components = new List<Component>();
+        void Visit(GameObject go, int parent)
+        {
+            components.Clear();
+            go.GetComponents(components);
+            var engine = components
+                .Where(static c => c is not Transform && c.GetType().Assembly == typeof(GameObject).Assembly).ToArray();
+            var t = go.Transform;
+            tree.Add(new Node(parent, go.Name, go.Layer, go.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale,
+                engine.Select(static c => c.GetType()).ToArray(), engine.Select(Settings).ToArray()));
+            var index = tree.Count - 1;
+            for (var i = 0; i < t.ChildCount; i++)
+                Visit(t.GetChild(i).GameObject, index);
+        }
+        foreach (var root in roots)
+            Visit(root, -1);
+        Console.WriteLine($"// {Level}: {tree.Count} objects, {tree.Sum(static n => n.Components.Length)} engine components");
+    }
+
+    private void BuildTree()
+    {
+        var made = new GameObject[tree.Count];
+        for (var i = 0; i < tree.Count; i++)
+        {
+            var node = tree[i];
+            var go = new GameObject(node.Name) { Layer = node.Layer };
+            // Parented and posed while inactive, as the prefab builders do, so wake-up runs once.
+            go.SetActive(false);
+            if (node.Parent >= 0)
+                go.Transform.SetParent(made[node.Parent].Transform, worldPositionStays: false);
+            go.Transform.LocalPosition = node.Position;
+            go.Transform.LocalRotation = node.Rotation;
+            go.Transform.LocalScale = node.Scale;
+            for (var k = 0; k < node.Components.Length; k++)
+                node.Settings[k]?.Invoke(go.AddComponent(node.Components[k]));
+            made[i] = go;
+        }
+        for (var i = 0; i < made.Length; i++)
+            made[i].SetActive(tree[i].Active);
+    }
+
+    // What decides the physics of the copy: a one-metre default box where the level has a few
+    // centimetres would make the bodies collide.
+    private static Action<Component>? Settings(Component original) => original switch
+    {
+        BoxCollider box => c => { var copy = (BoxCollider)c; copy.Size = box.Size; copy.Center = box.Center; },
+        SphereCollider sphere => c => { var copy = (SphereCollider)c; copy.Radius = sphere.Radius; copy.Center = sphere.Center; },
+        CapsuleCollider capsule => c =>
+        {
+            var copy = (CapsuleCollider)c;
+            (copy.Radius, copy.Height, copy.Center) = (capsule.Radius, capsule.Height, capsule.Center);
+        },
+        Rigidbody body => c =>
+        {
+            var copy = (Rigidbody)c;
+            (copy.IsKinematic, copy.UseGravity, copy.Mass) = (body.IsKinematic, body.UseGravity, body.Mass);
+        },
+        _ => null,
+    };
+
+    private sealed record Node(int Parent, string Name, int Layer, bool Active, Vector3 Position, Quaternion Rotation,
+        Vector3 Scale, Type[] Components, Action<Component>?[] Settings);
 }

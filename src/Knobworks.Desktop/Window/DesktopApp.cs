@@ -66,8 +66,6 @@ public static class DesktopApp
             if (!SceneManager.BuildList.Contains(name))
                 return Fail($"unknown scene '{LogText.Escaped(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
-        _ = Task.Run(SoundLibrary.Prewarm);
-        _ = Task.Run(ContactSounds.Prewarm);
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
         var storeReady = Task.Run(() => SqliteKeyValueStore.OpenOrKeepInMemory(Path.Combine(dataDirectory, "prefs.db")));
@@ -110,7 +108,7 @@ public static class DesktopApp
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowOpener.Close();
         }
         return 0;
     }
@@ -155,7 +153,14 @@ public static class DesktopApp
             if (last && options.ScreenshotPath is { } shot) saved = Screenshots.Save(shot);
             Raylib.EndDrawing();
 
-            if (stampFirstFrame && session.Frames == 1) Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
+            if (session.Frames == 1)
+            {
+                if (stampFirstFrame) Console.WriteLine($"first-frame {Stopwatch.GetTimestamp()}");
+                // The sounds are rendered once the first frame is shown: the first frame plays none,
+                // and rendering them while the window opened slowed it.
+                _ = Task.Run(SoundLibrary.Prewarm);
+                _ = Task.Run(ContactSounds.Prewarm);
+            }
             if (last) break;
         }
         return saved;

@@ -9,6 +9,11 @@ public static class WindowOpener
 {
     public const string Title = "Knobworks";
 
+    // raylib's own F12 capture writes screenshotNNN.png, counting from 0 each run, into the folder
+    // that is current when the window opens. Ours go to the data folder; the window opens from a
+    // throwaway folder so raylib's copies never land in the player's working directory.
+    private static string? rawCaptureFolder;
+
     // Hidden, it shows once the caller has sized and placed it (ClearWindowState(HiddenWindow)).
     public static bool TryOpen(LaunchOptions options, out string error, bool hidden = false)
     {
@@ -34,10 +39,21 @@ public static class WindowOpener
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var workingDirectory = Directory.GetCurrentDirectory();
+        rawCaptureFolder = Directory.CreateTempSubdirectory("knobworks-raylib-").FullName;
+        Directory.SetCurrentDirectory(rawCaptureFolder);
+        try
+        {
+            Raylib.InitWindow(options.Width, options.Height, Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(workingDirectory);
+        }
         if (!Raylib.IsWindowReady())
         {
             error = "could not open a window with an OpenGL 3.3 context (is the display reachable and Mesa/GL installed?)";
+            DropCaptureFolder();
             return false;
         }
         var icon = WindowIcon.Create();
@@ -48,5 +64,20 @@ public static class WindowOpener
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.VSync) Raylib.SetTargetFPS(0);
         return true;
+    }
+
+    public static void Close()
+    {
+        Raylib.CloseWindow();
+        DropCaptureFolder();
+    }
+
+    private static void DropCaptureFolder()
+    {
+        if (rawCaptureFolder is null) return;
+        try { Directory.Delete(rawCaptureFolder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        rawCaptureFolder = null;
     }
 }

@@ -8,6 +8,7 @@ namespace Knobworks.Engine;
 public sealed class Transform : Component
 {
     private static int versionCounter;
+    private static int changeCount;
 
     private readonly List<Transform> children = new();
     private Transform? parent;
@@ -44,6 +45,10 @@ public sealed class Transform : Component
         }
     }
 
+    /// Counts changes of local values and parents anywhere: while it stands still, no world matrix
+    /// changed, so dependants can skip checking each transform's Version.
+    internal static int ChangeCount => changeCount;
+
     /// Changes whenever the world matrix may have changed.
     public int Version
     {
@@ -60,7 +65,7 @@ public sealed class Transform : Component
         set
         {
             localPosition = value;
-            localVersion++;
+            Changed();
         }
     }
 
@@ -71,7 +76,7 @@ public sealed class Transform : Component
         {
             // A zero quaternion (an unset field) would turn the whole subtree into NaN.
             localRotation = value.LengthSquared() > 1e-12f ? Quaternion.Normalize(value) : Quaternion.Identity;
-            localVersion++;
+            Changed();
         }
     }
 
@@ -81,7 +86,7 @@ public sealed class Transform : Component
         set
         {
             localScale = value;
-            localVersion++;
+            Changed();
         }
     }
 
@@ -200,7 +205,7 @@ public sealed class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
-        localVersion++;
+        Changed();
         if (worldPositionStays)
         {
             Position = worldPosition;
@@ -267,7 +272,13 @@ public sealed class Transform : Component
         localPosition = position;
         localRotation = rotation;
         localScale = scale;
+        Changed();
+    }
+
+    private void Changed()
+    {
         localVersion++;
+        changeCount++;
     }
 
     private void Refresh()

@@ -9,6 +9,7 @@ internal sealed partial class PhysicsWorld
 {
     public void AddCollider(Collider collider)
     {
+        Touched();
         collider.generation = generation;
         collider.shapeDirty = false;
         Rigidbody? owner = FindOwner(collider.Transform);
@@ -22,12 +23,14 @@ internal sealed partial class PhysicsWorld
     {
         if (collider.generation != generation)
             return;
+        Touched();
         collider.generation = -1;
         Detach(collider);
     }
 
     public void AddRigidbody(Rigidbody rb)
     {
+        Touched();
         rb.generation = generation;
         RigidBody body = world.CreateRigidBody();
         body.Tag = rb;
@@ -67,6 +70,7 @@ internal sealed partial class PhysicsWorld
     {
         if (rb.generation != generation || rb.body == null)
             return;
+        Touched();
         rb.KeepVelocities();
         world.Remove(rb.body);
         rb.body = null;
@@ -89,6 +93,7 @@ internal sealed partial class PhysicsWorld
     {
         if (collider.generation != generation)
             return;
+        Touched();
         if (collider.attached != null)
             collider.attached.shapesDirty = true;
         else
@@ -99,6 +104,7 @@ internal sealed partial class PhysicsWorld
     {
         if (rb.generation != generation || rb.body == null)
             return;
+        Touched();
         ApplyMotion(rb);
     }
 

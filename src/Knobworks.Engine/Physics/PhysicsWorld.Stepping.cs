@@ -11,12 +11,15 @@ internal sealed partial class PhysicsWorld
     {
         if (statics.Live == 0 && bodies.Live == 0)
             return;
+        SyncTransforms();
+        // Nothing awake and nothing written since the last step: a step would change nothing.
+        if (!stepPending)
+            return;
         // One walk over the bodies for the whole step: nothing in it adds or removes one, so the
         // holes are squeezed out once, here.
         bodies.BeginWalk();
         try
         {
-            SyncTransforms();
             for (int i = 0; i < bodies.Count; i++)
             {
                 if (bodies[i] is { } rb)
@@ -28,16 +31,22 @@ internal sealed partial class PhysicsWorld
                 ApplyGravity(solverDt);
                 world.Step(solverDt, multiThread: false);
             }
+            // The write-back moves only the bodies' own trees, whose colliders the bodies carry, so
+            // it leaves the statics' poses as synced.
+            bool synced = syncedChanges == Transform.ChangeCount;
             for (int i = 0; i < bodies.Count; i++)
             {
                 if (bodies[i] is { } rb)
                     FinishBody(rb);
             }
+            if (synced)
+                syncedChanges = Transform.ChangeCount;
         }
         finally
         {
             bodies.EndWalk();
         }
+        stepPending = world.RigidBodies.ActiveCount > 0;
     }
 
     // Jitter turns gravity into velocity only after a step, so a body let go would hang for one

@@ -83,6 +83,11 @@ internal sealed partial class PhysicsWorld
     /// <summary>Pushes poses of transforms that changed since they were last seen; rebuilds changed shapes.</summary>
     private void SyncTransforms()
     {
+        // Nothing moved, joined or changed shape since the last sync: every pose is still right.
+        if (!syncPending && syncedChanges == Transform.ChangeCount)
+            return;
+        syncPending = false;
+        syncedChanges = Transform.ChangeCount;
         int end = statics.BeginWalk();
         try
         {
@@ -104,6 +109,7 @@ internal sealed partial class PhysicsWorld
             Transform t = rb.Transform;
             if (t.Version == rb.seenVersion && !rb.shapesDirty)
                 continue;
+            stepPending = true;
             Vector3 stepPosition = rb.stepPosition;
             Quaternion stepRotation = rb.stepRotation;
             if (rb.shapesDirty || Vector3.Abs(t.LossyScale) != rb.builtScale)
@@ -127,6 +133,7 @@ internal sealed partial class PhysicsWorld
         Transform t = collider.Transform;
         if (t.Version == collider.seenVersion && !collider.shapeDirty)
             return;
+        stepPending = true;
         // Prefab builders often parent a finished part under a body after its collider woke up.
         if (t.Parent != null && FindOwner(t) is { } owner)
         {

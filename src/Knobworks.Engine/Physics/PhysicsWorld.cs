@@ -35,6 +35,16 @@ internal sealed partial class PhysicsWorld
     private uint queryMask;
     private int generation;
 
+    // Transform.ChangeCount when the colliders last followed their transforms; with membership or
+    // shape changes pending the next sync walks them however the count stands.
+    private int syncedChanges;
+    private bool syncPending = true;
+
+    // Whether the solver has anything to do: something was written into it since the last step, or
+    // a body was still awake after it. A Jitter step scans its whole pair table (16,384 slots, a
+    // fixed minimum in 2.13) even with every body asleep, about 20 us; a quiet world skips it.
+    private bool stepPending;
+
     private PhysicsWorld()
     {
         world.SolveMode = SolveMode.Deterministic;
@@ -58,6 +68,14 @@ internal sealed partial class PhysicsWorld
     /// <summary>Metres per second squared.</summary>
     public Vector3 Gravity { get; set; } = DefaultGravity;
 
+    /// <summary>Something the next step must see was written into the solver (a pose, a shape, a
+    /// velocity, a body or collider joining or leaving).</summary>
+    internal void Touched()
+    {
+        syncPending = true;
+        stepPending = true;
+    }
+
     /// <summary>The world as made so far, if any: the loop steps and resets only one that exists.</summary>
     public static PhysicsWorld? Existing => instance;
 
@@ -68,5 +86,7 @@ internal sealed partial class PhysicsWorld
         bodies.Clear();
         generation++;
         Gravity = DefaultGravity;
+        syncPending = true;
+        stepPending = false;
     }
 }

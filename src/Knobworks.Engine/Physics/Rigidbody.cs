@@ -57,7 +57,11 @@ public sealed class Rigidbody : Component
             if (!(value > 0) || float.IsPositiveInfinity(value))
                 throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be positive and finite");
             mass = value;
-            body?.SetMassInertia(value);
+            if (body != null)
+            {
+                body.SetMassInertia(value);
+                PhysicsWorld.Instance.Touched();
+            }
         }
     }
 
@@ -71,7 +75,10 @@ public sealed class Rigidbody : Component
             RequireFinite(value, nameof(Velocity));
             velocity = value;
             if (body != null && !isKinematic)
+            {
                 body.Velocity = value * PhysicsUnits.PerMetre;
+                PhysicsWorld.Instance.Touched();
+            }
         }
     }
 
@@ -84,7 +91,10 @@ public sealed class Rigidbody : Component
             RequireFinite(value, nameof(AngularVelocity));
             angularVelocity = value;
             if (body != null && !isKinematic)
+            {
                 body.AngularVelocity = value;
+                PhysicsWorld.Instance.Touched();
+            }
         }
     }
 
@@ -108,6 +118,9 @@ public sealed class Rigidbody : Component
             case ForceMode.VelocityChange: Velocity += force; break;
             default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode");
         }
+        // A pending force is applied by the next step, which must then run.
+        if (body != null)
+            PhysicsWorld.Instance.Touched();
     }
 
     internal void KeepVelocities()

@@ -2,10 +2,10 @@ using Knobworks.Engine.Rendering;
 
 namespace Knobworks.Engine.Video;
 
-/// Video for headless tests. A file that exists and is not empty is prepared after
-/// `PrepareFrames` frames (never while its path is held, never once marked unplayable); anything
-/// else fails. A playing video
-/// uploads a flat frame whose shade changes with every upload.
+/// Video for headless tests. Whether a file plays is settled when it is opened, and shows after
+/// `PrepareFrames` frames, as a real parse takes its time: a file that exists and is not empty is
+/// then prepared (never while its path is held, never once marked unplayable); anything else
+/// fails. A playing video uploads a flat frame whose shade changes with every upload.
 public sealed class ScriptedVideoBackend : IVideoBackend
 {
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
@@ -57,8 +57,9 @@ public sealed class ScriptedVideoBackend : IVideoBackend
         public int Uploads { get; private set; }
 
         public VideoPrepareState State =>
-            !playable ? VideoPrepareState.Failed
-            : owner.held.Contains(Path) || Time.FrameCount < readyFrame ? VideoPrepareState.Preparing
+            Time.FrameCount < readyFrame ? VideoPrepareState.Preparing
+            : !playable ? VideoPrepareState.Failed
+            : owner.held.Contains(Path) ? VideoPrepareState.Preparing
             : VideoPrepareState.Prepared;
 
         public int Width => owner.FrameWidth;

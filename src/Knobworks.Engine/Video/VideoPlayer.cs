@@ -5,12 +5,13 @@ namespace Knobworks.Engine.Video;
 /// Plays a local video file into a render texture. `Prepare` opens the file in the background;
 /// `PrepareCompleted` is raised on the main thread, on a later frame, once it holds a video track.
 /// A file that is missing or not a video is never prepared and raises nothing (one warning for a
-/// file that is there but does not play).
+/// file that was there when it was opened but does not play).
 public sealed class VideoPlayer : Behaviour
 {
     private IVideoDecoder? decoder;
     private bool announced;
     private bool playWanted;
+    private bool fileWasThere;
 
     public string Url { get; set; } = "";
 
@@ -33,6 +34,7 @@ public sealed class VideoPlayer : Behaviour
         Close();
         playWanted = PlayOnPrepare;
         if (Url.Length == 0) return;
+        fileWasThere = File.Exists(Url);
         decoder = VideoOutput.Backend.Open(Url, IsLooping);
         VideoPlayers.Add(this);
     }
@@ -55,9 +57,10 @@ public sealed class VideoPlayer : Behaviour
         {
             if (decoder.State == VideoPrepareState.Failed)
             {
-                // A missing file is what a cache that is still filling has; only a file that is
-                // there and will not play is worth a line.
-                if (File.Exists(Url)) Log.Warning($"Video '{Url}' is not a playable video; {Name} shows nothing");
+                // A missing file is what a cache that is still filling has, even when the file has
+                // landed while the decoder failed to find it; only a file that was there when
+                // opened and will not play is worth a line.
+                if (fileWasThere) Log.Warning($"Video '{Url}' is not a playable video; {Name} shows nothing");
                 Close();
                 return;
             }

@@ -37,7 +37,9 @@ public sealed class VideoWindowView : Behaviour
             waitingForPrepare = true;
         }
         player.TargetTexture = _texture;
-        player.Url = videoData.path ?? "";
+        // A video still downloading (a first run) is not the player's to open: it would find no
+        // file, or one landing under it. With no source the player just drops any earlier video.
+        player.Url = videoData.path is { } path && PromoCache.IsCached(path) ? path : "";
         player.Prepare();
     }
 

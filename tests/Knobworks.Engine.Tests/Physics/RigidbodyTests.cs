@@ -74,6 +74,36 @@ public sealed class RigidbodyTests
         Assert.InRange(rb.Velocity.Y, -0.05f, 0.05f);
     }
 
+    // A world whose bodies all sleep skips its steps; each way of disturbing it must still reach the
+    // solver, however long it has been quiet.
+    public static TheoryData<string> Disturbances => new() { "velocity", "force", "mass and velocity", "table lowered", "table gone" };
+
+    [Theory]
+    [MemberData(nameof(Disturbances))]
+    public void A_world_quiet_for_a_while_still_answers_every_disturbance(string disturbance)
+    {
+        BoxCollider table = Table();
+        BoxCollider plug = Box("plug", new Vector3(0, 0.1f, 0), PlugSize);
+        Rigidbody rb = Body(plug, mass: 0.08f);
+        Steps(150);
+        Assert.True(rb.IsSleeping);
+        (Vector3, Quaternion) resting = (plug.Transform.Position, plug.Transform.Rotation);
+        Steps(50);
+        Assert.Equal(resting, (plug.Transform.Position, plug.Transform.Rotation));
+
+        switch (disturbance)
+        {
+            case "velocity": rb.Velocity = new Vector3(0.5f, 0, 0); break;
+            case "force": rb.AddForce(new Vector3(3, 0, 0)); break;
+            case "mass and velocity": rb.Mass = 0.2f; rb.AngularVelocity = new Vector3(0, 5, 0); break;
+            case "table lowered": table.Transform.Position = new Vector3(0, -0.1f, 0); break;
+            case "table gone": table.Enabled = false; break;
+        }
+        Steps(10);
+
+        Assert.NotEqual(resting, (plug.Transform.Position, plug.Transform.Rotation));
+    }
+
     [Fact]
     public void A_resting_box_falls_when_its_table_is_removed()
     {

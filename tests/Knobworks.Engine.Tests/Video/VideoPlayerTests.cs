@@ -67,6 +67,20 @@ public sealed class VideoPlayerTests : HeadlessTest
     }
 
     [Fact]
+    public void A_file_missing_when_opened_is_not_blamed_when_it_arrives_before_the_failure_shows()
+    {
+        // A cache filling meanwhile: the download lands between the open and the failed parse.
+        var late = file + ".late";
+        var (player, _) = Player(late);
+        player.Prepare();
+        File.WriteAllBytes(late, [1, 2, 3]);
+        Host.RunFrames(backend.PrepareFrames + 2);
+        File.Delete(late);
+        Assert.False(player.IsPrepared);
+        Assert.Empty(Logged.Lines);
+    }
+
+    [Fact]
     public void A_file_that_is_there_but_does_not_play_is_one_warning()
     {
         backend.Unplayable(file);

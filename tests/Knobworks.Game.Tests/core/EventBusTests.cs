@@ -38,6 +38,23 @@ public sealed class EventBusTests : TwoSceneTest
         Assert.Empty(Post("NOBODY_LISTENS"));
     }
 
+    // The bus remembers the name it posted last; emptying that name's list and subscribing again,
+    // or a name made at run time equal to a constant, must reach the handlers listed now.
+    [Fact]
+    public void Posting_a_name_again_after_its_last_handler_left_and_another_came_reaches_the_new_one()
+    {
+        var a = Make("a");
+        Assert.Equal(["a"], Post());
+        a.Unsubscribe(Topic, a.Handle);
+        Assert.Empty(Post());
+
+        var b = Make("b");
+        Assert.Equal(["b"], Post());
+        Assert.Equal(["b"], Post(string.Concat("TEST_", "TOPIC")));
+        Assert.Empty(Post(OtherTopic));
+        Assert.Equal(["b"], Post());
+    }
+
     [Fact]
     public void A_handler_subscribed_during_a_post_is_not_called_by_it_and_is_listed_after_it()
     {

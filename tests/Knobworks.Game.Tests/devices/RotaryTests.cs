@@ -59,3 +59,27 @@ public sealed class RotaryTests : IDisposable
         Assert.True(knob.Value > 0f);
     }
 }
+
+public sealed class RotaryWorldMoveTests
+{
+    // A knob turned 60 degrees on the table: the world-move option reads the finger's direction on
+    // the table's axes, without it on the knob's own.
+    [Theory]
+    [InlineData(true, 150f)]
+    [InlineData(false, 90f)]
+    public void World_move_reads_the_direction_on_the_world_axes_instead_of_the_knob_s_own(bool worldMove, float root)
+    {
+        using var turned = new DeviceScene();
+        var device = RotaryPrefab.Build(new RotaryParams
+        {
+            IsInteractable = true, WorldMove = worldMove, Position = new Vector3(0.1f, 0f, 0f), Rotation = new Vector3(0f, 60f, 0f),
+        });
+        var turnedKnob = device.GetComponent<RotaryController>()!;
+        turned.Begin();
+
+        turned.Finger.DownAt(Finger.TopOf(device));
+        turned.Finger.MoveToWorld(device.Transform.Position + new Vector3(0.1f * MathF.Sin(150f * MathF.PI / 180f), 0f, 0.1f * MathF.Cos(150f * MathF.PI / 180f)));
+
+        Assert.Equal(root, turnedKnob.RootValue, 1);
+    }
+}

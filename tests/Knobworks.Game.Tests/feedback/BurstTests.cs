@@ -42,6 +42,23 @@ public sealed class BurstTests : IDisposable
         Assert.True(burst.ParticleCount > 0);
     }
 
+    // A drag from the open table onto the other button: the burst goes where the finger ended.
+    [Fact]
+    public void A_drag_bursts_where_it_ended_not_where_it_began()
+    {
+        var from = Finger.ScreenOf(new Vector3(0f, 0.03f, -0.1f));
+        var to = Finger.ScreenOf(Finger.TopOf(ignored));
+        scene.Finger.Drag(from, to);
+        var device = button.GetComponent<ButtonController>()!;
+        device.IsEnabled = true;
+        device.UpdateValue(1f);
+
+        Assert.True(Physics.Raycast(scene.Camera!.ScreenPointToRay(to), out var hit));
+        var expected = hit.Point + Vector3.Normalize(DeviceScene.Eye - hit.Transform.Position) * BurstPrefab.Gap;
+        Assert.True(burst.IsPlaying);
+        Assert.True(Vector3.Distance(expected, burst.Transform.Position) < 1e-4f, $"burst at {burst.Transform.Position}, expected {expected}");
+    }
+
     [Fact]
     public void Losing_a_target_or_meeting_one_kept_out_of_the_chain_plays_nothing()
     {

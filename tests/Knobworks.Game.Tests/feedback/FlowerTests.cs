@@ -64,6 +64,19 @@ public sealed class FlowerTests : IDisposable
     }
 
     // Scrubbed at normal speed, forwards or back, and frozen as soon as it is within 0.01.
+    // Within means strictly nearer than 0.01: a destination exactly 0.01 away still plays the clip.
+    [Theory]
+    [InlineData(0.01f, false, 1f)]
+    [InlineData(0.0099f, true, 0f)]
+    public void The_tolerance_is_strictly_less_than_a_hundredth(float destination, bool close, float speed)
+    {
+        Assert.Equal(0f, growth.NormalizedTime);
+
+        Assert.Equal(close, flower.IsProgressCorrect(destination));
+        flower.PlayTo(destination);
+        Assert.Equal(speed, growth.Speed);
+    }
+
     [Theory]
     [InlineData(0.75f, 1f)]
     [InlineData(0.25f, -1f)]

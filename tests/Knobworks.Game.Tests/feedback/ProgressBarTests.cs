@@ -62,6 +62,20 @@ public sealed class ProgressBarTests : IDisposable
         Assert.Equal(0.25f, main.FillAmount);
     }
 
+    // The same progress again is no loss: the lagging layer keeps the gain colour and nothing moves.
+    [Fact]
+    public void Equal_progress_changes_nothing()
+    {
+        feed.Post(0.5f);
+        host.RunSeconds(Duration);
+
+        feed.Post(0.5f);
+        Assert.Equal(ProgressBarPrefab.Increase, back.Color);
+        host.RunSeconds(Duration);
+        Assert.Equal((0.5f, 0.5f), (main.FillAmount, back.FillAmount));
+        Assert.Equal(ProgressBarPrefab.Increase, back.Color);
+    }
+
     [Fact]
     public void A_change_mid_animation_starts_from_where_the_bar_is()
     {

@@ -86,6 +86,26 @@ public sealed class SoundLibraryTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new SynthBuffer(0f));
     }
 
+    [Fact]
+    public void A_deferred_clip_knows_its_length_before_it_renders_and_renders_once()
+    {
+        var renders = 0;
+        var clip = new AudioClip("later", 4410, () =>
+        {
+            renders++;
+            return new short[4410];
+        });
+
+        Assert.Equal(0.1f, clip.Length, 4);
+        Assert.Equal(0, renders);
+        Assert.Equal(4410, clip.Samples.Length);
+        Assert.Equal(4410, clip.Samples.Length);
+        Assert.Equal(1, renders);
+
+        Assert.Throws<InvalidOperationException>(() => new AudioClip("short", 10, () => new short[9]).Samples.Length);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("none", 0, () => []));
+    }
+
     private static int Peak(ReadOnlySpan<short> samples)
     {
         var peak = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Physics;
 
 namespace Knobworks.Game.Tests.InputRouting;
 
@@ -48,5 +49,38 @@ public sealed class TouchRaycastTests
 
         Assert.True(first.IsAlive());
         Assert.Equal(second!.ScreenPointToRay(new Vector2(10f, 10f)), TouchRaycast.GetRay(point));
+    }
+
+    // The component is looked for on the hit collider's own object only: not on its parent, not
+    // on its children.
+    [Fact]
+    public void A_typed_ray_reads_only_the_hit_collider_s_own_object()
+    {
+        using var host = new HeadlessHost();
+        PlaceCamera(FirstEye);
+        var parent = new GameObject("Device");
+        parent.AddComponent<Marker>();
+        var hitObject = new GameObject("Body");
+        hitObject.Transform.SetParent(parent.Transform);
+        hitObject.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        var child = new GameObject("Knob");
+        child.Transform.SetParent(hitObject.Transform);
+        child.AddComponent<Marker>();
+        host.RunFrames(1);
+        var centre = new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f);
+
+        Marker? found = null;
+        RaycastHit hit = default;
+        Assert.False(TouchRaycast.Raycast(centre, ref hit, ref found));
+        Assert.Null(found);
+        Assert.Same(hitObject.Transform, hit.Transform);
+
+        var own = hitObject.AddComponent<Marker>();
+        Assert.True(TouchRaycast.Raycast(centre, Physics.DefaultRaycastLayers, ref found));
+        Assert.Same(own, found);
+    }
+
+    private sealed class Marker : Behaviour
+    {
     }
 }

@@ -142,6 +142,24 @@ public sealed class LevelLoaderTests : LevelFlowTest
     }
 
     [Fact]
+    public void Restart_stops_the_tweens_that_are_running()
+    {
+        Boot(Settings(5, 4), s => s["CUR_LVL"] = 3, firstScene: "A3");
+        var value = new float[1];
+        var running = Knobworks.Engine.Tweening.Tween.Float(value, () => value[0], v => value[0] = v, 1f, 10f);
+        Host.RunFrames(2);
+
+        Loader.Restart();
+        Settle();
+        var stoppedAt = value[0];
+        Host.RunFrames(10);
+
+        Assert.False(running.IsAlive);
+        Assert.Equal(stoppedAt, value[0]);
+        Assert.InRange(stoppedAt, 0f, 0.5f);
+    }
+
+    [Fact]
     public void The_posted_bundle_calls_the_loader_operations()
     {
         Boot(Settings(5, 4), s => s["CUR_LVL"] = 1, firstScene: "A1");

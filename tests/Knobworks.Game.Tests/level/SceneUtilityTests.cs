@@ -52,12 +52,26 @@ public sealed class SceneUtilityTests : TwoSceneTest
         Assert.False(hidden.ActiveSelf);
     }
 
-    [Fact]
-    public void DisableOnStart_hides_its_objects_after_their_first_update_and_acts_once()
+    // Hiding waits for the late step, so every target has had its first Update, whether it was
+    // created before the disabler (it updates earlier) or after it (it updates later).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DisableOnStart_hides_its_objects_after_their_first_update_and_acts_once(bool targetFirst)
     {
-        var target = new GameObject("target");
-        var counter = target.AddComponent<UpdateCounter>();
-        var disabler = Authored<DisableOnStart>("disabler", d => d.objects.Add(target));
+        GameObject target = null!;
+        UpdateCounter counter = null!;
+        void MakeTarget()
+        {
+            target = new GameObject("target");
+            counter = target.AddComponent<UpdateCounter>();
+        }
+        if (targetFirst)
+            MakeTarget();
+        var disabler = Authored<DisableOnStart>("disabler", d => { });
+        if (!targetFirst)
+            MakeTarget();
+        disabler.objects.Add(target);
 
         Host.RunFrames(1);
         Assert.Equal(1, counter.updates);

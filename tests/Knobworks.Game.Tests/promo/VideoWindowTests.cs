@@ -1,3 +1,4 @@
+using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 using Knobworks.Engine;
 using Knobworks.Engine.Platform;
 using Knobworks.Engine.Rendering;
@@ -169,11 +170,31 @@ public sealed class VideoWindowTests : PromoTest
         Assert.All(PromoLines(), l => Assert.Contains("not downloaded", l));
     }
 
-    // The menu's own window and scene call, started like a scene starts them.
-    private void Build()
+    [Fact]
+    public void A_first_run_hands_no_video_still_downloading_to_the_player_and_blames_none()
     {
-        // The videos this run shows were cached by an earlier run (a first run only downloads them).
-        Cache("a", "b", "c", "abc");
+        // The window's entry is read the frame the document lands; its video lands a frame later.
+        Serve(Entry("a"), Entry("b"), Entry("c"));
+        Build(cached: false);
+        Host.RunFrames(Video.PrepareFrames + 6);
+        Assert.Equal("c", view._id);
+        Assert.DoesNotContain(Logged.Lines, l => l.Text.Contains("is not a playable video", StringComparison.Ordinal));
+        Assert.Empty(Video.Opened);
+        Assert.False(container.ActiveSelf);
+
+        // Downloaded now, so the next show plays it.
+        mediator.ShowVideo();
+        Host.RunFrames(Video.PrepareFrames + 2);
+        Assert.Equal("a", view._id);
+        Assert.True(container.ActiveSelf);
+        Assert.DoesNotContain(Logged.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    // The menu's own window and scene call, started like a scene starts them.
+    private void Build(bool cached = true)
+    {
+        // Unless it is the first run, the videos this run shows were cached by an earlier one.
+        if (cached) Cache("a", "b", "c", "abc");
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         Knobworks.Game.Content.Scenes.PromoWindow.Build(canvas);

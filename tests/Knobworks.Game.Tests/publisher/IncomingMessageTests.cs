@@ -48,6 +48,19 @@ public sealed class IncomingMessageTests : PublisherTest
         Assert.True(Logged.Contains(LogLevel.Information, "uid为u-42"));
     }
 
+    // The callback runs first and sees the id stored before it; the new id is kept right after.
+    [Fact]
+    public void The_login_callback_sees_the_user_id_stored_before_it_and_the_new_one_follows()
+    {
+        SDKManager.Instance.uid = "u-old";
+        ZephSDKInterface.Instance.OnLoginSuccess = () => calls.Add("login as " + SDKManager.Instance.uid);
+
+        Receive("""{"type":2,"msg":"u-new"}""");
+
+        Assert.Equal(["login as u-old"], calls);
+        Assert.Equal("u-new", SDKManager.Instance.uid);
+    }
+
     [Fact]
     public void Login_success_without_a_callback_leaves_the_flag_but_still_keeps_the_user_id()
     {

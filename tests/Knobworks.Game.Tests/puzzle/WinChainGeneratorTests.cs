@@ -86,6 +86,30 @@ public sealed class WinChainGeneratorTests : PuzzleTest
         Assert.Null(relay.GetComponent<BaseValueTrigger>());
     }
 
+    // Two draws, X's first: each window sits around its own draw.
+    [Fact]
+    public void A_stick_s_Y_window_is_drawn_apart_from_its_X_window()
+    {
+        var stick = Stick();
+        var generator = new GameObject("Puzzle").AddComponent<WinChainGenerator>();
+        var differed = false;
+        for (var seed = 0; seed < 5; seed++)
+        {
+            GameRandom.Seed(seed);
+            var x = GameRandom.Range(-1f, 1f);
+            var y = GameRandom.Range(-1f, 1f);
+            GameRandom.Seed(seed);
+
+            var trigger = Assert.IsType<ValueTriggerJoystick>(generator.Generate(stick));
+
+            Assert.Equal(WinChainGenerator.AxisWindow(x), trigger.TriggerRangeX);
+            Assert.Equal(WinChainGenerator.AxisWindow(y), trigger.TriggerRangeY);
+            differed |= trigger.TriggerRangeX != trigger.TriggerRangeY;
+            Objects.DestroyImmediate(trigger);
+        }
+        Assert.True(differed);
+    }
+
     [Fact]
     public void A_lone_device_of_no_supported_kind_leaves_the_chain_empty()
     {

@@ -36,6 +36,33 @@ public sealed class LockAndGlowTests : IDisposable
         Assert.Equal(active, material.Color);
     }
 
+    // A lock look made on a glowing part also fades its glow out while locked, and back.
+    [Fact]
+    public void A_glowing_part_fades_its_emission_to_black_while_locked_and_back()
+    {
+        var device = new GameObject("Lamp");
+        device.SetActive(false);
+        var button = device.AddComponent<ButtonController>();
+        button.IsInteractable = true;
+        var part = new GameObject("Bulb");
+        part.Transform.SetParent(device.Transform, worldPositionStays: false);
+        var bulb = part.AddComponent<MeshRenderer>().Glowing(DevicePalette.Lemon);
+        MeshParts.Lockable(device, bulb);
+        device.SetActive(true);
+        scene.Begin();
+
+        button.IsInteractable = false;
+        scene.Host.RunSeconds(0.15f);
+        Assert.NotEqual(DevicePalette.Lemon, bulb.Material.EmissionColor);
+        Assert.NotEqual(Color.Black, bulb.Material.EmissionColor);
+        scene.Host.RunSeconds(0.15f);
+        Assert.Equal(Color.Black, bulb.Material.EmissionColor);
+
+        button.IsInteractable = true;
+        scene.Host.RunSeconds(0.3f);
+        Assert.Equal(DevicePalette.Lemon, bulb.Material.EmissionColor);
+    }
+
     [Fact]
     public void A_device_made_locked_fades_from_its_own_colours_at_creation()
     {

@@ -12,9 +12,13 @@ public sealed class SynthBuffer
     {
         if (seconds <= 0f) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "length must be positive");
         SampleRate = sampleRate;
-        mix = new float[(int)MathF.Round(seconds * sampleRate)];
+        mix = new float[SampleCount(seconds, sampleRate)];
         wraps = loop;
     }
+
+    /// The length of a buffer of that many seconds, in samples.
+    public static int SampleCount(float seconds, int sampleRate = AudioClip.DefaultSampleRate) =>
+        (int)MathF.Round(seconds * sampleRate);
 
     public int SampleRate { get; }
     public int Length => mix.Length;
@@ -74,7 +78,9 @@ public sealed class SynthBuffer
     }
 
     // Scales the mix so its loudest sample sits at the given peak (0..1) and converts to PCM.
-    public AudioClip ToClip(string name, float peak = 0.8f)
+    public AudioClip ToClip(string name, float peak = 0.8f) => new(name, ToPcm(peak), SampleRate);
+
+    public short[] ToPcm(float peak = 0.8f)
     {
         var loudest = 0f;
         foreach (var s in mix) loudest = MathF.Max(loudest, MathF.Abs(s));
@@ -82,7 +88,7 @@ public sealed class SynthBuffer
         var pcm = new short[mix.Length];
         for (var i = 0; i < mix.Length; i++)
             pcm[i] = (short)Math.Clamp(MathF.Round(mix[i] * gain * short.MaxValue), short.MinValue, short.MaxValue);
-        return new AudioClip(name, pcm, SampleRate);
+        return pcm;
     }
 
     private void Add(int index, float value)

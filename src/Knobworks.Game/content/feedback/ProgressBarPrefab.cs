@@ -17,6 +17,8 @@ public static class ProgressBarPrefab
 
     private const float Border = 4f;
 
+    private static Sprite? roundedSprite;
+
     public static ProgressBar Build(Transform slot)
     {
         var root = new GameObject("ProgressBar");
@@ -65,8 +67,11 @@ public static class ProgressBarPrefab
         return image;
     }
 
-    // A white pill the frame is tinted from; small, the renderer stretches it.
-    private static Sprite RoundedSprite()
+    // A white pill the frame is tinted from; small, the renderer stretches it. Drawn once per process
+    // and shared by every level's bar, like the reaction faces.
+    private static Sprite RoundedSprite() => roundedSprite ??= DrawRoundedSprite();
+
+    private static Sprite DrawRoundedSprite()
     {
         var texture = new Texture2D(64, 16, "ProgressFrame");
         new PictureCanvas(texture).Fill(Color.Clear).FillRoundedRect(new Rect(0f, 0f, 64f, 16f), 7f, Color.White).Apply();

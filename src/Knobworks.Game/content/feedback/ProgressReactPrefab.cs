@@ -22,10 +22,10 @@ public static class ProgressReactPrefab
         return react;
     }
 
-    private static Image[] Pictures(Transform parent, Texture2D[] textures)
+    private static Image[] Pictures(Transform parent, IReadOnlyList<Texture2D> textures)
     {
-        var images = new Image[textures.Length];
-        for (var i = 0; i < textures.Length; i++)
+        var images = new Image[textures.Count];
+        for (var i = 0; i < textures.Count; i++)
         {
             var picture = new GameObject(textures[i].Name);
             picture.Transform.SetParent(parent, worldPositionStays: false);

@@ -3,80 +3,73 @@ using Knobworks.Engine.Audio.Synthesis;
 
 namespace Knobworks.Game.Content;
 
-// The game's own sounds, made with the engine's synthesiser once on first use. Effects are short
-// and fade out fully; the music tracks are whole bars long so that they loop on the beat.
+// The game's own sounds, made with the engine's synthesiser. Each clip is rendered on first use of
+// its samples, so a run that never plays a sound (tests, headless hosts) never renders one: the music
+// alone is 4.7 MB of mixing buffers and samples. Effects are short and fade out fully; the music
+// tracks are whole bars long so that they loop on the beat.
 public static class SoundLibrary
 {
-    // Thread-safe, so a host can render them in the background while it starts (Prewarm).
-    private static readonly Lazy<AudioClip> touch = new(MakeTouch);
-    private static readonly Lazy<AudioClip> good = new(MakeGood);
-    private static readonly Lazy<AudioClip> bad = new(MakeBad);
-    private static readonly Lazy<AudioClip> win = new(MakeWin);
-    private static readonly Lazy<AudioClip> calmMusic = new(MakeCalmMusic);
-    private static readonly Lazy<AudioClip> brightMusic = new(MakeBrightMusic);
+    private const float CalmBeat = 60f / 96f;
+    private const float BrightBeat = 0.5f;
 
-    public static AudioClip Touch => touch.Value;
-    public static AudioClip Good => good.Value;
-    public static AudioClip Bad => bad.Value;
-    public static AudioClip Win => win.Value;
-    public static AudioClip CalmMusic => calmMusic.Value;
-    public static AudioClip BrightMusic => brightMusic.Value;
+    // Rendering is thread-safe, so a host can render them in the background while it starts (Prewarm).
+    public static AudioClip Touch { get; } = Synthesised("touch", 0.06f, 0.6f, ComposeTouch);
+    public static AudioClip Good { get; } = Synthesised("good", 0.32f, 0.7f, ComposeGood);
+    public static AudioClip Bad { get; } = Synthesised("bad", 0.36f, 0.55f, ComposeBad);
+    public static AudioClip Win { get; } = Synthesised("win", 1.3f, 0.75f, ComposeWin);
+    public static AudioClip CalmMusic { get; } = Synthesised("music-calm", 16 * CalmBeat, 0.5f, ComposeCalmMusic, loop: true);
+    public static AudioClip BrightMusic { get; } = Synthesised("music-bright", 16 * BrightBeat, 0.5f, ComposeBrightMusic, loop: true);
 
     public static AudioClip[] MusicTracks() => [CalmMusic, BrightMusic];
 
     // Renders every clip now; the music takes the longest, so it goes first.
     public static void Prewarm()
     {
-        _ = CalmMusic;
-        _ = BrightMusic;
-        _ = Win;
-        _ = Good;
-        _ = Bad;
-        _ = Touch;
+        foreach (var clip in (ReadOnlySpan<AudioClip>)[CalmMusic, BrightMusic, Win, Good, Bad, Touch])
+            _ = clip.Samples;
     }
 
-    private static AudioClip MakeTouch()
+    private static AudioClip Synthesised(string name, float seconds, float peak, Action<SynthBuffer> compose, bool loop = false) =>
+        new(name, SynthBuffer.SampleCount(seconds), () =>
+        {
+            var b = new SynthBuffer(seconds, loop);
+            compose(b);
+            return b.ToPcm(peak);
+        });
+
+    private static void ComposeTouch(SynthBuffer b)
     {
-        var b = new SynthBuffer(0.06f);
         b.AddNoise(0f, 0.04f, 0.6f);
         b.AddNote(0f, 0.05f, 1800f, 0.25f, Waveform.Sine, 0.001f);
-        return b.ToClip("touch", 0.6f);
     }
 
-    private static AudioClip MakeGood()
+    private static void ComposeGood(SynthBuffer b)
     {
-        var b = new SynthBuffer(0.32f);
         b.AddNote(0f, 0.14f, SynthBuffer.NoteFrequency(76), 0.5f, Waveform.Triangle);   // E5
         b.AddNote(0.09f, 0.22f, SynthBuffer.NoteFrequency(83), 0.5f, Waveform.Triangle); // B5
         b.AddNote(0.09f, 0.22f, SynthBuffer.NoteFrequency(95), 0.12f);                  // sparkle an octave up
-        return b.ToClip("good", 0.7f);
     }
 
-    private static AudioClip MakeBad()
+    private static void ComposeBad(SynthBuffer b)
     {
-        var b = new SynthBuffer(0.36f);
         b.AddNote(0f, 0.16f, SynthBuffer.NoteFrequency(57), 0.4f, Waveform.Square, 0.004f);    // A3
         b.AddNote(0.15f, 0.2f, SynthBuffer.NoteFrequency(53), 0.4f, Waveform.Square, 0.004f);  // F3
-        return b.ToClip("bad", 0.55f);
     }
 
-    private static AudioClip MakeWin()
+    private static void ComposeWin(SynthBuffer b)
     {
-        var b = new SynthBuffer(1.3f);
         int[] arpeggio = [72, 76, 79, 84];   // C5 E5 G5 C6
         for (var i = 0; i < arpeggio.Length; i++)
             b.AddNote(i * 0.11f, 0.3f, SynthBuffer.NoteFrequency(arpeggio[i]), 0.45f, Waveform.Triangle);
         foreach (var note in (ReadOnlySpan<int>)[72, 76, 79, 84])
             b.AddNote(0.46f, 0.8f, SynthBuffer.NoteFrequency(note), 0.22f, Waveform.Sine, 0.02f);
         b.AddSweep(0.46f, 0.12f, 180f, 60f, 0.5f);
-        return b.ToClip("win", 0.75f);
     }
 
     // 96 BPM, four bars of I-vi-IV-V in C: 10 s exactly.
-    private static AudioClip MakeCalmMusic()
+    private static void ComposeCalmMusic(SynthBuffer b)
     {
-        const float beat = 60f / 96f;
-        var b = new SynthBuffer(16 * beat, loop: true);
+        const float beat = CalmBeat;
         int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
         for (var bar = 0; bar < chords.Length; bar++)
         {
@@ -90,14 +83,12 @@ public static class SoundLibrary
                 b.AddNote(barStart + step * beat / 2, beat * 0.9f, SynthBuffer.NoteFrequency(note), 0.16f, Waveform.Triangle);
             }
         }
-        return b.ToClip("music-calm", 0.5f);
     }
 
     // 120 BPM, four bars of I-V-vi-IV in G with a soft kick on every beat: 8 s exactly.
-    private static AudioClip MakeBrightMusic()
+    private static void ComposeBrightMusic(SynthBuffer b)
     {
-        const float beat = 0.5f;
-        var b = new SynthBuffer(16 * beat, loop: true);
+        const float beat = BrightBeat;
         int[][] chords = [[67, 71, 74], [62, 66, 69], [64, 67, 71], [60, 64, 67]];
         int[] pattern = [0, 1, 2, 1];
         for (var bar = 0; bar < chords.Length; bar++)
@@ -116,6 +107,5 @@ public static class SoundLibrary
                 b.AddNote(barStart + step * beat / 4, beat * 0.45f, SynthBuffer.NoteFrequency(note), 0.12f, Waveform.Square, 0.003f);
             }
         }
-        return b.ToClip("music-bright", 0.5f);
     }
 }

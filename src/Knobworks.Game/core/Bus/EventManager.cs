@@ -17,6 +17,11 @@ public sealed partial class EventManager : Behaviour
     private List<DelayedActionData> delayedAdd;
     private List<DelayedActionData> delayedRemove;
 
+    // The name posted last and its list: names are constants, so a repeated post (every frame's
+    // input, a burst of progress reports) skips the lookup on a reference check.
+    private string? lastPosted;
+    private HandlerList? lastPostedList;
+
     public EventManager() => Init();
 
     [MemberNotNull(nameof(handlers), nameof(locks), nameof(delayedAdd), nameof(delayedRemove))]
@@ -26,6 +31,8 @@ public sealed partial class EventManager : Behaviour
         locks = new Dictionary<string, NameLock>();
         delayedAdd = new List<DelayedActionData>();
         delayedRemove = new List<DelayedActionData>();
+        lastPosted = null;
+        lastPostedList = null;
         return this;
     }
 
@@ -97,15 +104,28 @@ public sealed partial class EventManager : Behaviour
         if (!isServiceMessage)
             EventManagerHelper.DetachFrom(receiver, eventName, handler);
         if (list.Handlers.Count == 0)
+        {
             handlers.Remove(eventName);
+            if (list == lastPostedList)
+                (lastPosted, lastPostedList) = (null, null);
+        }
     }
 
     // A failing handler ends the post and its exception reaches the poster as from a plain call;
     // the name then stays locked until the next post of that name runs to its end.
     public void PostNotification(string eventName, Component? sender, object? param)
     {
-        if (!handlers.TryGetValue(eventName, out var list))
-            return;
+        HandlerList? list;
+        if (ReferenceEquals(eventName, lastPosted))
+        {
+            list = lastPostedList!;
+        }
+        else
+        {
+            if (!handlers.TryGetValue(eventName, out list))
+                return;
+            (lastPosted, lastPostedList) = (eventName, list);
+        }
         var nameLock = list.Lock;
         if (nameLock.RunningPosts == 0)
             nameLock.RefusedNested = false;

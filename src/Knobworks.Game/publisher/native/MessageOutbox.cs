@@ -15,8 +15,10 @@ internal sealed class MessageOutbox
 
     public int PendingCount => pending.Count;
 
+    // The text is escaped as the serializer would, without it: its first use builds the reflection
+    // metadata of every built-in type, about 10 ms at start-up, before the first frame.
     public void Send(FromAndroid type, string msg) =>
-        pending.Enqueue((Time.FrameCount + 1, "{\"type\":" + (int)type + ",\"msg\":" + JsonSerializer.Serialize(msg) + "}"));
+        pending.Enqueue((Time.FrameCount + 1, "{\"type\":" + (int)type + ",\"msg\":\"" + JsonEncodedText.Encode(msg) + "\"}"));
 
     public void Deliver()
     {
