@@ -59,22 +59,23 @@ internal static class FrameBench
     }
 
     // In the child: one window, its rounds, then a line of the mean game and bare frame times.
-    public static void RunWindow(string scene, int frames, int rounds, bool effects)
+    public static void RunWindow(string scene, int frames, int rounds, bool msaa, bool shadows)
     {
+        var effects = msaa || shadows;
         SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Msaa = effects, Shadows = effects };
+        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Msaa = msaa, Shadows = shadows };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         double gameSum = 0, bareSum = 0;
         using (var session = new DesktopSession(null, new DesktopSettings(), options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
-            session.Scene.Shadows = effects;
+            session.Scene.Shadows = shadows;
             session.Start(scene);
             for (var i = 0; i < 120; i++) GameFrame(session);   // warm-up: JIT, first uploads
-            using var bare = BareScene.Capture(session, effects);
+            using var bare = BareScene.Capture(session, shadows);
             for (var i = 0; i < 120; i++) bare.Frame();
-            Console.WriteLine($"Frame rate, scene '{scene}', {Width}x{Height}, vsync off, {(effects ? "4x MSAA and shadows" : "no MSAA, no shadows")}, " +
+            Console.WriteLine($"Frame rate, scene '{scene}', {Width}x{Height}, vsync off, {(msaa ? "4x MSAA" : "no MSAA")}, {(shadows ? "shadows" : "no shadows")}, " +
                 $"{frames} frames per round, {bare.Count} meshes:");
             for (var round = 1; round <= rounds; round++)
             {
@@ -130,6 +131,7 @@ internal static class FrameBench
         private readonly Matrix4x4 view;
         private readonly Raylib_cs.Color background;
         private readonly ShadowMap? shadows;
+        private bool shadowsDrawn;
         private readonly Camera3D placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
         private BareScene(Mesh[] meshes, Matrix4x4[] transforms, Raylib_cs.Color[] colors, LitShader shader, Camera camera, ShadowMap? shadows)
@@ -179,15 +181,8 @@ internal static class FrameBench
             Raylib.BeginDrawing();
             if (shadows is not null)
             {
-                shadows.Begin();
-                Raylib.BeginMode3D(placeholder);
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadows.LightViewProjection * SceneRenderer.DepthToGl));
-                Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-                Rlgl.SetCullFace(0);
-                for (var i = 0; i < meshes.Length; i++) Raylib.DrawMesh(meshes[i], shadows.DepthMaterial, transforms[i]);
-                Raylib.EndMode3D();
-                Rlgl.SetCullFace(1);
-                ShadowMap.End();
+                // Nothing here moves, so the map drawn first stands, as the game's does on a still table.
+                if (!shadowsDrawn) DrawShadowMap(shadows);
                 shader.SetShadows(true, shadows.LightViewProjection * SceneRenderer.DepthToGl);
                 mat.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows.Depth;
             }
@@ -204,6 +199,20 @@ internal static class FrameBench
             Raylib.EndMode3D();
             Rlgl.SetCullFace(1);
             Raylib.EndDrawing();
+        }
+
+        private void DrawShadowMap(ShadowMap map)
+        {
+            map.Begin();
+            Raylib.BeginMode3D(placeholder);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(map.LightViewProjection * SceneRenderer.DepthToGl));
+            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+            Rlgl.SetCullFace(0);
+            for (var i = 0; i < meshes.Length; i++) Raylib.DrawMesh(meshes[i], map.DepthMaterial, transforms[i]);
+            Raylib.EndMode3D();
+            Rlgl.SetCullFace(1);
+            ShadowMap.End();
+            shadowsDrawn = true;
         }
 
         public void Dispose() => shadows?.Dispose();

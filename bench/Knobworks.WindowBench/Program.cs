@@ -16,7 +16,8 @@ var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knob
 if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
 if (mode == FrameBench.WindowMode)
 {
-    FrameBench.RunWindow(scene, frames, rounds, StringOption(args, "--effects") != "off");
+    var effects = StringOption(args, "--effects") ?? "on";
+    FrameBench.RunWindow(scene, frames, rounds, effects is "on" or "msaa", effects is "on" or "shadows");
     return 0;
 }
 

@@ -5,7 +5,7 @@ namespace Knobworks.Desktop.Rendering;
 
 // Our lighting: one directional key light plus ambient, half-Lambert wrap for soft shading, a
 // Blinn-Phong highlight per material (metal shines, rubber barely), the key light's shadow from
-// the shadow map (four taps), a faint rim so dark objects keep their outline, a brighter rim
+// the shadow map (one filtered comparison), a faint rim so dark objects keep their outline, a brighter rim
 // on the device under the pointer, and an emission colour added on top.
 public sealed class LitShader : IDisposable
 {
@@ -17,14 +17,20 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // The light's view is orthographic, so its coordinates interpolate exactly: worked out
+            // per vertex, not per sample. Taken a little off the surface along its normal, so faces
+            // the light grazes get no stripes of self-shadow.
+            fragLight = (lightVP * vec4(fragPosition + fragNormal * 0.0025, 1.0)).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -34,6 +40,7 @@ public sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -43,27 +50,19 @@ public sealed class LitShader : IDisposable
         uniform vec4 emission;
         uniform vec2 surface;
         uniform float highlight;
-        uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
+        uniform sampler2DShadow shadowMap;
         uniform int shadows;
         out vec4 finalColor;
         float lightReaching(vec3 n, vec3 toLight)
         {
             if (shadows == 0) return 1.0;
-            // Looked up a little off the surface, along its normal: no stripes of self-shadow on
-            // faces the light grazes.
-            vec4 lp = lightVP * vec4(fragPosition + n * 0.0025, 1.0);
-            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            vec3 c = fragLight;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float bias = mix(0.003, 0.0008, clamp(dot(n, toLight), 0.0, 1.0));
-            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
-            // Four taps a texel apart on the diagonals: soft edges at a third of a 3x3 filter's cost.
-            float reached = 0.0;
-            reached += c.z - bias > texture(shadowMap, c.xy + vec2(-0.7, -0.7) * texel).r ? 0.0 : 1.0;
-            reached += c.z - bias > texture(shadowMap, c.xy + vec2(0.7, -0.7) * texel).r ? 0.0 : 1.0;
-            reached += c.z - bias > texture(shadowMap, c.xy + vec2(-0.7, 0.7) * texel).r ? 0.0 : 1.0;
-            reached += c.z - bias > texture(shadowMap, c.xy + vec2(0.7, 0.7) * texel).r ? 0.0 : 1.0;
-            return reached * 0.25;
+            // One filtered comparison: the sampler compares the four texels around the point and
+            // blends the answers, a soft edge for the price of one lookup (each lookup is paid per
+            // sample under MSAA on software GL).
+            return texture(shadowMap, vec3(c.xy, c.z - bias));
         }
         void main()
         {

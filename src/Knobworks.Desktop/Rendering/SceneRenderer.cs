@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static readonly Raylib_cs.Color EmptyBackground = new(24, 26, 32, 255);
     private const float HighlightRim = 0.5f;
+    private const float ShadowTolerance = 2f;
 
     private readonly LitShader shader = new();
     private readonly MeshLibrary meshes = new();
@@ -32,7 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material gpuMaterial;
     private ShadowMap? shadowMap;
     private bool castShadows;
-    private long shadowSignature;
+    private readonly ShadowCasters shadowCasters = new();
     private readonly Camera3D placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public SceneRenderer(FontSet fonts, TextureCache textures, RenderTargets targets)
@@ -58,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
             if (value)
             {
                 shadowMap = new ShadowMap();
-                shadowSignature = 0;
+                shadowCasters.Reset();
             }
             else
             {
@@ -82,13 +83,11 @@ public sealed class SceneRenderer : IDisposable
             shader.SetShadows(false, Matrix4x4.Identity);
             return;
         }
-        // A still table keeps last frame's map: the depth pass is redone only when something drawn
-        // moved, appeared or went.
-        var signature = SceneSignature();
-        if (signature != shadowSignature)
+        // The depth pass is redone only when a caster moved further than a couple of the map's
+        // texels, or appeared or went: a shadow that lags a swaying leaf by that much cannot be seen.
+        if (shadowCasters.NeedRedraw(RenderRegistry.MeshRenderers, ShadowTolerance * shadowMap!.TexelSize))
         {
-            shadowSignature = signature;
-            shadowMap!.Aim(scene, LitShader.LightDirection);
+            shadowMap.Aim(scene, LitShader.LightDirection);
             DrawDepth(shadowMap, meshes, shadowMap.LightViewProjection);
         }
         shader.SetShadows(true, shadowMap!.LightViewProjection * DepthToGl);
@@ -104,18 +103,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         var material = map.DepthMaterial;
         foreach (var r in RenderRegistry.MeshRenderers)
-            if (r.DrawMaterial.Color.A >= 0.999f) meshes.Draw(r.Mesh, r.Transform.LocalToWorldMatrix, material);
+            if (ShadowCasters.Casts(r)) meshes.Draw(r.Mesh, r.Transform.LocalToWorldMatrix, material);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
         ShadowMap.End();
-    }
-
-    private static long SceneSignature()
-    {
-        long signature = 17;
-        foreach (var r in RenderRegistry.MeshRenderers)
-            signature = signature * 31 + r.Transform.Version * 7919L + RuntimeHelpers.GetHashCode(r) + (r.DrawMaterial.Color.A < 0.999f ? 1 : 0);
-        return signature;
     }
 
     private static bool TryMeasureOpaque(out Bounds scene)
@@ -124,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
         var any = false;
         foreach (var r in RenderRegistry.MeshRenderers)
         {
-            if (r.DrawMaterial.Color.A < 0.999f) continue;
+            if (!ShadowCasters.Casts(r)) continue;
             if (any) scene.Encapsulate(r.Bounds);
             else scene = r.Bounds;
             any = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Raylib_cs;
@@ -8,7 +9,7 @@ namespace Knobworks.Desktop.Rendering;
 // Depth of the scene as the key light sees it, so the lit pass can tell what the light cannot
 // reach. The light's view is an orthographic box fitted around everything drawn each frame, so
 // the map's texels stay small (about a millimetre on a table a metre wide).
-public sealed class ShadowMap : IDisposable
+public sealed partial class ShadowMap : IDisposable
 {
     public const int Size = 1024;
 
@@ -38,6 +39,7 @@ public sealed class ShadowMap : IDisposable
         var complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
         if (!complete) throw new InvalidOperationException("the shadow map's framebuffer is incomplete");
+        CompareWhenSampled(depth);
         depthShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -50,6 +52,9 @@ public sealed class ShadowMap : IDisposable
 
     public Raylib_cs.Material DepthMaterial => depthMaterial;
 
+    // World size of one texel of the map, as last aimed.
+    public float TexelSize { get; private set; } = float.PositiveInfinity;
+
     // Fits the light's box around the bounds for the light direction (pointing from the light).
     public void Aim(Bounds scene, Vector3 lightDirection)
     {
@@ -59,6 +64,7 @@ public sealed class ShadowMap : IDisposable
         var view = Matrix4x4.CreateLookAtLeftHanded(eye, scene.Center, up);
         var projection = Matrix4x4.CreateOrthographicLeftHanded(2f * radius, 2f * radius, 0.01f, 2f * radius + 0.1f);
         LightViewProjection = view * projection;
+        TexelSize = 2f * radius / Size;
     }
 
     public void Begin()
@@ -75,6 +81,28 @@ public sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
+
+    // The lit pass reads the map through a shadow sampler: a lookup compares against the stored
+    // depth and blends the four nearest answers. Raylib has no call for the compare mode, so GL's own.
+    private static void CompareWhenSampled(uint texture)
+    {
+        const int Texture2D = 0x0DE1, MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
+        const int CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
+        glBindTexture(Texture2D, texture);
+        glTexParameteri(Texture2D, MinFilter, Linear);
+        glTexParameteri(Texture2D, MagFilter, Linear);
+        glTexParameteri(Texture2D, CompareMode, CompareRefToTexture);
+        glTexParameteri(Texture2D, CompareFunc, LessOrEqual);
+        glBindTexture(Texture2D, 0);
+    }
+
+    [LibraryImport(GlLibrary)]
+    private static partial void glBindTexture(int target, uint texture);
+
+    [LibraryImport(GlLibrary)]
+    private static partial void glTexParameteri(int target, int name, int value);
+
+    private const string GlLibrary = "libGL.so.1";
 
     public void Dispose()
     {
