@@ -6,6 +6,7 @@ using Knobworks.WindowBench;
 //     [--play PATH]   (start-up through a play script too, e.g. ./play.sh, against that game)
 //     [--clip PATH]   (the video the promo mode plays; made with scripts/promo-demo.sh when not given)
 //   fps measures the level twice, with 4x MSAA and shadows and without, each in a window of its own.
+//   One such window alone, to see what each costs: fps-window --scene NAME --effects on|off|msaa|shadows
 // The harness starts its own Xvfb when DISPLAY is not set and Xvfb is installed.
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = IntOption(args, "--frames", 600);
