@@ -40,6 +40,64 @@ public sealed class CameraFramingTests
         }
     }
 
+    // The flower is feedback a new player must see: fully grown, it stands in view, clear of the
+    // head-up display, and over no device, wherever its level authored it.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_grown_flower_is_in_view_clear_of_the_hud_and_off_the_devices_at_every_window_shape(string level)
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+        foreach (var (width, height) in Shapes)
+        {
+            Screen.SetSize(width, height);
+            run.Host.RunFrames(1);
+            var flower = Objects.FindObjectOfType<FlowerController>()!;
+            flower.GetComponent<FlowerRig>()!.Grow(1f);
+            var (bottom, top) = ClearBand();
+            var seen = OnScreen(flower.GetComponentsInChildren<MeshRenderer>());
+            var where = $"{level} at {width}x{height}: flower spans x {seen.Min.X:F0}..{seen.Max.X:F0}, y {seen.Min.Y:F0}..{seen.Max.Y:F0}; clear band y {bottom:F0}..{top:F0}";
+            Assert.True(seen.Min.X >= 0f && seen.Max.X <= width, where);
+            Assert.True(seen.Min.Y >= bottom && seen.Max.Y <= top, where);
+            foreach (var device in DeviceRoots())
+            {
+                var d = OnScreen(device.GetComponentsInChildren<MeshRenderer>());
+                var apart = d.Max.X <= seen.Min.X || seen.Max.X <= d.Min.X || d.Max.Y <= seen.Min.Y || seen.Max.Y <= d.Min.Y;
+                Assert.True(apart, $"{where}; over '{device.Name}' at x {d.Min.X:F0}..{d.Max.X:F0}, y {d.Min.Y:F0}..{d.Max.Y:F0}");
+            }
+        }
+    }
+
+    // Devices at two corners of the table: a flower authored on the free table keeps its place at
+    // every shape; one authored on a device moves off it and stays on the table.
+    [Theory]
+    [InlineData(-0.2f, -0.2f, true)]
+    [InlineData(0.55f, -0.33f, false)]
+    public void The_flower_keeps_a_free_authored_place_and_leaves_one_on_a_device(float x, float z, bool free)
+    {
+        using var host = new HeadlessHost();
+        var eye = new GameObject(Camera.MainCameraName);
+        eye.Transform.Position = LevelTemplate.DefaultCameraPosition;
+        eye.Transform.LookAt(LevelTemplate.DefaultCameraTarget);
+        eye.AddComponent<Camera>();
+        eye.AddComponent<CameraFraming>();
+        TablePrefab.Build(new TableParams());
+        foreach (var at in (ReadOnlySpan<Vector3>)[new(-0.55f, 0f, 0.33f), new(0.55f, 0f, -0.33f)])
+            ButtonPrefab.Build(new ButtonParams { Position = at });
+        var authored = new Vector3(x, 0f, z);
+        var slot = new GameObject("FlowerSlot");
+        slot.Transform.Position = authored;
+        var flower = FlowerPrefab.Build(slot.Transform).Transform;
+        foreach (var (width, height) in Shapes)
+        {
+            Screen.SetSize(width, height);
+            host.RunFrames(1);
+            var at = flower.Position;
+            Assert.True(free == (at == authored), $"at {width}x{height} the flower stands at {at}");
+            Assert.True(MathF.Abs(at.X) <= 0.6f && MathF.Abs(at.Z) <= 0.4f && at.Y == 0f, $"at {width}x{height} the flower left the table for {at}");
+        }
+    }
+
     [Fact]
     public void A_level_with_no_devices_or_all_at_one_point_keeps_its_authored_camera_with_one_warning()
     {
@@ -84,13 +142,30 @@ public sealed class CameraFramingTests
 
     private static Bounds DevicesOnScreen()
     {
+        var renderers = new List<MeshRenderer>();
+        foreach (var root in DeviceRoots())
+            renderers.AddRange(root.GetComponentsInChildren<MeshRenderer>());
+        return OnScreen(renderers);
+    }
+
+    private static HashSet<Transform> DeviceRoots()
+    {
+        var roots = new HashSet<Transform>();
+        foreach (var device in Objects.FindObjectsOfType<BaseInteractableObject>())
+            roots.Add(device.Transform.Root);
+        foreach (var socket in Objects.FindObjectsOfType<ConnectorFemale>())
+            roots.Add(socket.Transform.Root);
+        return roots;
+    }
+
+    // The screen rectangle (pixels, lower-left origin) the renderers' boxes cover.
+    private static Bounds OnScreen(IEnumerable<MeshRenderer> renderers)
+    {
         var camera = Camera.Main!;
         var first = true;
         var seen = default(Bounds);
-        foreach (var renderer in Objects.FindObjectsOfType<MeshRenderer>())
+        foreach (var renderer in renderers)
         {
-            if (renderer.GetComponentInParent<BaseInteractableObject>() is null && renderer.GetComponentInParent<ConnectorFemale>() is null)
-                continue;
             var b = renderer.Bounds;
             for (var i = 0; i < 8; i++)
             {
