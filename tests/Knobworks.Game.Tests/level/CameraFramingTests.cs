@@ -11,7 +11,8 @@ using Knobworks.Game.Tests.Solver;
 namespace Knobworks.Game.Tests.Level;
 
 // Each level's camera shows all its devices, large, between the head-up display's top and bottom
-// rows, from a portrait window to an ultra-wide one, and again after the window changes shape.
+// rows, from a portrait window to an ultra-wide one, and again after the window changes shape; the
+// flower stands beside them in view.
 public sealed class CameraFramingTests
 {
     // Levels whose camera follows a path frame their views themselves.
@@ -22,7 +23,7 @@ public sealed class CameraFramingTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_device_is_in_view_clear_of_the_hud_and_fills_it_at_every_window_shape(string level)
+    public void Every_device_and_the_grown_flower_are_in_view_clear_of_the_hud_and_the_devices_fill_it_at_every_window_shape(string level)
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
         using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
@@ -37,34 +38,25 @@ public sealed class CameraFramingTests
             Assert.True(seen.Min.X >= 0f && seen.Max.X <= width, where);
             Assert.True(seen.Min.Y >= bottom && seen.Max.Y <= top, where);
             Assert.True(seen.Size.X >= 0.65f * width || seen.Size.Y >= 0.65f * (top - bottom), "too small: " + where);
+            GrownFlowerIsInViewAndOffTheDevices($"{level} at {width}x{height}", width, bottom, top);
         }
     }
 
     // The flower is feedback a new player must see: fully grown, it stands in view, clear of the
-    // head-up display, and over no device, wherever its level authored it.
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_grown_flower_is_in_view_clear_of_the_hud_and_off_the_devices_at_every_window_shape(string level)
+    // head-up display and over no device, wherever its level authored it.
+    private static void GrownFlowerIsInViewAndOffTheDevices(string shape, int width, float bottom, float top)
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
-        foreach (var (width, height) in Shapes)
+        var flower = Objects.FindObjectOfType<FlowerController>()!;
+        flower.GetComponent<FlowerRig>()!.Grow(1f);
+        var seen = OnScreen(flower.GetComponentsInChildren<MeshRenderer>());
+        var where = $"{shape}: flower spans x {seen.Min.X:F0}..{seen.Max.X:F0}, y {seen.Min.Y:F0}..{seen.Max.Y:F0}; clear band y {bottom:F0}..{top:F0}";
+        Assert.True(seen.Min.X >= 0f && seen.Max.X <= width, where);
+        Assert.True(seen.Min.Y >= bottom && seen.Max.Y <= top, where);
+        foreach (var device in DeviceRoots())
         {
-            Screen.SetSize(width, height);
-            run.Host.RunFrames(1);
-            var flower = Objects.FindObjectOfType<FlowerController>()!;
-            flower.GetComponent<FlowerRig>()!.Grow(1f);
-            var (bottom, top) = ClearBand();
-            var seen = OnScreen(flower.GetComponentsInChildren<MeshRenderer>());
-            var where = $"{level} at {width}x{height}: flower spans x {seen.Min.X:F0}..{seen.Max.X:F0}, y {seen.Min.Y:F0}..{seen.Max.Y:F0}; clear band y {bottom:F0}..{top:F0}";
-            Assert.True(seen.Min.X >= 0f && seen.Max.X <= width, where);
-            Assert.True(seen.Min.Y >= bottom && seen.Max.Y <= top, where);
-            foreach (var device in DeviceRoots())
-            {
-                var d = OnScreen(device.GetComponentsInChildren<MeshRenderer>());
-                var apart = d.Max.X <= seen.Min.X || seen.Max.X <= d.Min.X || d.Max.Y <= seen.Min.Y || seen.Max.Y <= d.Min.Y;
-                Assert.True(apart, $"{where}; over '{device.Name}' at x {d.Min.X:F0}..{d.Max.X:F0}, y {d.Min.Y:F0}..{d.Max.Y:F0}");
-            }
+            var d = OnScreen(device.GetComponentsInChildren<MeshRenderer>());
+            var apart = d.Max.X <= seen.Min.X || seen.Max.X <= d.Min.X || d.Max.Y <= seen.Min.Y || seen.Max.Y <= d.Min.Y;
+            Assert.True(apart, $"{where}; over '{device.Name}' at x {d.Min.X:F0}..{d.Max.X:F0}, y {d.Min.Y:F0}..{d.Max.Y:F0}");
         }
     }
 
