@@ -6,8 +6,9 @@ using Knobworks.Engine.Rendering;
 // with a margin and stay clear of the head-up display's bands at the top and bottom, whatever the
 // window's shape; it frames again when the window changes size. A level whose devices leave
 // nothing to frame (none, or all at one point) keeps its authored camera, with one warning; a level
-// whose camera follows a path (a camera mover) is left to it.
-public sealed class CameraFraming : Behaviour
+// whose camera follows a path (a camera mover) is left to it. The flower follows the framing (see
+// CameraFraming.Flower.cs).
+public sealed partial class CameraFraming : Behaviour
 {
     // Bands kept clear, in the head-up display's reference pixels, and the margin around the
     // devices as a share of the clear area's width and height.
@@ -83,6 +84,7 @@ public sealed class CameraFraming : Behaviour
         {
             Transform.Position = position;
             IsFramed = true;
+            PlaceFlower();
             return;
         }
         Transform.Position = authoredPosition;
@@ -95,12 +97,17 @@ public sealed class CameraFraming : Behaviour
         }
     }
 
+    // The rows the head-up display's bands leave free, in normalised device coordinates (-1..1).
+    private (float Bottom, float Top) ClearBand()
+    {
+        var scale = MathF.Pow(2f, 0.5f * (MathF.Log2(Screen.Width / referenceResolution.X) + MathF.Log2(Screen.Height / referenceResolution.Y)));
+        return (-1f + 2f * bottomInset * scale / Screen.Height, 1f - 2f * topInset * scale / Screen.Height);
+    }
+
     // The clear area in normalised device coordinates (-1..1 each way), shrunk by the margin.
     private bool ClearArea(out Vector2 low, out Vector2 high)
     {
-        var scale = MathF.Pow(2f, 0.5f * (MathF.Log2(Screen.Width / referenceResolution.X) + MathF.Log2(Screen.Height / referenceResolution.Y)));
-        var bottom = -1f + 2f * bottomInset * scale / Screen.Height;
-        var top = 1f - 2f * topInset * scale / Screen.Height;
+        var (bottom, top) = ClearBand();
         var marginX = 2f * margin;
         var marginY = (top - bottom) * margin;
         low = new Vector2(-1f + marginX, bottom + marginY);
@@ -177,9 +184,11 @@ public sealed class CameraFraming : Behaviour
             corners[i] = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
     }
 
-    // Everything drawn of the devices and sockets in the scene, at their start poses.
-    private static bool TryMeasureDevices(out Bounds bounds)
+    // Everything drawn of the devices and sockets in the scene, at their start poses, in all and
+    // one box per device.
+    private bool TryMeasureDevices(out Bounds bounds)
     {
+        deviceBoxes.Clear();
         bounds = default;
         var found = false;
         var roots = new HashSet<Transform>();
@@ -198,15 +207,24 @@ public sealed class CameraFraming : Behaviour
             places.Encapsulate(root.Position);
             renderers.Clear();
             root.GetComponentsInChildren(renderers);
-            foreach (var r in renderers)
-            {
-                if (!found)
-                    bounds = r.Bounds;
-                else
-                    bounds.Encapsulate(r.Bounds);
-                found = true;
-            }
+            if (renderers.Count == 0)
+                continue;
+            var box = Enclosing(renderers);
+            deviceBoxes.Add(box);
+            if (!found)
+                bounds = box;
+            else
+                bounds.Encapsulate(box);
+            found = true;
         }
         return found && places.Size.Length() >= SmallestSpread;
+    }
+
+    private static Bounds Enclosing(List<MeshRenderer> renderers)
+    {
+        var box = renderers[0].Bounds;
+        foreach (var r in renderers)
+            box.Encapsulate(r.Bounds);
+        return box;
     }
 }

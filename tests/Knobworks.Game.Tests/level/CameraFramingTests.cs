@@ -11,7 +11,8 @@ using Knobworks.Game.Tests.Solver;
 namespace Knobworks.Game.Tests.Level;
 
 // Each level's camera shows all its devices, large, between the head-up display's top and bottom
-// rows, from a portrait window to an ultra-wide one, and again after the window changes shape.
+// rows, from a portrait window to an ultra-wide one, and again after the window changes shape; the
+// flower stands beside them in view.
 public sealed class CameraFramingTests
 {
     // Levels whose camera follows a path frame their views themselves.
@@ -22,7 +23,7 @@ public sealed class CameraFramingTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_device_is_in_view_clear_of_the_hud_and_fills_it_at_every_window_shape(string level)
+    public void Every_device_and_the_grown_flower_are_in_view_clear_of_the_hud_and_the_devices_fill_it_at_every_window_shape(string level)
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
         using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
@@ -37,6 +38,55 @@ public sealed class CameraFramingTests
             Assert.True(seen.Min.X >= 0f && seen.Max.X <= width, where);
             Assert.True(seen.Min.Y >= bottom && seen.Max.Y <= top, where);
             Assert.True(seen.Size.X >= 0.65f * width || seen.Size.Y >= 0.65f * (top - bottom), "too small: " + where);
+            GrownFlowerIsInViewAndOffTheDevices($"{level} at {width}x{height}", width, bottom, top);
+        }
+    }
+
+    // The flower is feedback a new player must see: fully grown, it stands in view, clear of the
+    // head-up display and over no device, wherever its level authored it.
+    private static void GrownFlowerIsInViewAndOffTheDevices(string shape, int width, float bottom, float top)
+    {
+        var flower = Objects.FindObjectOfType<FlowerController>()!;
+        flower.GetComponent<FlowerRig>()!.Grow(1f);
+        var seen = OnScreen(flower.GetComponentsInChildren<MeshRenderer>());
+        var where = $"{shape}: flower spans x {seen.Min.X:F0}..{seen.Max.X:F0}, y {seen.Min.Y:F0}..{seen.Max.Y:F0}; clear band y {bottom:F0}..{top:F0}";
+        Assert.True(seen.Min.X >= 0f && seen.Max.X <= width, where);
+        Assert.True(seen.Min.Y >= bottom && seen.Max.Y <= top, where);
+        foreach (var device in DeviceRoots())
+        {
+            var d = OnScreen(device.GetComponentsInChildren<MeshRenderer>());
+            var apart = d.Max.X <= seen.Min.X || seen.Max.X <= d.Min.X || d.Max.Y <= seen.Min.Y || seen.Max.Y <= d.Min.Y;
+            Assert.True(apart, $"{where}; over '{device.Name}' at x {d.Min.X:F0}..{d.Max.X:F0}, y {d.Min.Y:F0}..{d.Max.Y:F0}");
+        }
+    }
+
+    // Devices at two corners of the table: a flower authored on the free table keeps its place at
+    // every shape; one authored on a device moves off it and stays on the table.
+    [Theory]
+    [InlineData(-0.2f, -0.2f, true)]
+    [InlineData(0.55f, -0.33f, false)]
+    public void The_flower_keeps_a_free_authored_place_and_leaves_one_on_a_device(float x, float z, bool free)
+    {
+        using var host = new HeadlessHost();
+        var eye = new GameObject(Camera.MainCameraName);
+        eye.Transform.Position = LevelTemplate.DefaultCameraPosition;
+        eye.Transform.LookAt(LevelTemplate.DefaultCameraTarget);
+        eye.AddComponent<Camera>();
+        eye.AddComponent<CameraFraming>();
+        TablePrefab.Build(new TableParams());
+        foreach (var at in (ReadOnlySpan<Vector3>)[new(-0.55f, 0f, 0.33f), new(0.55f, 0f, -0.33f)])
+            ButtonPrefab.Build(new ButtonParams { Position = at });
+        var authored = new Vector3(x, 0f, z);
+        var slot = new GameObject("FlowerSlot");
+        slot.Transform.Position = authored;
+        var flower = FlowerPrefab.Build(slot.Transform).Transform;
+        foreach (var (width, height) in Shapes)
+        {
+            Screen.SetSize(width, height);
+            host.RunFrames(1);
+            var at = flower.Position;
+            Assert.True(free == (at == authored), $"at {width}x{height} the flower stands at {at}");
+            Assert.True(MathF.Abs(at.X) <= 0.6f && MathF.Abs(at.Z) <= 0.4f && at.Y == 0f, $"at {width}x{height} the flower left the table for {at}");
         }
     }
 
@@ -84,13 +134,30 @@ public sealed class CameraFramingTests
 
     private static Bounds DevicesOnScreen()
     {
+        var renderers = new List<MeshRenderer>();
+        foreach (var root in DeviceRoots())
+            renderers.AddRange(root.GetComponentsInChildren<MeshRenderer>());
+        return OnScreen(renderers);
+    }
+
+    private static HashSet<Transform> DeviceRoots()
+    {
+        var roots = new HashSet<Transform>();
+        foreach (var device in Objects.FindObjectsOfType<BaseInteractableObject>())
+            roots.Add(device.Transform.Root);
+        foreach (var socket in Objects.FindObjectsOfType<ConnectorFemale>())
+            roots.Add(socket.Transform.Root);
+        return roots;
+    }
+
+    // The screen rectangle (pixels, lower-left origin) the renderers' boxes cover.
+    private static Bounds OnScreen(IEnumerable<MeshRenderer> renderers)
+    {
         var camera = Camera.Main!;
         var first = true;
         var seen = default(Bounds);
-        foreach (var renderer in Objects.FindObjectsOfType<MeshRenderer>())
+        foreach (var renderer in renderers)
         {
-            if (renderer.GetComponentInParent<BaseInteractableObject>() is null && renderer.GetComponentInParent<ConnectorFemale>() is null)
-                continue;
             var b = renderer.Bounds;
             for (var i = 0; i < 8; i++)
             {

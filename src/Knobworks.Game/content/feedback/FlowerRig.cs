@@ -9,6 +9,9 @@ public sealed class FlowerRig : Component
 {
     public const float StemHeight = 0.2f;
     public const float SproutScale = 0.45f;
+    // The box a fully grown flower fills above its pot's foot, centred on it across, turned any
+    // way about its stem and with room for its moods' bounces.
+    public static readonly Vector3 GrownSize = new(0.13f, 0.34f, 0.13f);
 
     public Transform? stem;
     public Transform? leafLeft;
