@@ -58,6 +58,11 @@ public sealed class SceneRenderer : IDisposable
             if (value == Shadows) return;
             if (value)
             {
+                if (!ShadowMap.Supported)
+                {
+                    Log.Warning("The system's GL library offers no depth comparison calls: drawing without shadows");
+                    return;
+                }
                 shadowMap = new ShadowMap();
                 shadowCasters.Reset();
             }

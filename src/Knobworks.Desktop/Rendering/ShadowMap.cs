@@ -9,7 +9,7 @@ namespace Knobworks.Desktop.Rendering;
 // Depth of the scene as the key light sees it, so the lit pass can tell what the light cannot
 // reach. The light's view is an orthographic box fitted around everything drawn each frame, so
 // the map's texels stay small (about a millimetre on a table a metre wide).
-public sealed partial class ShadowMap : IDisposable
+public sealed class ShadowMap : IDisposable
 {
     public const int Size = 1024;
 
@@ -84,25 +84,35 @@ public sealed partial class ShadowMap : IDisposable
 
     // The lit pass reads the map through a shadow sampler: a lookup compares against the stored
     // depth and blends the four nearest answers. Raylib has no call for the compare mode, so GL's own.
-    private static void CompareWhenSampled(uint texture)
+    private static unsafe void CompareWhenSampled(uint texture)
     {
         const int Texture2D = 0x0DE1, MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
         const int CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
-        glBindTexture(Texture2D, texture);
-        glTexParameteri(Texture2D, MinFilter, Linear);
-        glTexParameteri(Texture2D, MagFilter, Linear);
-        glTexParameteri(Texture2D, CompareMode, CompareRefToTexture);
-        glTexParameteri(Texture2D, CompareFunc, LessOrEqual);
-        glBindTexture(Texture2D, 0);
+        var bind = (delegate* unmanaged<int, uint, void>)bindTexture;
+        var set = (delegate* unmanaged<int, int, int, void>)texParameteri;
+        bind(Texture2D, texture);
+        set(Texture2D, MinFilter, Linear);
+        set(Texture2D, MagFilter, Linear);
+        set(Texture2D, CompareMode, CompareRefToTexture);
+        set(Texture2D, CompareFunc, LessOrEqual);
+        bind(Texture2D, 0);
     }
 
-    [LibraryImport(GlLibrary)]
-    private static partial void glBindTexture(int target, uint texture);
+    private static nint bindTexture, texParameteri;
 
-    [LibraryImport(GlLibrary)]
-    private static partial void glTexParameteri(int target, int name, int value);
+    // GL 1.1's texture calls, from the system's GL library under its name on each system. Without
+    // them there is no shadow map (the lit pass shades as if nothing stood in the light's way).
+    public static bool Supported { get; } = FindTextureCalls();
 
-    private const string GlLibrary = "libGL.so.1";
+    private static bool FindTextureCalls()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(library, out var gl)
+            && NativeLibrary.TryGetExport(gl, "glBindTexture", out bindTexture)
+            && NativeLibrary.TryGetExport(gl, "glTexParameteri", out texParameteri);
+    }
 
     public void Dispose()
     {
