@@ -67,6 +67,8 @@ public sealed class MenuTemplate : SceneTemplate
             UiParts.Accent).GameObject;
         template.GameObject.SetActive(false);
         progress.stageTemplate = stage;
+        // After the strip's own component, so the markers are there: won levels replay on a tap.
+        strip.AddComponent<ReplayStrip>().stages = stages.Transform;
     }
 
     private static void NextSettingPicture(GameObject menu)
