@@ -37,7 +37,8 @@ public sealed class MenuTemplate : SceneTemplate
         RewardItems(menu);
         var play = UiParts.Button(PlayButton, menu, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(280f, 90f), "Play", UiParts.Accent, 40);
         MuteToggle(menu);
-        var freePlay = UiParts.Button(FreePlayButton, menu, new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(220f, 50f), "Free play", UiParts.Calm, 24);
+        // Beside the sound toggle, clear of the banner strip along the foot.
+        var freePlay = UiParts.Button(FreePlayButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -130f), new Vector2(160f, 56f), "Free play", UiParts.Calm, 24);
         freePlay.OnClick.AddListener(static () => SceneManager.LoadScene(FreePlayScene.Name));
         PromoWindow.Build(menu);
 
