@@ -20,6 +20,11 @@ public sealed class Canvas : Behaviour, IListMember
     /// screen twice as wide and half as high keeps scale 1 at 0.5.
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// Canvas units the layout needs at least (turned to the screen's orientation, like the
+    /// reference in `FitInside`): the scale, UI scale included, stops where the screen would hold
+    /// fewer units. Zero: no floor.
+    public Vector2 MinimumSize { get; set; }
+
     public int SortOrder { get; set; }
 
     /// The player's UI scale over every canvas (1 to 2), on top of the screen-size scaling.
@@ -33,19 +38,34 @@ public sealed class Canvas : Behaviour, IListMember
     internal int EnableOrder { get; private set; }
 
     /// Screen pixels per canvas unit.
-    public float ScaleFactor
+    public float ScaleFactor => ScaleFor(ScaleMode, ReferenceResolution, MatchWidthOrHeight, MinimumSize, Screen.Width, Screen.Height);
+
+    /// The scale a canvas with these settings has on a screen of this size, the UI scale included.
+    public static float ScaleFor(CanvasScaleMode mode, Vector2 reference, float match, Vector2 minimumSize, int width, int height)
     {
-        get
-        {
-            if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return uiScale;
-            var reference = ReferenceResolution;
-            if (reference.X <= 0f || reference.Y <= 0f || Screen.Width <= 0 || Screen.Height <= 0) return uiScale;
-            var logWidth = MathF.Log2(Screen.Width / reference.X);
-            var logHeight = MathF.Log2(Screen.Height / reference.Y);
-            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return uiScale * MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
-        }
+        if (mode == CanvasScaleMode.ConstantPixelSize || width <= 0 || height <= 0) return uiScale;
+        var portrait = height > width;
+        var scale = uiScale;
+        if (reference.X > 0f && reference.Y > 0f)
+            scale *= mode == CanvasScaleMode.FitInside ? FitScale(Turned(reference, portrait), width, height) : MatchScale(reference, match, width, height);
+        if (minimumSize.X > 0f && minimumSize.Y > 0f)
+            scale = MathF.Min(scale, FitScale(Turned(minimumSize, portrait), width, height));
+        return scale;
     }
+
+    private static float MatchScale(Vector2 reference, float match, int width, int height)
+    {
+        var logWidth = MathF.Log2(width / reference.X);
+        var logHeight = MathF.Log2(height / reference.Y);
+        var m = Math.Clamp(match, 0f, 1f);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * m);
+    }
+
+    private static float FitScale(Vector2 size, int width, int height) => MathF.Min(width / size.X, height / size.Y);
+
+    // A landscape size turned upright for a portrait screen.
+    private static Vector2 Turned(Vector2 size, bool portrait) =>
+        portrait == size.Y > size.X ? size : new Vector2(size.Y, size.X);
 
     /// The whole screen in pixels.
     public Rect ScreenRect => new(0f, 0f, Screen.Width, Screen.Height);

@@ -40,6 +40,28 @@ public sealed class LayoutTests : UITest
         Assert.Equal(new Vector2(1280, 720) / applied, Canvas.Size);
     }
 
+    [Theory]
+    // screen, UI scale -> pixels per unit of a fit-inside canvas on 1280x720 with at least 720x540 units
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(2560, 720, 1f, 1f)]          // the extra width is room, not size
+    [InlineData(3840, 2160, 1f, 3f)]
+    [InlineData(800, 600, 1f, 0.625f)]
+    [InlineData(600, 900, 1f, 0.703125f)]    // turned upright: 720x1280 fits 600x900 at 0.703
+    [InlineData(1280, 720, 2f, 1.3333334f)]  // the UI scale stops at 540 units of height
+    [InlineData(600, 900, 2f, 1.1111112f)]   // and at 540 units of width when upright
+    [InlineData(3840, 2160, 1.5f, 4f)]
+    public void A_fit_inside_canvas_keeps_its_reference_in_view_and_at_least_its_minimum_size(int width, int height, float uiScale, float expected)
+    {
+        Screen.SetSize(width, height);
+        Canvas.ScaleMode = CanvasScaleMode.FitInside;
+        Canvas.ReferenceResolution = new Vector2(1280, 720);
+        Canvas.MinimumSize = new Vector2(720, 540);
+        Knobworks.Engine.UI.Canvas.UiScale = uiScale;
+
+        Assert.Equal(expected, Canvas.ScaleFactor, 4);
+        Assert.True(MathF.Min(Canvas.Size.X, Canvas.Size.Y) >= 540f - 1e-3f);
+    }
+
     [Fact]
     public void A_constant_pixel_size_canvas_ignores_the_screen_size()
     {
