@@ -94,9 +94,9 @@ public sealed class SettingsPanel
             return row;
         }
 
-        var value = UiParts.Label("Value", row.GameObject, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(150f, RowHeight - 6f), setting.Shown, 24, Color.White);
+        var value = UiParts.Label("Value", row.GameObject, new Vector2(1f, 0.5f), new Vector2(-125f, 0f), new Vector2(130f, RowHeight - 6f), setting.Shown, 24, Color.White);
         setting.Changed += s => value.Content = s.Shown;
-        var less = UiParts.Button("Less", row.GameObject, new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(40f, 36f), "<", ArrowColor, 24);
+        var less = UiParts.Button("Less", row.GameObject, new Vector2(1f, 0.5f), new Vector2(-220f, 0f), new Vector2(40f, 36f), "<", ArrowColor, 24);
         var more = UiParts.Button("More", row.GameObject, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(40f, 36f), ">", ArrowColor, 24);
         less.OnClick.AddListener(() => setting.Move(-1));
         more.OnClick.AddListener(() => setting.Move(1));

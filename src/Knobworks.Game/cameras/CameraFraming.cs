@@ -1,6 +1,8 @@
 using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
+using Knobworks.Engine.UI;
+using Knobworks.Game.Scenes;
 
 // Moves the level's camera, looking the way it was authored, so that the devices fill the view
 // with a margin and stay clear of the head-up display's bands at the top and bottom, whatever the
@@ -10,8 +12,9 @@ using Knobworks.Engine.Rendering;
 // CameraFraming.Flower.cs).
 public sealed partial class CameraFraming : Behaviour
 {
-    // Bands kept clear, in the head-up display's reference pixels, and the margin around the
-    // devices as a share of the clear area's width and height.
+    // Bands kept clear, in the head-up display's canvas units (scaled as its canvas is, the
+    // player's UI scale included), and the margin around the devices as a share of the clear
+    // area's width and height.
     public float topInset = 160f;
     public float bottomInset = 165f;
     public Vector2 referenceResolution = new(1280f, 720f);
@@ -30,6 +33,7 @@ public sealed partial class CameraFraming : Behaviour
     private bool hasDevices;
     private bool warned;
     private int framedWidth, framedHeight;
+    private float framedScale;
 
     // Whether the camera stands where the framing put it (false: the authored pose).
     public bool IsFramed { get; private set; }
@@ -70,7 +74,7 @@ public sealed partial class CameraFraming : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Screen.Width != framedWidth || Screen.Height != framedHeight)
+        if (Screen.Width != framedWidth || Screen.Height != framedHeight || HudScale() != framedScale)
             Frame();
     }
 
@@ -78,6 +82,7 @@ public sealed partial class CameraFraming : Behaviour
     {
         framedWidth = Screen.Width;
         framedHeight = Screen.Height;
+        framedScale = HudScale();
         if (eye is null)
             return;
         if (hasDevices && TryFit(out var position))
@@ -97,10 +102,15 @@ public sealed partial class CameraFraming : Behaviour
         }
     }
 
+    // Pixels per unit of the head-up display's canvas: the bands grow with it, and only with the
+    // height on a wide window, whose extra width is left to the devices.
+    private float HudScale() =>
+        Canvas.ScaleFor(CanvasScaleMode.FitInside, referenceResolution, 0f, UiParts.MinimumSize, Screen.Width, Screen.Height);
+
     // The rows the head-up display's bands leave free, in normalised device coordinates (-1..1).
     private (float Bottom, float Top) ClearBand()
     {
-        var scale = MathF.Pow(2f, 0.5f * (MathF.Log2(Screen.Width / referenceResolution.X) + MathF.Log2(Screen.Height / referenceResolution.Y)));
+        var scale = HudScale();
         return (-1f + 2f * bottomInset * scale / Screen.Height, 1f - 2f * topInset * scale / Screen.Height);
     }
 
@@ -184,8 +194,8 @@ public sealed partial class CameraFraming : Behaviour
             corners[i] = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
     }
 
-    // Everything drawn of the devices and sockets in the scene, at their start poses, in all and
-    // one box per device.
+    // Everything drawn of the devices, sockets and speakers in the scene, at their start poses, in
+    // all and one box per device.
     private bool TryMeasureDevices(out Bounds bounds)
     {
         deviceBoxes.Clear();
@@ -197,6 +207,9 @@ public sealed partial class CameraFraming : Behaviour
             roots.Add(device.Transform.Root);
         foreach (var socket in Objects.FindObjectsOfType<ConnectorFemale>())
             roots.Add(socket.Transform.Root);
+        // A speaker is what the plugs feed: a level that has one is not whole without it.
+        foreach (var speaker in Objects.FindObjectsOfType<SpeakerController>())
+            roots.Add(speaker.Transform.Root);
         var renderers = new List<MeshRenderer>();
         var first = true;
         foreach (var root in roots)

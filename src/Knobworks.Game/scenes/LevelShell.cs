@@ -46,7 +46,9 @@ public static class LevelShell
     internal static GameObject ProgressHud()
     {
         var hud = UiParts.Canvas(HudName);
-        ProgressBarPrefab.Build(UiParts.Element(ProgressBarSlot, hud, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f)).Transform);
+        var bar = UiParts.Element(ProgressBarSlot, hud, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(HudLayout.BarWidth, 24f));
+        ProgressBarPrefab.Build(bar.Transform);
+        hud.AddComponent<HudLayout>().bar = bar.GetComponent<Knobworks.Engine.UI.UIRect>();
         ProgressReactPrefab.Build(UiParts.Element(ReactionsSlot, hud, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)).Transform);
         return hud;
     }

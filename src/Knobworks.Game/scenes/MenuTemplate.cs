@@ -24,18 +24,23 @@ public sealed class MenuTemplate : SceneTemplate
         LoaderObject.Build(setup.Config);
 
         var menu = UiParts.Canvas(CanvasName);
-        var title = UiParts.Label("Title", menu, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 110f), "Knobworks", 80, UiParts.Ink);
+        // Where the title, the body and the rest stand is the layout's to say, by the room there is.
+        var layout = menu.AddComponent<MenuLayout>();
+        var title = UiParts.Label("Title", menu, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(440f, 100f), "Knobworks", 80, UiParts.Ink);
         // Five quick taps on the title open the SDK test canvas; nothing on the menu shows it.
         title.GameObject.AddComponent<DeveloperEntry>().scene = SdkTestScene.Name;
-        var number = UiParts.Label("LevelNumber", menu, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(400f, 50f), "", 34, UiParts.Muted);
+        var number = UiParts.Label("LevelNumber", menu, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(240f, 50f), "", 34, UiParts.Muted);
         var levelNumber = number.GameObject.AddComponent<LevelNumberText>();
         levelNumber.prefix = "Level ";
         levelNumber.add = 1;
 
-        SettingStrip(menu);
-        NextSettingPicture(menu);
-        RewardItems(menu);
         var play = UiParts.Button(PlayButton, menu, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(280f, 90f), "Play", UiParts.Accent, 40);
+        layout.title = title.GetComponent<UIRect>();
+        layout.levelNumber = number.GetComponent<UIRect>();
+        layout.strip = SettingStrip(menu);
+        layout.nextSetting = NextSettingPicture(menu);
+        layout.shelf = RewardItems(menu);
+        layout.play = play.GetComponent<UIRect>();
         MuteToggle(menu);
         // Beside the sound toggle, clear of the banner strip along the foot.
         var freePlay = UiParts.Button(FreePlayButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -130f), new Vector2(160f, 56f), "Free play", UiParts.Calm, 24);
@@ -49,9 +54,9 @@ public sealed class MenuTemplate : SceneTemplate
         SoundRig.Build();
     }
 
-    private static void SettingStrip(GameObject menu)
+    private static UIRect SettingStrip(GameObject menu)
     {
-        var strip = UiParts.Element("SettingStrip", menu, new Vector2(0.5f, 0.5f), new Vector2(-150f, 40f), new Vector2(560f, 110f));
+        var strip = UiParts.Element("SettingStrip", menu, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(560f, 110f));
         var progress = strip.AddComponent<UIProgress>();
         progress.currentIcon = UiParts.Picture("CurrentIcon", strip, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(96f, 96f), null);
         progress.nextIcon = UiParts.Picture("NextIcon", strip, new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(96f, 96f), null);
@@ -70,11 +75,12 @@ public sealed class MenuTemplate : SceneTemplate
         progress.stageTemplate = stage;
         // After the strip's own component, so the markers are there: won levels replay on a tap.
         strip.AddComponent<ReplayStrip>().stages = stages.Transform;
+        return strip.GetComponent<UIRect>()!;
     }
 
-    private static void NextSettingPicture(GameObject menu)
+    private static UIRect NextSettingPicture(GameObject menu)
     {
-        var holder = UiParts.Element("NextSetting", menu, new Vector2(0.5f, 0.5f), new Vector2(300f, 40f), new Vector2(160f, 200f));
+        var holder = UiParts.Element("NextSetting", menu, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(280f, 200f));
         var next = holder.AddComponent<UINextSettingProgress>();
         next.back = UiParts.Picture("Back", holder, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(128f, 128f), null);
         next.back.Color = new Color(0.75f, 0.72f, 0.70f, 0.6f);
@@ -83,22 +89,26 @@ public sealed class MenuTemplate : SceneTemplate
         next.fore.Color = UiParts.Calm;
         next.outl = UiParts.Picture("Outline", holder, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(128f, 128f), null);
         next.percent = UiParts.Label("Percent", holder, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(160f, 40f), "", 30, UiParts.Ink);
-        next.btnText = UiParts.Label("Step", holder, new Vector2(1f, 1f), new Vector2(10f, -10f), new Vector2(90f, 36f), "", 24, UiParts.Accent);
+        // Beside the picture, inside the holder's edge.
+        next.btnText = UiParts.Label("Step", holder, new Vector2(1f, 1f), new Vector2(-36f, -18f), new Vector2(72f, 36f), "", 24, UiParts.Accent);
+        return holder.GetComponent<UIRect>()!;
     }
 
-    private static void RewardItems(GameObject menu)
+    // A row: the caption, then the items in unlocking order.
+    private static UIRect RewardItems(GameObject menu)
     {
-        var shelf = UiParts.Panel("Items", menu, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(130f, 420f),
+        var shelf = UiParts.Panel("Items", menu, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(130f + 100f * ItemPictures.Count, 100f),
             new Color(1f, 1f, 1f, 0.35f));
-        UiParts.Label("Caption", shelf.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(130f, 36f), "Rewards", 22, UiParts.Muted);
+        UiParts.Label("Caption", shelf.GameObject, new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(120f, 36f), "Rewards", 22, UiParts.Muted);
         var unlock = shelf.GameObject.AddComponent<ItemsUnlockController>();
         for (var i = 0; i < ItemPictures.Count; i++)
         {
-            var item = UiParts.Picture("Item" + i, shelf.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -65f - 120f * i),
-                new Vector2(110f, 110f), Resources.Load<Knobworks.Engine.Rendering.Sprite>(ItemPictures.Name(i)));
+            var item = UiParts.Picture("Item" + i, shelf.GameObject, new Vector2(0f, 0.5f), new Vector2(180f + 100f * i, 0f),
+                new Vector2(90f, 90f), Resources.Load<Knobworks.Engine.Rendering.Sprite>(ItemPictures.Name(i)));
             item.GameObject.SetActive(false);
             unlock.items.Add(item.GameObject);
         }
+        return shelf.GetComponent<UIRect>()!;
     }
 
     private static void MuteToggle(GameObject menu)

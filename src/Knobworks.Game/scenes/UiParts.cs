@@ -6,10 +6,13 @@ using Knobworks.Engine.UI;
 namespace Knobworks.Game.Scenes;
 
 // Building blocks of the screens: canvases, panels, labels and buttons in canvas units of a
-// 1280 x 720 reference screen.
+// 1280 x 720 reference screen (720 x 1280 on an upright one). A canvas shows the whole reference on
+// any shape, and the player's UI scale enlarges it only while at least the minimum size stays in
+// view, so every screen is laid out for 720 x 540 units at the least.
 public static class UiParts
 {
     public static readonly Vector2 Reference = new(1280f, 720f);
+    public static readonly Vector2 MinimumSize = new(720f, 540f);
     public static readonly Color Ink = new(0.16f, 0.14f, 0.20f, 1f);
     public static readonly Color Paper = new(0.98f, 0.96f, 0.92f, 1f);
     public static readonly Color Accent = new(0.93f, 0.55f, 0.27f, 1f);
@@ -20,7 +23,9 @@ public static class UiParts
     {
         var root = new GameObject(name);
         var canvas = root.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.FitInside;
         canvas.ReferenceResolution = Reference;
+        canvas.MinimumSize = MinimumSize;
         canvas.SortOrder = sortOrder;
         return root;
     }

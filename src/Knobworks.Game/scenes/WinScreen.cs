@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.UI;
 
 namespace Knobworks.Game.Scenes;
 
@@ -21,9 +22,11 @@ public static class WinScreen
     public static GameObject Build()
     {
         var screen = UiParts.Canvas(Name, sortOrder: 10);
-        UiParts.Panel("Dim", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, UiParts.Reference * 2f, new Color(0.1f, 0.08f, 0.12f, 0.45f));
-        // Low on the screen: the large native ad takes the upper part while the card shows.
-        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520f, 360f), UiParts.Paper);
+        UiParts.Panel("Dim", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.08f, 0.12f, 0.45f))
+            .GetComponent<UIRect>()!.Stretch();
+        // Low on the screen, on its foot: the large native ad takes the upper part while the card shows.
+        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(520f, 360f), UiParts.Paper);
+        card.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
         UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 90f), "Well done!", 56, UiParts.Ink);
         // This run against the level's best, written by the recorder on the win.
         var recorder = new GameObject(RecorderName).AddComponent<LevelRunRecorder>();

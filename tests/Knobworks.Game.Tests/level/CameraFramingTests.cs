@@ -10,9 +10,10 @@ using Knobworks.Game.Tests.Solver;
 
 namespace Knobworks.Game.Tests.Level;
 
-// Each level's camera shows all its devices, large, between the head-up display's top and bottom
-// rows, from a portrait window to an ultra-wide one, and again after the window changes shape; the
-// flower stands beside them in view.
+// Each level's camera shows all its devices and speakers, large, between the head-up display's top
+// and bottom rows, from a portrait window to an ultra-wide one, and again after the window changes
+// shape; an ultra-wide window shows them no smaller than a 16:9 one of its height; the flower stands
+// beside them in view.
 public sealed class CameraFramingTests
 {
     // Levels whose camera follows a path frame their views themselves.
@@ -27,6 +28,7 @@ public sealed class CameraFramingTests
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
         using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+        var heightAt720 = 0f;
         foreach (var (width, height) in Shapes)
         {
             Screen.SetSize(width, height);
@@ -38,6 +40,10 @@ public sealed class CameraFramingTests
             Assert.True(seen.Min.X >= 0f && seen.Max.X <= width, where);
             Assert.True(seen.Min.Y >= bottom && seen.Max.Y <= top, where);
             Assert.True(seen.Size.X >= 0.65f * width || seen.Size.Y >= 0.65f * (top - bottom), "too small: " + where);
+            if (height == 720 && width == 1280)
+                heightAt720 = seen.Size.Y;
+            else if (height == 720)
+                Assert.True(seen.Size.Y >= heightAt720 - 1f, $"smaller than at 1280x720 ({heightAt720:F0} px high): {where}");
             GrownFlowerIsInViewAndOffTheDevices($"{level} at {width}x{height}", width, bottom, top);
         }
     }
@@ -63,7 +69,7 @@ public sealed class CameraFramingTests
     // Devices at two corners of the table: a flower authored on the free table keeps its place at
     // every shape; one authored on a device moves off it and stays on the table.
     [Theory]
-    [InlineData(-0.2f, -0.2f, true)]
+    [InlineData(-0.2f, -0.3f, true)]
     [InlineData(0.55f, -0.33f, false)]
     public void The_flower_keeps_a_free_authored_place_and_leaves_one_on_a_device(float x, float z, bool free)
     {
@@ -147,6 +153,8 @@ public sealed class CameraFramingTests
             roots.Add(device.Transform.Root);
         foreach (var socket in Objects.FindObjectsOfType<ConnectorFemale>())
             roots.Add(socket.Transform.Root);
+        foreach (var speaker in Objects.FindObjectsOfType<SpeakerController>())
+            roots.Add(speaker.Transform.Root);
         return roots;
     }
 

@@ -14,6 +14,8 @@ namespace Knobworks.Game.Publisher.Native;
 public sealed class PublisherOverlay : Behaviour
 {
     public const int CanvasSortOrder = 10000;
+    // Canvas units; the menu's and the level's buttons stand above it.
+    public const float BannerHeight = 72f;
 
     private static readonly Vector2 Low = Vector2.Zero;
     private static readonly Vector2 High = Vector2.One;
@@ -41,7 +43,13 @@ public sealed class PublisherOverlay : Behaviour
     {
         var go = new GameObject("PublisherOverlay");
         Objects.DontDestroyOnLoad(go);
-        go.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        // Scaled as the game's own screens are, so the banner's height in their units is the same
+        // at every window shape and UI scale, and the buttons they keep above it stay clear.
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasSortOrder;
+        canvas.ScaleMode = CanvasScaleMode.FitInside;
+        canvas.ReferenceResolution = Knobworks.Game.Scenes.UiParts.Reference;
+        canvas.MinimumSize = Knobworks.Game.Scenes.UiParts.MinimumSize;
         var overlay = go.AddComponent<PublisherOverlay>();
         overlay.outbox = outbox;
         overlay.videoSeconds = options.RewardedVideoSeconds;
@@ -159,7 +167,7 @@ public sealed class PublisherOverlay : Behaviour
         var dim = new Color(0f, 0f, 0f, 0.92f);
 
         Banner = OverlayParts.Panel(root, "Banner", Low, new Vector2(1f, 0f), new Color(0.12f, 0.14f, 0.2f, 0.95f), blocksTouches: false);
-        Banner.GetComponent<UIRect>()!.SizeDelta = new Vector2(0f, 56f);
+        Banner.GetComponent<UIRect>()!.SizeDelta = new Vector2(0f, BannerHeight);
         Banner.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
         OverlayParts.Label(Banner.Transform, "Text", "Advertisement - banner", 20, Low, High);
 
