@@ -20,7 +20,8 @@ public static class WindowMemory
     public static void Show(DesktopSettings settings, LaunchOptions options)
     {
         var sized = WithRememberedSize(options);
-        if (sized.Width != Raylib.GetScreenWidth() || sized.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(sized.Width, sized.Height);
+        var (width, height) = WindowOpener.AtLeastMinimum(sized.Width, sized.Height);
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
         Restore(settings);
         if (options.VSync && !settings.VSync.IsOn) DisplayControl.SetVSync(false);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

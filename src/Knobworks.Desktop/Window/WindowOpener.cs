@@ -9,10 +9,17 @@ public static class WindowOpener
 {
     public const string Title = "Knobworks";
 
+    // The smallest window every screen is laid out for; a smaller size asked for (or dragged to)
+    // keeps this.
+    public const int MinimumWidth = 600, MinimumHeight = 480;
+
     // raylib's own F12 capture writes screenshotNNN.png, counting from 0 each run, into the folder
     // that is current when the window opens. Ours go to the data folder; the window opens from a
     // throwaway folder so raylib's copies never land in the player's working directory.
     private static string? rawCaptureFolder;
+
+    public static (int Width, int Height) AtLeastMinimum(int width, int height) =>
+        (Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight));
 
     // Hidden, it shows once the caller has sized and placed it (ClearWindowState(HiddenWindow)).
     public static bool TryOpen(LaunchOptions options, out string error, bool hidden = false)
@@ -44,7 +51,8 @@ public static class WindowOpener
         Directory.SetCurrentDirectory(rawCaptureFolder);
         try
         {
-            Raylib.InitWindow(options.Width, options.Height, Title);
+            var (width, height) = AtLeastMinimum(options.Width, options.Height);
+            Raylib.InitWindow(width, height, Title);
         }
         finally
         {
@@ -59,7 +67,7 @@ public static class WindowOpener
         var icon = WindowIcon.Create();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.VSync) Raylib.SetTargetFPS(0);
