@@ -7,9 +7,10 @@ using Knobworks.Game.Scenes;
 // Moves the level's camera, looking the way it was authored, so that the devices fill the view
 // with a margin and stay clear of the head-up display's bands at the top and bottom, whatever the
 // window's shape; it frames again when the window changes size. A level whose devices leave
-// nothing to frame (none, or all at one point) keeps its authored camera, with one warning; a level
-// whose camera follows a path (a camera mover) is left to it. The flower follows the framing (see
-// CameraFraming.Flower.cs).
+// nothing to frame (none, or all at one point) keeps its authored camera, with one warning. A level
+// whose camera follows a path (a camera mover) leaves the camera to it, but the path's last
+// viewpoint, the overview of the whole table, is framed the same way from where it was authored.
+// The flower follows the framing (see CameraFraming.Flower.cs).
 public sealed partial class CameraFraming : Behaviour
 {
     // Bands kept clear, in the head-up display's canvas units (scaled as its canvas is, the
@@ -29,6 +30,8 @@ public sealed partial class CameraFraming : Behaviour
     private readonly Vector3[] corners = new Vector3[8];
     private Camera? eye;
     private Vector3 authoredPosition;
+    private CameraMover.CameraMoverPoint? overview;
+    private Vector3 overviewAuthored;
     private Bounds devices;
     private bool hasDevices;
     private bool warned;
@@ -44,25 +47,26 @@ public sealed partial class CameraFraming : Behaviour
     {
         eye = GetComponent<Camera>();
         authoredPosition = Transform.Position;
-        if (!LeftToMover())
-            Measure(final: false);
+        FindOverview();
+        Measure(final: false);
     }
 
     protected override void Start()
     {
-        if (!LeftToMover())
-            Measure(final: true);
+        FindOverview();
+        Measure(final: true);
     }
 
-    // A level that moves its camera along a path has framed its views itself.
-    private bool LeftToMover()
+    // The last viewpoint of a camera path, the one that shows the whole table; the mover may
+    // have been added after the camera woke.
+    private void FindOverview()
     {
-        if (GetComponent<CameraMover>() is null)
-            return false;
+        if (overview is not null || GetComponent<CameraMover>() is not { points.Length: > 0 } mover
+            || mover.points[^1] is not { Point: { } point } last || !point.IsAlive())
+            return;
+        overview = last;
+        overviewAuthored = point.Position;
         Transform.Position = authoredPosition;
-        IsFramed = false;
-        Enabled = false;
-        return true;
     }
 
     private void Measure(bool final)
@@ -85,7 +89,12 @@ public sealed partial class CameraFraming : Behaviour
         framedScale = HudScale();
         if (eye is null)
             return;
-        if (hasDevices && TryFit(out var position))
+        if (overview is not null)
+        {
+            FrameOverview();
+            return;
+        }
+        if (hasDevices && TryFit(Transform.Rotation, eye.FieldOfView, authoredPosition, out var position))
         {
             Transform.Position = position;
             IsFramed = true;
@@ -100,6 +109,21 @@ public sealed partial class CameraFraming : Behaviour
             Log.Warning("CameraFraming on '" + Name + "': " + (hasDevices ? "the window leaves no room for the devices" : "the level has no devices to frame")
                 + "; the authored camera stays");
         }
+    }
+
+    // The camera stays on its path; the overview's viewpoint moves, and the camera with it when it
+    // stands there already.
+    private void FrameOverview()
+    {
+        var point = overview!.Point;
+        if (!point.IsAlive() || !hasDevices)
+            return;
+        var wasThere = Vector3.DistanceSquared(Transform.Position, point!.Position) < 1e-8f;
+        if (!TryFit(point.Rotation, overview.FoV, overviewAuthored, out var position))
+            position = overviewAuthored;
+        point.Position = position;
+        if (wasThere)
+            Transform.Position = position;
     }
 
     // Pixels per unit of the head-up display's canvas: the bands grow with it, and only with the
@@ -128,45 +152,44 @@ public sealed partial class CameraFraming : Behaviour
     // The camera's offset along its own axes that puts every corner of the devices' bounds inside
     // the clear area, as close as that allows: for a given step forward the sideways and upward
     // offsets that work form an interval each, and stepping back only widens them.
-    private bool TryFit(out Vector3 position)
+    private bool TryFit(Quaternion rotation, float fieldOfView, Vector3 from, out Vector3 position)
     {
-        position = authoredPosition;
+        position = from;
         if (!ClearArea(out var low, out var high))
             return false;
-        var rotation = Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var tanY = MathF.Tan(eye!.FieldOfView * 0.5f * MathEx.Deg2Rad);
+        var tanY = MathF.Tan(fieldOfView * 0.5f * MathEx.Deg2Rad);
         var tanX = tanY * Screen.Width / Screen.Height;
         Corners(devices);
         var nearest = float.MaxValue;
         foreach (var c in corners)
-            nearest = MathF.Min(nearest, Vector3.Dot(c - authoredPosition, forward));
+            nearest = MathF.Min(nearest, Vector3.Dot(c - from, forward));
 
         float back = -FarthestBack, front = nearest - NearestGap;
-        if (!Fits(back, right, up, forward, tanX, tanY, low, high, out _, out _))
+        if (!Fits(from, back, right, up, forward, tanX, tanY, low, high, out _, out _))
             return false;
         for (var i = 0; i < SearchSteps; i++)
         {
             var mid = 0.5f * (back + front);
-            if (Fits(mid, right, up, forward, tanX, tanY, low, high, out _, out _))
+            if (Fits(from, mid, right, up, forward, tanX, tanY, low, high, out _, out _))
                 back = mid;
             else
                 front = mid;
         }
-        Fits(back, right, up, forward, tanX, tanY, low, high, out var side, out var lift);
-        position = authoredPosition + right * side + up * lift + forward * back;
+        Fits(from, back, right, up, forward, tanX, tanY, low, high, out var side, out var lift);
+        position = from + right * side + up * lift + forward * back;
         return true;
     }
 
-    private bool Fits(float step, Vector3 right, Vector3 up, Vector3 forward, float tanX, float tanY, Vector2 low, Vector2 high,
+    private bool Fits(Vector3 from, float step, Vector3 right, Vector3 up, Vector3 forward, float tanX, float tanY, Vector2 low, Vector2 high,
         out float side, out float lift)
     {
         float sideLow = float.MinValue, sideHigh = float.MaxValue, liftLow = float.MinValue, liftHigh = float.MaxValue;
         foreach (var c in corners)
         {
-            var d = c - authoredPosition;
+            var d = c - from;
             var depth = Vector3.Dot(d, forward) - step;
             if (depth <= NearestGap)
             {

@@ -48,6 +48,30 @@ public sealed class CameraFramingTests
         }
     }
 
+    // A camera path's last viewpoint shows the whole table: framed like a plain level's camera, every
+    // device and speaker in view clear of the head-up display, filling the view's width or its band.
+    [Theory]
+    [MemberData(nameof(ContentLevelsTests.CameraLevels), MemberType = typeof(ContentLevelsTests))]
+    public void A_camera_paths_overview_shows_every_device_large_and_clear_of_the_hud(string level)
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+        run.Host.RunFrames(1);
+        Camera.Main!.GetComponent<CameraMover>()!.Move();
+        run.Host.RunSeconds(2f);
+        // Resized while the camera stands at the overview: it stays framed.
+        foreach (var (width, height) in Shapes)
+        {
+            Screen.SetSize(width, height);
+            run.Host.RunFrames(1);
+            var (bottom, top) = ClearBand();
+            var seen = DevicesOnScreen();
+            var where = $"{level} at {width}x{height}: devices span x {seen.Min.X:F0}..{seen.Max.X:F0}, y {seen.Min.Y:F0}..{seen.Max.Y:F0}; clear band y {bottom:F0}..{top:F0}";
+            Assert.True(seen.Min.X >= 0f && seen.Max.X <= width && seen.Min.Y >= bottom && seen.Max.Y <= top, where);
+            Assert.True(seen.Size.X >= 0.65f * width || seen.Size.Y >= 0.65f * (top - bottom), "too small: " + where);
+        }
+    }
+
     // The flower is feedback a new player must see: fully grown, it stands in view, clear of the
     // head-up display and over no device, wherever its level authored it.
     private static void GrownFlowerIsInViewAndOffTheDevices(string shape, int width, float bottom, float top)
