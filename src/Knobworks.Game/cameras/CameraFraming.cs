@@ -35,6 +35,8 @@ public sealed partial class CameraFraming : Behaviour
     private Bounds devices;
     private bool hasDevices;
     private bool warned;
+    private bool settled;
+    private bool onPath;
     private int framedWidth, framedHeight;
     private float framedScale;
 
@@ -61,12 +63,16 @@ public sealed partial class CameraFraming : Behaviour
     // have been added after the camera woke.
     private void FindOverview()
     {
-        if (overview is not null || GetComponent<CameraMover>() is not { points.Length: > 0 } mover
-            || mover.points[^1] is not { Point: { } point } last || !point.IsAlive())
+        if (onPath || GetComponent<CameraMover>() is not { } mover)
             return;
-        overview = last;
-        overviewAuthored = point.Position;
+        onPath = true;
         Transform.Position = authoredPosition;
+        IsFramed = false;
+        if (mover.points.Length > 0 && mover.points[^1] is { Point: { } point } last && point.IsAlive())
+        {
+            overview = last;
+            overviewAuthored = point.Position;
+        }
     }
 
     private void Measure(bool final)
@@ -78,6 +84,14 @@ public sealed partial class CameraFraming : Behaviour
 
     protected override void LateUpdate()
     {
+        // Once more after every behaviour's first frame: some hide what they do not need (a hint
+        // kept for another level) in their own Start, after this one's.
+        if (!settled)
+        {
+            settled = true;
+            Measure(final: true);
+            return;
+        }
         if (Screen.Width != framedWidth || Screen.Height != framedHeight || HudScale() != framedScale)
             Frame();
     }
@@ -89,7 +103,7 @@ public sealed partial class CameraFraming : Behaviour
         framedScale = HudScale();
         if (eye is null)
             return;
-        if (overview is not null)
+        if (onPath)
         {
             FrameOverview();
             return;
@@ -115,11 +129,11 @@ public sealed partial class CameraFraming : Behaviour
     // stands there already.
     private void FrameOverview()
     {
-        var point = overview!.Point;
+        var point = overview?.Point;
         if (!point.IsAlive() || !hasDevices)
             return;
         var wasThere = Vector3.DistanceSquared(Transform.Position, point!.Position) < 1e-8f;
-        if (!TryFit(point.Rotation, overview.FoV, overviewAuthored, out var position))
+        if (!TryFit(point.Rotation, overview!.FoV, overviewAuthored, out var position))
             position = overviewAuthored;
         point.Position = position;
         if (wasThere)
@@ -217,7 +231,7 @@ public sealed partial class CameraFraming : Behaviour
             corners[i] = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
     }
 
-    // Everything drawn of the devices, sockets and speakers in the scene, at their start poses, in
+    // Everything drawn of the devices, sockets, speakers and hint cards in the scene, at their start poses, in
     // all and one box per device.
     private bool TryMeasureDevices(out Bounds bounds)
     {
@@ -233,6 +247,9 @@ public sealed partial class CameraFraming : Behaviour
         // A speaker is what the plugs feed: a level that has one is not whole without it.
         foreach (var speaker in Objects.FindObjectsOfType<SpeakerController>())
             roots.Add(speaker.Transform.Root);
+        // A hint card must be seen whole, and the flower must not stand over it.
+        foreach (var hint in Objects.FindObjectsOfType<MechanicTutorialController>())
+            roots.Add(hint.Transform.Root);
         var renderers = new List<MeshRenderer>();
         var first = true;
         foreach (var root in roots)

@@ -48,6 +48,61 @@ public sealed class CameraFramingTests
         }
     }
 
+    // Hint cards and props never cover a device, a speaker or the flower, and never lie under the
+    // head-up display's texts; a hint card stays in view.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Hint_cards_and_props_cover_no_device_the_flower_or_the_hud_text(string level)
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+        foreach (var (width, height) in Shapes)
+        {
+            Screen.SetSize(width, height);
+            run.Host.RunFrames(1);
+            var covered = new List<(string Name, Bounds Box)>();
+            foreach (var device in DeviceRoots())
+                covered.Add((device.Name, OnScreen(device.GetComponentsInChildren<MeshRenderer>())));
+            var flower = Objects.FindObjectOfType<FlowerController>()!;
+            covered.Add(("the flower", OnScreen(flower.GetComponentsInChildren<MeshRenderer>())));
+            foreach (var text in Objects.Find(LevelShell.HudName)!.GetComponentsInChildren<Text>())
+            {
+                // Its letters, centred in its box, at about 0.55 of the font size each.
+                var r = text.ScreenRect;
+                var size = text.FontSize * text.PixelsPerUnit.Y;
+                var ink = new Vector3(MathF.Min(r.Width, 0.55f * size * text.Content.Length), MathF.Min(r.Height, size), 0f);
+                covered.Add((text.Name, new Bounds(new Vector3(r.Center, -1f), ink)));
+            }
+            foreach (var (name, cover, inView) in Covers())
+            {
+                var c = OnScreen(cover.GetComponentsInChildren<MeshRenderer>());
+                var where = $"{level} at {width}x{height}: {name} spans x {c.Min.X:F0}..{c.Max.X:F0}, y {c.Min.Y:F0}..{c.Max.Y:F0}";
+                if (inView)
+                    Assert.True(c.Min.X >= 0f && c.Max.X <= width && c.Min.Y >= 0f && c.Max.Y <= height, where);
+                foreach (var (under, box) in covered)
+                {
+                    // Behind what it overlaps, it is covered, not covering (the HUD is in front of all).
+                    if (box.Center.Z > 0f && c.Center.Z > box.Center.Z)
+                        continue;
+                    var apart = box.Max.X <= c.Min.X || c.Max.X <= box.Min.X || box.Max.Y <= c.Min.Y || c.Max.Y <= box.Min.Y;
+                    Assert.True(apart, $"{where}; over {under} at x {box.Min.X:F0}..{box.Max.X:F0}, y {box.Min.Y:F0}..{box.Max.Y:F0}");
+                }
+            }
+        }
+    }
+
+    // The shown hint cards (in view) and the props (they may run off the edge).
+    private static IEnumerable<(string Name, Transform Root, bool InView)> Covers()
+    {
+        foreach (var hint in Objects.FindObjectsOfType<MechanicTutorialController>())
+            yield return ("hint '" + hint.Name + "'", hint.Transform.Find("Card")!, true);
+        foreach (var root in Objects.FindObjectsOfType<Transform>())
+        {
+            if (root.Parent is null && Enum.TryParse<PropKind>(root.Name, out _))
+                yield return ("prop '" + root.Name + "'", root, false);
+        }
+    }
+
     // A camera path's last viewpoint shows the whole table: framed like a plain level's camera, every
     // device and speaker in view clear of the head-up display, filling the view's width or its band.
     [Theory]
@@ -162,11 +217,14 @@ public sealed class CameraFramingTests
         return (bottom, top);
     }
 
+    // What the framing fits: the devices, speakers and hint cards.
     private static Bounds DevicesOnScreen()
     {
         var renderers = new List<MeshRenderer>();
         foreach (var root in DeviceRoots())
             renderers.AddRange(root.GetComponentsInChildren<MeshRenderer>());
+        foreach (var hint in Objects.FindObjectsOfType<MechanicTutorialController>())
+            renderers.AddRange(hint.GetComponentsInChildren<MeshRenderer>());
         return OnScreen(renderers);
     }
 
@@ -182,7 +240,8 @@ public sealed class CameraFramingTests
         return roots;
     }
 
-    // The screen rectangle (pixels, lower-left origin) the renderers' boxes cover.
+    // The screen rectangle (pixels, lower-left origin) the renderers' boxes cover, and in z their
+    // depths in front of the camera.
     private static Bounds OnScreen(IEnumerable<MeshRenderer> renderers)
     {
         var camera = Camera.Main!;
@@ -195,7 +254,7 @@ public sealed class CameraFramingTests
             {
                 var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
                 var p = camera.WorldToScreenPoint(corner);
-                var point = new Vector3(p.X, p.Y, 0f);
+                var point = p;
                 if (first)
                     seen = new Bounds(point, Vector3.Zero);
                 else
