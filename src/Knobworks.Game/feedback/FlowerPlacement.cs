@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Knobworks.Game.Content;
@@ -35,7 +36,14 @@ public sealed class FlowerPlacement
     private readonly Bounds table;
     private readonly bool hasTable;
     private readonly string owner;
-    private readonly List<Rect> deviceRects = [];
+    private List<Rect> deviceRects = [];
+    // What the last placement saw and where it put the flower: the same view places it the same.
+    private List<Rect> placedRects = [];
+    private Matrix4x4 placedClip;
+    private Vector2 placedLow, placedHigh;
+    private Vector3 placedFoot;
+    private float placedShare;
+    private bool placed;
     private readonly List<float> xs = [];
     private readonly List<float> zs = [];
     private float[] tileNearest = [];
@@ -75,25 +83,33 @@ public sealed class FlowerPlacement
         deviceRects.Clear();
         for (var i = 0; i < devices.Count; i++)
             deviceRects.Add(OnScreen(devices[i].Min, devices[i].Max, out _));
+        if (!(placed && worldToClip == placedClip && low == placedLow && high == placedHigh && CollectionsMarshal.AsSpan(deviceRects).SequenceEqual(CollectionsMarshal.AsSpan(placedRects))))
+        {
+            (placedFoot, placedShare) = Search();
+            (placedClip, placedLow, placedHigh, placed) = (worldToClip, low, high, true);
+            (placedRects, deviceRects) = (deviceRects, placedRects);
+        }
+        flower.Position = placedFoot;
+        flower.LocalScale = size * placedShare;
+    }
 
-        flower.Position = authored;
-        flower.LocalScale = size;
+    // The flower's foot and share of its size.
+    private (Vector3 Foot, float Share) Search()
+    {
         if (Fits(authored, 1f))
-            return;
+            return (authored, 1f);
         // Nearest free place first; only where none is left at full size does the flower shrink.
         for (var share = 1f; share >= Smallest - 1e-4f; share -= ShrinkStep)
         {
-            if (!TryFreePlace(share, out var foot))
-                continue;
-            flower.Position = foot;
-            flower.LocalScale = size * share;
-            return;
+            if (TryFreePlace(share, out var foot))
+                return (foot, share);
         }
         if (!warned)
         {
             warned = true;
             Log.Warning("CameraFraming on '" + owner + "': no free place on the table in view for the flower; it stays where the level put it");
         }
+        return (authored, 1f);
     }
 
     // The place on the table top nearest the authored one where the flower, at this share of its
@@ -182,7 +198,7 @@ public sealed class FlowerPlacement
         var coreMax = new Vector3(xs[i0] + grown.X * 0.5f, table.Max.Y + grown.Y, zs[j0] + grown.Z * 0.5f);
         if (coreMin.X >= coreMax.X || coreMin.Z >= coreMax.Z)
             return false;
-        var core = OnScreen(coreMin, coreMax, out var inFront);
+        var core = RoughlyOnScreen(coreMin, coreMax, out var inFront);
         if (!inFront || core.X < low.X - Slack || core.Y < low.Y - Slack || core.Max.X > high.X + Slack || core.Max.Y > high.Y + Slack)
             return true;
         foreach (var d in deviceRects)
@@ -222,6 +238,33 @@ public sealed class FlowerPlacement
             inFront &= p.Z > CameraFraming.NearestGap;
             lowest = Vector2.Min(lowest, new Vector2(p.X, p.Y));
             highest = Vector2.Max(highest, new Vector2(p.X, p.Y));
+        }
+        return Rect.FromMinMax(lowest, highest);
+    }
+
+    // OnScreen to within rounding, cheaper: a corner's clip point is the sum of its coordinates
+    // shares of the matrix.
+    private Rect RoughlyOnScreen(Vector3 min, Vector3 max, out bool inFront)
+    {
+        var m = worldToClip;
+        var row1 = new Vector4(m.M11, m.M12, m.M13, m.M14);
+        var row2 = new Vector4(m.M21, m.M22, m.M23, m.M24);
+        var row3 = new Vector4(m.M31, m.M32, m.M33, m.M34);
+        var row4 = new Vector4(m.M41, m.M42, m.M43, m.M44);
+        Span<Vector4> byX = [min.X * row1, max.X * row1];
+        Span<Vector4> byY = [min.Y * row2 + row4, max.Y * row2 + row4];
+        Span<Vector4> byZ = [min.Z * row3, max.Z * row3];
+        var lowest = new Vector2(float.MaxValue);
+        var highest = new Vector2(float.MinValue);
+        var half = new Vector2(0.5f * Screen.Width, 0.5f * Screen.Height);
+        inFront = true;
+        for (var i = 0; i < 8; i++)
+        {
+            var clip = byX[i & 1] + byY[(i >> 1) & 1] + byZ[i >> 2];
+            inFront &= clip.W > CameraFraming.NearestGap;
+            var p = (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) * half;
+            lowest = Vector2.Min(lowest, p);
+            highest = Vector2.Max(highest, p);
         }
         return Rect.FromMinMax(lowest, highest);
     }
