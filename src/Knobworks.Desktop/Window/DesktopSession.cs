@@ -34,10 +34,8 @@ public sealed class DesktopSession : IDisposable
     private readonly PointerFocus focus = new();
     private readonly PointerSource pointer;
     private readonly DesktopSettings settings;
-    // --no-vsync: as fast as the machine goes, menus too (benchmarks).
-    private readonly bool uncapped;
+    private readonly FramePacer pacer;
     private MouseCursor cursor = MouseCursor.Default;
-    private int frameCap = -1;
 
     // The sound device and the pad are opened by the caller, off the GL thread, while the window
     // opens; the session owns them from here on.
@@ -45,7 +43,8 @@ public sealed class DesktopSession : IDisposable
         Task<RaylibAudioBackend?> audioOpening, SdlRumble? rumble)
     {
         this.settings = settings;
-        uncapped = !options.VSync;
+        // --no-vsync: as fast as the machine goes, menus too (benchmarks).
+        pacer = new FramePacer(settings, uncapped: !options.VSync);
         fonts = FontSet.Load(font);
         scene = new SceneRenderer(fonts, textures, targets);
         ui = new UiRenderer(fonts, textures, targets);
@@ -87,7 +86,7 @@ public sealed class DesktopSession : IDisposable
         haptics.Point = new Vector2(p.X, Screen.Height - p.Y);
         loop.Tick(deltaSeconds);
         UpdateCursor();
-        UpdateFrameCap();
+        pacer.Update(deltaSeconds, Shell.IsOpen || Shell.InMenu);
     }
 
     // Between BeginDrawing and EndDrawing.
@@ -126,14 +125,6 @@ public sealed class DesktopSession : IDisposable
         if (width > 0 && height > 0 && (width != Screen.Width || height != Screen.Height)) Screen.SetSize(width, height);
         var dpi = 96f * Raylib.GetWindowScaleDPI().X;
         if (dpi > 0f && dpi != Screen.Dpi) Screen.SetDpi(dpi);
-    }
-
-    private void UpdateFrameCap()
-    {
-        var cap = uncapped ? 0 : DisplayControl.FrameCapFor(settings, Shell.IsOpen || Shell.InMenu);
-        if (cap == frameCap) return;
-        frameCap = cap;
-        Raylib.SetTargetFPS(cap);
     }
 
     private void UpdateCursor()
