@@ -17,8 +17,8 @@ namespace Knobworks.WindowBench;
 // Frames per second of a level through the game's whole frame (engine tick, renderer, UI) against a
 // bare raylib loop that draws the same meshes with the same shader (and, with shadows, the same
 // shadow pass) in the same window, vsync off, alternated round by round so drift of the machine
-// cancels. Run twice in one go: once with 4x MSAA and the key light's shadow, once without, each in
-// a window of its own (MSAA is chosen when a window opens). Also managed bytes per game frame.
+// cancels. Run twice in one go: once with the default anti-aliasing and the key light's shadow, once
+// without, each in a window of its own. Also managed bytes per game frame.
 internal static class FrameBench
 {
     private const int Width = 1280, Height = 720;
@@ -31,7 +31,7 @@ internal static class FrameBench
     {
         var on = RunChild(scene, frames, rounds, effects: true);
         var off = RunChild(scene, frames, rounds, effects: false);
-        Console.WriteLine($"Shadows + MSAA: game {on.Game:F2} ms against {off.Game:F2} ms without ({on.Game / off.Game:F2}x, goal <= 1.3x); " +
+        Console.WriteLine($"Shadows + anti-aliasing: game {on.Game:F2} ms against {off.Game:F2} ms without ({on.Game / off.Game:F2}x, goal <= 1.3x); " +
             $"game/bare {on.Game / on.Bare:F2}x with them, {off.Game / off.Bare:F2}x without (goal <= 1.25x)");
     }
 
@@ -59,23 +59,25 @@ internal static class FrameBench
     }
 
     // In the child: one window, its rounds, then a line of the mean game and bare frame times.
-    public static void RunWindow(string scene, int frames, int rounds, bool msaa, bool shadows)
+    // smoothing is the anti-aliasing setting's value (1: off).
+    public static void RunWindow(string scene, int frames, int rounds, int smoothing, bool shadows)
     {
-        var effects = msaa || shadows;
         SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Msaa = msaa, Shadows = shadows };
+        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Shadows = shadows };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         double gameSum = 0, bareSum = 0;
-        using (var session = new DesktopSession(null, new DesktopSettings(), options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        var settings = new DesktopSettings();
+        settings.AntiAliasing.Value = smoothing;
+        using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
             session.Scene.Shadows = shadows;
             session.Start(scene);
             for (var i = 0; i < 120; i++) GameFrame(session);   // warm-up: JIT, first uploads
             using var bare = BareScene.Capture(session, shadows);
             for (var i = 0; i < 120; i++) bare.Frame();
-            Console.WriteLine($"Frame rate, scene '{scene}', {Width}x{Height}, vsync off, {(msaa ? "4x MSAA" : "no MSAA")}, {(shadows ? "shadows" : "no shadows")}, " +
+            Console.WriteLine($"Frame rate, scene '{scene}', {Width}x{Height}, vsync off, {session.AntiAliasing}, {(shadows ? "shadows" : "no shadows")}, " +
                 $"{frames} frames per round, {bare.Count} meshes:");
             for (var round = 1; round <= rounds; round++)
             {

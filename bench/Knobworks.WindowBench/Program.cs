@@ -5,8 +5,9 @@ using Knobworks.WindowBench;
 //     [--game PATH]   (start-up of another build of the game, such as a published one)
 //     [--play PATH]   (start-up through a play script too, e.g. ./play.sh, against that game)
 //     [--clip PATH]   (the video the promo mode plays; made with scripts/promo-demo.sh when not given)
-//   fps measures the level twice, with 4x MSAA and shadows and without, each in a window of its own.
-//   One such window alone, to see what each costs: fps-window --scene NAME --effects on|off|msaa|shadows
+//   fps measures the level twice, with the default anti-aliasing and shadows and without, each in a window of its own.
+//   One such window alone, to see what each costs: fps-window --scene NAME --effects on|off|aa|shadows
+//     [--aa 0..4]   (the anti-aliasing setting's value: 0 the renderer's default, 1 off, 2 FXAA, 3 2x MSAA, 4 4x MSAA)
 // The harness starts its own Xvfb when DISPLAY is not set and Xvfb is installed.
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = IntOption(args, "--frames", 600);
@@ -18,7 +19,8 @@ if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
 if (mode == FrameBench.WindowMode)
 {
     var effects = StringOption(args, "--effects") ?? "on";
-    FrameBench.RunWindow(scene, frames, rounds, effects is "on" or "msaa", effects is "on" or "shadows");
+    var smoothing = effects is "on" or "aa" ? IntOption(args, "--aa", 0) : 1;
+    FrameBench.RunWindow(scene, frames, rounds, smoothing, effects is "on" or "shadows");
     return 0;
 }
 
@@ -31,7 +33,7 @@ return 0;
 static int IntOption(string[] args, string name, int fallback)
 {
     var i = Array.IndexOf(args, name);
-    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
+    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v >= 0 ? v : fallback;
 }
 
 static string? StringOption(string[] args, string name)

@@ -35,6 +35,7 @@ public sealed class DesktopSession : IDisposable
     private readonly PointerSource pointer;
     private readonly DesktopSettings settings;
     private readonly FramePacer pacer;
+    private readonly SceneAntiAliasing antiAliasing = new();
     private MouseCursor cursor = MouseCursor.Default;
 
     // The sound device and the pad are opened by the caller, off the GL thread, while the window
@@ -59,13 +60,14 @@ public sealed class DesktopSession : IDisposable
         SyncScreen();
         ColourCues.Install();
         // It lives on through the settings' change events.
-        new SettingsApplier(settings, haptics, options.VSync, options.HapticPulse).ApplyAll();
+        new SettingsApplier(settings, haptics, antiAliasing, options.VSync, options.HapticPulse, options.Msaa).ApplyAll();
         Shell = ShellOverlay.Create(settings, pointer);
     }
 
     public ShellOverlay Shell { get; }
 
     public SceneRenderer Scene => scene;
+    public AntiAliasing AntiAliasing => antiAliasing.Mode;
     public bool ReplayFinished => replay?.Finished ?? true;
     public int Frames { get; private set; }
 
@@ -87,6 +89,7 @@ public sealed class DesktopSession : IDisposable
         loop.Tick(deltaSeconds);
         UpdateCursor();
         pacer.Update(deltaSeconds, Shell.IsOpen || Shell.InMenu);
+        antiAliasing.Watch(Raylib.GetFrameTime(), 1f / (pacer.Cap > 0 ? pacer.Cap : FramePacer.RefreshRate()));
     }
 
     // Between BeginDrawing and EndDrawing.
@@ -95,7 +98,9 @@ public sealed class DesktopSession : IDisposable
         targets.Sweep();
         scene.DrawShadows();
         scene.DrawTargets();
+        antiAliasing.Begin();
         scene.Draw();
+        antiAliasing.End();
         ui.Draw();
         pulse.Draw(haptics);
         var p = Knobworks.Engine.Input.PointerPosition;
@@ -112,6 +117,7 @@ public sealed class DesktopSession : IDisposable
         audio?.Dispose();
         EngineHaptics.Use(Knobworks.Engine.Platform.NullHaptics.Instance);
         haptics.Dispose();
+        antiAliasing.Dispose();
         scene.Dispose();
         targets.Dispose();
         textures.Dispose();

@@ -46,12 +46,15 @@ public sealed class FramePacer
         pointer = Knobworks.Engine.Input.PointerPosition;
         sinceMotion = moved ? 0f : sinceMotion + deltaSeconds;
         var background = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        var cap = uncapped ? 0 : CapFor(settings.FrameCap.Value, settings.VSync.Value != 0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()),
+        var cap = uncapped ? 0 : CapFor(settings.FrameCap.Value, settings.VSync.Value != 0, RefreshRate(),
             background ? settings.BackgroundFrameCap.Value : 0, quietScreen ? (sinceMotion < Linger ? MovingQuietCap : QuietCap) : 0);
         if (cap == applied) return;
         applied = cap;
         Raylib.SetTargetFPS(cap);
     }
+
+    // The window's monitor's rate, or the fallback where it reports none.
+    public static int RefreshRate() => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : FallbackRefreshRate;
 
     private void FindWinCard(Scene scene)
     {
