@@ -122,7 +122,7 @@ internal static class FrameBench
 
     // The level's meshes frozen into arrays, drawn straight through raylib with the same shader and
     // the engine camera's matrices, after the same shadow pass when shadows are on.
-    private sealed class BareScene : IDisposable
+    internal sealed class BareScene : IDisposable
     {
         private readonly Mesh[] meshes;
         private readonly Matrix4x4[] transforms;

@@ -1,10 +1,12 @@
 using Knobworks.WindowBench;
 
 // Window benchmarks (not BenchmarkDotNet: they need a real window). Run under Xvfb:
-//   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup|promo] [--frames N] [--rounds N] [--scene NAME]
+//   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup|promo|idle] [--frames N] [--rounds N] [--scene NAME]
 //     [--game PATH]   (start-up of another build of the game, such as a published one)
 //     [--play PATH]   (start-up through a play script too, e.g. ./play.sh, against that game)
 //     [--clip PATH]   (the video the promo mode plays; made with scripts/promo-demo.sh when not given)
+//   idle: CPU seconds on a level (Lab04 unless --scene), unfocused, over --seconds (60), against a bare
+//     window at the background cap; --against PATH adds another build of the game (e.g. main's)
 //   fps measures the level twice, with the default anti-aliasing and shadows and without, each in a window of its own.
 //   One such window alone, to see what each costs: fps-window --scene NAME --effects on|off|aa|shadows
 //     [--aa 0..4]   (the anti-aliasing setting's value: 0 the renderer's default, 1 off, 2 FXAA, 3 2x MSAA, 4 4x MSAA)
@@ -16,6 +18,7 @@ var sceneAt = Array.IndexOf(args, "--scene");
 var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knobworks.Game.Content.DevelopmentScenes.Development;
 
 if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
+if (mode == IdleBench.PeerMode) return IdleBench.RunPeer(scene, IntOption(args, "--cap", 10));
 if (mode == FrameBench.WindowMode)
 {
     var effects = StringOption(args, "--effects") ?? "on";
@@ -28,6 +31,7 @@ using var display = VirtualDisplay.EnsureDisplay();
 if (mode is "all" or "fps") FrameBench.Run(scene, frames, rounds);
 if (mode is "all" or "startup") StartupBench.Run(Math.Max(rounds, 5), StringOption(args, "--game"), StringOption(args, "--play"));
 if (mode is "all" or "promo") PromoBench.Run(frames, rounds, StringOption(args, "--clip"));
+if (mode is "idle") IdleBench.Run(sceneAt >= 0 ? scene : "Lab04", IntOption(args, "--seconds", 60), rounds, StringOption(args, "--game"), StringOption(args, "--against"));
 return 0;
 
 static int IntOption(string[] args, string name, int fallback)

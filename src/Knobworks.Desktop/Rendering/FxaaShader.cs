@@ -17,20 +17,31 @@ internal static class FxaaShader
         const float ReduceMin = 1.0 / 128.0;
         const float ReduceMul = 1.0 / 8.0;
         const float SpanMax = 8.0;
+        // Contrast below which a pixel is left as it is: most of a frame, read in five fetches.
+        const float EdgeMin = 1.0 / 24.0;
+        const float EdgeShare = 1.0 / 8.0;
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb, Luma);
-            float ne = dot(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb, Luma);
-            float sw = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb, Luma);
-            float se = dot(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb, Luma);
-            vec3 centre = texture(texture0, uv).rgb;
+            ivec2 at = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 centre = texelFetch(texture0, at, 0).rgb;
+            float nw = dot(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb, Luma);
+            float ne = dot(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb, Luma);
+            float sw = dot(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb, Luma);
+            float se = dot(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb, Luma);
             float m = dot(centre, Luma);
             float lowest = min(m, min(min(nw, ne), min(sw, se)));
             float highest = max(m, max(max(nw, ne), max(sw, se)));
+            if (highest - lowest < max(EdgeMin, highest * EdgeShare))
+            {
+                finalColor = vec4(centre, 1.0);
+                return;
+            }
 
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            vec2 uv = (vec2(at) + 0.5) * texel;
+            // Along the edge: across the brightness change.
+            vec2 dir = vec2((nw + ne) - (sw + se), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.25 * ReduceMul, ReduceMin);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;

@@ -109,6 +109,9 @@ public sealed unsafe class SceneAntiAliasing : IDisposable
         Raylib.EndTextureMode();
         if (Mode == AntiAliasing.Fxaa)
         {
+            // Every pixel is written whole: blending would only cost time.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(fxaa);
             var texel = new Vector2(1f / width, 1f / height);
             Raylib.SetShaderValue(fxaa, texelLocation, texel, ShaderUniformDataType.Vec2);
@@ -116,6 +119,7 @@ public sealed unsafe class SceneAntiAliasing : IDisposable
             Raylib.DrawTexturePro(texture.Texture, new Rectangle(0, 0, width, -height),
                 new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
             return;
         }
         var gl = Calls!;
