@@ -37,24 +37,25 @@ internal static class FrameBench
 
     private static (double Game, double Bare) RunChild(string scene, int frames, int rounds, bool effects)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(Environment.ProcessPath!);
         foreach (var a in (ReadOnlySpan<string>)[WindowMode, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
                      "--rounds", rounds.ToString(CultureInfo.InvariantCulture), "--effects", effects ? "on" : "off"])
             info.ArgumentList.Add(a);
-        using var child = Process.Start(info)!;
-        (double, double) means = (double.NaN, double.NaN);
-        while (child.StandardOutput.ReadLine() is { } line)
+        var means = Child.Run(info, (child, _) =>
         {
-            if (!line.StartsWith(MeansLine, StringComparison.Ordinal))
+            (double, double)? seen = null;
+            while (child.StandardOutput.ReadLine() is { } line)
             {
-                Console.WriteLine(line);
-                continue;
+                if (!line.StartsWith(MeansLine, StringComparison.Ordinal))
+                {
+                    Console.WriteLine(line);
+                    continue;
+                }
+                var parts = line[MeansLine.Length..].Split(' ');
+                seen = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
             }
-            var parts = line[MeansLine.Length..].Split(' ');
-            means = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
-        }
-        child.WaitForExit();
-        if (double.IsNaN(means.Item1)) throw new InvalidOperationException($"the {(effects ? "effects" : "plain")} window reported no frame times");
+            return seen;
+        });
         return means;
     }
 

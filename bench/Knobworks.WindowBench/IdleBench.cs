@@ -67,30 +67,21 @@ internal static partial class IdleBench
 
     private static double ChildCpuSeconds(string[] command, int seconds)
     {
-        // A display that refuses a connection now and then (a loaded X server) fails a start: try again.
-        for (var attempt = 1; ; attempt++)
+        var info = new ProcessStartInfo(command[0]);
+        foreach (var a in command.AsSpan(1)) info.ArgumentList.Add(a);
+        info.Environment[DesktopApp.FirstFrameStampVariable] = "1";
+        return Child.Run(info, (child, started) =>
         {
-            var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in command.AsSpan(1)) info.ArgumentList.Add(a);
-            info.Environment[DesktopApp.FirstFrameStampVariable] = "1";
-            using var child = Process.Start(info)!;
-            var errors = child.StandardError.ReadToEndAsync();
-            if (WaitForFirstFrame(child))
-            {
-                _ = child.StandardOutput.ReadToEndAsync();
-                Unfocus();
-                Thread.Sleep(1000);
-                var before = CpuTicks(child.Id);
-                Thread.Sleep(seconds * 1000);
-                var used = CpuTicks(child.Id) - before;
-                child.Kill();
-                child.WaitForExit();
-                return used / 100.0;
-            }
-            child.WaitForExit();
-            if (!errors.Result.Contains("open display", StringComparison.Ordinal) || attempt == 3)
-                throw new InvalidOperationException($"{Path.GetFileName(command[0])} showed no first frame: {errors.Result}");
-        }
+            if (!WaitForFirstFrame(child)) return (double?)null;
+            _ = child.StandardOutput.ReadToEndAsync();
+            Unfocus();
+            Thread.Sleep(1000);
+            var before = CpuTicks(child.Id);
+            Thread.Sleep(seconds * 1000);
+            var used = CpuTicks(child.Id) - before;
+            child.Kill();
+            return used / 100.0;
+        });
     }
 
     private static bool WaitForFirstFrame(Process child)

@@ -19,8 +19,8 @@ internal static class StartupBench
         var dir = AppContext.BaseDirectory;
         var game = gamePath is null ? Path.Combine(dir, "Knobworks.Desktop") : Path.GetFullPath(gamePath);
         var harness = Path.Combine(dir, "Knobworks.WindowBench");
-        var data = Path.Combine(Path.GetTempPath(), "knobworks-bench-data");
-        string[] gameArgs = ["--frames", "1", "--no-vsync", "--data-dir", data];
+        using var data = new PrivateDataFolder();
+        string[] gameArgs = ["--frames", "1", "--no-vsync", "--data-dir", data.Path];
         var script = playScript is null ? null : Path.GetFullPath(playScript);
         if (script is not null) TimeToFirstFrame(script, gameArgs);
         var gameTimes = new List<double>();
@@ -63,17 +63,16 @@ internal static class StartupBench
 
     private static double TimeToFirstFrame(string exe, string[] args)
     {
-        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(exe);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment[DesktopApp.FirstFrameStampVariable] = "1";
-        var start = Stopwatch.GetTimestamp();
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        long stamp = 0;
-        while (process.StandardOutput.ReadLine() is { } line)
-            if (line.StartsWith("first-frame ", StringComparison.Ordinal)) stamp = long.Parse(line.AsSpan(12));
-        process.WaitForExit();
-        if (stamp == 0) throw new InvalidOperationException($"{Path.GetFileName(exe)} printed no first-frame stamp: {errors.Result}");
-        return Stopwatch.GetElapsedTime(start, stamp).TotalMilliseconds;
+        return Child.Run(info, (process, start) =>
+        {
+            double? elapsed = null;
+            while (process.StandardOutput.ReadLine() is { } line)
+                if (line.StartsWith("first-frame ", StringComparison.Ordinal))
+                    elapsed = Stopwatch.GetElapsedTime(start, long.Parse(line.AsSpan(12))).TotalMilliseconds;
+            return elapsed;
+        });
     }
 }
