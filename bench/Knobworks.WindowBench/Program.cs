@@ -10,6 +10,8 @@ using Knobworks.WindowBench;
 //   fps measures the level twice, with the default anti-aliasing and shadows and without, each in a window of its own.
 //   One such window alone, to see what each costs: fps-window --scene NAME --effects on|off|aa|shadows
 //     [--aa 0..4]   (the anti-aliasing setting's value: 0 the renderer's default, 1 off, 2 FXAA, 3 2x MSAA, 4 4x MSAA)
+//   In one window, switched while it runs: fps-mix --scene NAME [--aa 0..4]: the bare loop, then the game plain,
+//     with anti-aliasing, with shadows and with both, round after round
 // The harness starts its own Xvfb when DISPLAY is not set and Xvfb is installed.
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = IntOption(args, "--frames", 600);
@@ -19,6 +21,11 @@ var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knob
 
 if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
 if (mode == IdleBench.PeerMode) return IdleBench.RunPeer(scene, IntOption(args, "--cap", 10));
+if (mode == FrameBench.MixedMode)
+{
+    FrameBench.RunMixed(scene, frames, rounds, IntOption(args, "--aa", 0));
+    return 0;
+}
 if (mode == FrameBench.WindowMode)
 {
     var effects = StringOption(args, "--effects") ?? "on";

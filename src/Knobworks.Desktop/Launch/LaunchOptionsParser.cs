@@ -18,7 +18,7 @@ public static class LaunchOptionsParser
           --seed N             seed the random generator (repeatable runs)
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
-          --no-msaa            no multisample anti-aliasing (jagged edges, faster on slow GL)
+          --no-msaa            no anti-aliasing whatever the setting (jagged edges, the plain cost)
           --no-shadows         no shadow from the key light (faster on slow GL)
           --colliders          draw every collider as a wire shape (what a touch can hit)
           --verbose            print every log line on the console, not only warnings and errors
