@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Window;
 using Raylib_cs;
 
@@ -47,11 +48,12 @@ internal static class StartupBench
 
     private static string Describe(List<double> times) => $"median {Median(times):F0} ms (min {times[0]:F0}, max {times[^1]:F0})";
 
-    // The bare window: same library, same size, one frame with a line of text.
+    // The bare window: opened as the game opens its own (same flags, hidden and then shown, same
+    // size), one frame with a line of text.
     public static int RunPeer()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "bare");
+        if (!WindowOpener.TryOpen(new LaunchOptions { VSync = false }, out var error, hidden: true)) throw new InvalidOperationException(error);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.DarkBlue);
         Raylib.DrawText("bare", 20, 20, 20, Color.White);
