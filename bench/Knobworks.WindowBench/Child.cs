@@ -9,6 +9,7 @@ namespace Knobworks.WindowBench;
 internal static class Child
 {
     private const int Attempts = 3;
+    private const int SegmentationFault = 139;
 
     public static T Run<T>(ProcessStartInfo info, Func<Process, long, T?> read) where T : struct
     {
@@ -24,7 +25,9 @@ internal static class Child
             var result = read(process, started);
             process.WaitForExit();
             if (result is { } value) return value;
-            var refused = errors.Result.Contains("open display", StringComparison.OrdinalIgnoreCase);
+            // The window library says so on standard output, then the process dies of a segmentation
+            // fault (128 + 11) inside it; the game says so on standard error.
+            var refused = errors.Result.Contains("open display", StringComparison.OrdinalIgnoreCase) || process.ExitCode == SegmentationFault;
             if (!refused || attempt == Attempts)
                 throw new InvalidOperationException($"{name} reported nothing (exit {process.ExitCode}): {errors.Result}");
             Console.WriteLine($"  ({name}: the display refused the connection; started again)");

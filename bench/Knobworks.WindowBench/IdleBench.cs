@@ -12,7 +12,8 @@ using Raylib_cs;
 
 namespace Knobworks.WindowBench;
 
-// CPU seconds a window burns while it sits on a level and the player works elsewhere: the game,
+// CPU seconds a window burns while it sits on a level and the player works elsewhere, and its peak
+// resident memory: the game,
 // unfocused, against a bare raylib window drawing the same meshes at the game's background cap
 // (and, with --against, another build of the game, such as main's). Each child is started, shown,
 // then loses the keyboard focus (to no window); its user and system time over the given seconds
@@ -34,17 +35,21 @@ internal static partial class IdleBench
         };
         if (against is not null) subjects.Add(("against", data => [Path.GetFullPath(against), "--scene", scene, "--data-dir", data]));
         var times = subjects.Select(_ => new List<double>()).ToArray();
+        var peaks = subjects.Select(_ => new List<double>()).ToArray();
         for (var round = 0; round < rounds; round++)
         {
             for (var i = 0; i < subjects.Count; i++)
             {
                 using var data = new PrivateDataFolder();
-                times[i].Add(ChildCpuSeconds(subjects[i].Command(data.Path), seconds));
+                var (cpu, peak) = ChildCpuSeconds(subjects[i].Command(data.Path), seconds);
+                times[i].Add(cpu);
+                peaks[i].Add(peak);
             }
         }
         var bare = Median(times[1]);
         for (var i = 0; i < subjects.Count; i++)
-            Console.WriteLine($"  {subjects[i].Name}: median {Median(times[i]):F2} s (min {times[i].Min():F2}, max {times[i].Max():F2}) | {Median(times[i]) / bare:F2}x the bare window");
+            Console.WriteLine($"  {subjects[i].Name}: median {Median(times[i]):F2} s (min {times[i].Min():F2}, max {times[i].Max():F2}) | {Median(times[i]) / bare:F2}x the bare window" +
+                $" | peak resident {Median(peaks[i]):F0} MiB, {Median(peaks[i]) / Median(peaks[1]):F2}x the bare window's");
         if (against is not null) Console.WriteLine($"  game / against: {Median(times[0]) / Median(times[2]):F2}x (goal <= 0.2x)");
     }
 
@@ -65,22 +70,24 @@ internal static partial class IdleBench
         return 0;
     }
 
-    private static double ChildCpuSeconds(string[] command, int seconds)
+    // CPU seconds over the time, and the peak resident memory in MiB.
+    private static (double Cpu, double PeakMiB) ChildCpuSeconds(string[] command, int seconds)
     {
         var info = new ProcessStartInfo(command[0]);
         foreach (var a in command.AsSpan(1)) info.ArgumentList.Add(a);
         info.Environment[DesktopApp.FirstFrameStampVariable] = "1";
         return Child.Run(info, (child, started) =>
         {
-            if (!WaitForFirstFrame(child)) return (double?)null;
+            if (!WaitForFirstFrame(child)) return ((double, double)?)null;
             _ = child.StandardOutput.ReadToEndAsync();
             Unfocus();
             Thread.Sleep(1000);
             var before = CpuTicks(child.Id);
             Thread.Sleep(seconds * 1000);
             var used = CpuTicks(child.Id) - before;
+            var peak = PeakResidentKiB(child.Id);
             child.Kill();
-            return used / 100.0;
+            return (used / 100.0, peak / 1024.0);
         });
     }
 
@@ -97,6 +104,14 @@ internal static partial class IdleBench
         var stat = File.ReadAllText($"/proc/{pid}/stat");
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+    }
+
+    private static long PeakResidentKiB(int pid)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        return 0;
     }
 
     private static double Median(List<double> values)
