@@ -23,9 +23,9 @@ public sealed class FlowerPlacement
     // How far the flower may shrink, in steps, where the devices leave no room for it whole.
     private const float Smallest = 0.5f;
     private const float ShrinkStep = 0.1f;
-    // Grid places along a tile's side: a tile spans less than the smallest flower is wide, so all the
-    // flowers in it overlap in a core.
-    private const int TileSide = 4;
+    // A tile spans at most this share of the flower's width, so all the flowers in it overlap in a
+    // core a fifth of a flower wide: the larger the flower, the fewer and larger the tiles.
+    private const float TileShare = 0.8f;
     // Pixels a core must be past a limit before its tile is passed over: far above rounding, so the
     // tiles passed over hold no place that fits.
     private const float Slack = 0.25f;
@@ -51,6 +51,7 @@ public sealed class FlowerPlacement
     private Camera eye = null!;
     private Matrix4x4 worldToClip;
     private Vector2 low, high;
+    private int tileSide;
     private bool warned;
 
     private FlowerPlacement(Transform flower, string owner)
@@ -122,8 +123,9 @@ public sealed class FlowerPlacement
         var reach = FlowerRig.GrownSize.X * 0.5f * share;
         Grid(xs, table.Min.X + reach, table.Max.X - reach);
         Grid(zs, table.Min.Z + reach, table.Max.Z - reach);
-        var tilesZ = (zs.Count + TileSide - 1) / TileSide;
-        var tiles = (xs.Count + TileSide - 1) / TileSide * tilesZ;
+        tileSide = Math.Max(1, (int)(TileShare * 2f * reach / Step) + 1);
+        var tilesZ = (zs.Count + tileSide - 1) / tileSide;
+        var tiles = (xs.Count + tileSide - 1) / tileSide * tilesZ;
         if (tiles == 0)
             return false;
         if (tileNearest.Length < tiles)
@@ -180,9 +182,9 @@ public sealed class FlowerPlacement
 
     private (int I0, int I1, int J0, int J1) TileSpan(int tile, int tilesZ)
     {
-        var i0 = tile / tilesZ * TileSide;
-        var j0 = tile % tilesZ * TileSide;
-        return (i0, Math.Min(i0 + TileSide, xs.Count), j0, Math.Min(j0 + TileSide, zs.Count));
+        var i0 = tile / tilesZ * tileSide;
+        var j0 = tile % tilesZ * tileSide;
+        return (i0, Math.Min(i0 + tileSide, xs.Count), j0, Math.Min(j0 + tileSide, zs.Count));
     }
 
     // How far value lies outside from..to.
