@@ -11,6 +11,7 @@ using Knobworks.Desktop.Window;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Raylib_cs;
+using Knobworks.Desktop.Scenes;
 
 namespace Knobworks.WindowBench;
 
@@ -63,7 +64,7 @@ internal static class FrameBench
     // smoothing is the anti-aliasing setting's value (1: off).
     public static void RunWindow(string scene, int frames, int rounds, int smoothing, bool shadows)
     {
-        SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
+        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
         var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Shadows = shadows };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
@@ -103,7 +104,7 @@ internal static class FrameBench
     // renderer's default), with shadows and with both, switched between while it runs, round after round.
     public static void RunMixed(string scene, int frames, int rounds, int smoothing)
     {
-        SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
+        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
         var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Knobworks.Desktop.Audio;
-using Knobworks.Desktop.Demo;
+using Knobworks.Desktop.Scenes;
 using Knobworks.Desktop.Haptics;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
@@ -56,7 +56,7 @@ internal static partial class IdleBench
     // In the child: the bare window at the cap, the level's meshes drawn each frame until killed.
     public static int RunPeer(string scene, int cap)
     {
-        SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
+        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
         var options = new LaunchOptions { HapticPulse = false };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
         using var session = new DesktopSession(null, new DesktopSettings(), options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen());

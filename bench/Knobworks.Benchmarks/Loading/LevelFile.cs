@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Knobworks.Engine;
-using Knobworks.Game.Content.Loading;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Loading;
+using Knobworks.Game.Scenes;
 
 namespace Knobworks.Benchmarks.Loading;
 

@@ -1,7 +1,7 @@
 using Knobworks.Desktop.Settings;
 using Knobworks.Engine;
 using Knobworks.Engine.Tweening;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Scenes;
 using Raylib_cs;
 
 namespace Knobworks.Desktop.Window;

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 
 // Where the flower stands once the camera is framed. The flower is feedback a new player must see,
 // yet framing it with the devices shrank them. So a fully grown flower that would leave the view,

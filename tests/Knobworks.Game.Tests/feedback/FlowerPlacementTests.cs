@@ -1,6 +1,6 @@
 using System.Globalization;
 using Knobworks.Engine;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 using Knobworks.Game.Tests.Content;
 
 namespace Knobworks.Game.Tests.Feedback;
