@@ -9,7 +9,7 @@ namespace Knobworks.Benchmarks.Loading;
 // Builds a level scene from its file the way the game does, for the load benchmarks; the scene
 // named GeneratedTable is a table of GeneratedDevices devices written for the run, to show how
 // the load grows with the table.
-public static class LevelFile
+internal static class LevelFile
 {
     public const string GeneratedTable = "Table100";
     private const int GeneratedDevices = 100;
