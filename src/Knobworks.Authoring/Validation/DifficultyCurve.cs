@@ -1,6 +1,6 @@
 using System.Globalization;
 using Core.Data.Configs;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 
 namespace Knobworks.Authoring.Validation;
 

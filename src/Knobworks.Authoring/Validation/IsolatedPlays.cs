@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Runtime.Loader;
 using System.Text.Json;
 using Knobworks.Engine;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 
 namespace Knobworks.Authoring.Validation;
 
