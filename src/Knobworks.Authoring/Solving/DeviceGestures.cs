@@ -88,8 +88,10 @@ public sealed class DeviceGestures(Finger finger)
         var onMarker = Flat(marker.Position) - centre;
         if (NeedleOver(centre, onMarker.Length(), pivot, Vector2.Distance(Flat(tip.Position), pivot), needle) is not var (point, t))
             return SearchRecord(needle, record, found);
-        var turn = Yaw(point - centre) - Yaw(onMarker);
-        var recordT = record.Value + turn / (record.Range.Y - record.Range.X);
+        // The record's turn as it shows (the marker turns with the platter), plus the turn that
+        // brings the marker onto the tip's path.
+        var shown = Yaw(Flat((marker.Parent ?? record.Transform).Forward));
+        var recordT = (shown + Yaw(point - centre) - Yaw(onMarker) + record.bias - record.Range.X) / (record.Range.Y - record.Range.X);
         TurnAndSettle(record, recordT - MathF.Floor(recordT));
         Finger.Hold(SettleFrames);
         TurnAndSettle(needle, t);

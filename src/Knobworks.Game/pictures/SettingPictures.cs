@@ -166,7 +166,7 @@ public static class SettingPictures
     {
         canvas.FillCircle(new Vector2(56f, 64f), 36f, color);
         Punch(canvas.Texture, new Vector2(74f, 74f), 30f, hole);
-        var star = new Vector2(92f, 40f);
+        var star = new Vector2(96f, 100f);
         for (var ray = 0; ray < 4; ray++)
         {
             var angle = ray * MathF.PI / 4f;
