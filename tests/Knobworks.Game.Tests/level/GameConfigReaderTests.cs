@@ -127,7 +127,7 @@ public sealed class GameConfigReaderTests : TwoSceneTest
         Assert.Equal(["Start", "Menu"], buildList.Take(2));
         Assert.Equal(config.MenuScene, buildList[1]);
         Assert.Equal(["Household", "Workshop", "Studio", "Lab", "Greenhouse", "Observatory"], config.GetSettings().Select(s => s.Name));
-        Assert.Equal([6, 6, 6, 4, 11, 11], config.GetSettings().Select(s => s.ScenesCount));
+        Assert.Equal([6, 6, 6, 6, 12, 9], config.GetSettings().Select(s => s.ScenesCount));
         Assert.All(config.GetSettings(), s =>
         {
             Assert.NotNull(s.Icon);

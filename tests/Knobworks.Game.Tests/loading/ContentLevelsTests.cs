@@ -62,6 +62,26 @@ public sealed class ContentLevelsTests
         Assert.Equal("Household01", settings[0].GetSceneById(0));
     }
 
+    // The level number runs on across settings and a setting plays the scene at that number modulo
+    // its size, so a setting entered at a number its size does not divide skips its first levels.
+    [Fact]
+    public void The_first_pass_through_the_settings_plays_every_level_once_in_order()
+    {
+        using var host = new HeadlessHost();
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        var settings = content.Config.GetSettings();
+        var played = new List<string>();
+        var level = 0;
+        for (var id = 0; id < settings.Count; level++)
+        {
+            played.Add(settings[id].GetSceneByLevel(level));
+            if (settings[id].ItsLastByLevel(level))
+                id++;
+        }
+
+        Assert.Equal(LevelScenes(), played);
+    }
+
     // Prefabs that place no device, and the panel that places four (three keys and a slider).
     private static readonly HashSet<string> NotDevices = ["Table", "Socket", "Hint", "Speaker", "CameraPath", "Shaker", "Prop"];
 
