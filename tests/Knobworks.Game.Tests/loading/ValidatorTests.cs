@@ -157,9 +157,12 @@ public sealed class ValidatorTests(ShippedValidation shipped) : IClassFixture<Sh
         Assert.Equal(0, ValidatorCommand.Run([level, "--seeds", "1"], GameContent.DefaultDirectory, output, TextWriter.Null));
         Assert.Contains("1 levels, 0 problems", output.ToString());
         Assert.Contains("| Household01 | Household |", output.ToString());
+        Assert.Contains("| median | spread (fewest-most) | slowest / median |", output.ToString());
+        Assert.Contains("median player-like gestures in Household: ", output.ToString());
 
         Assert.Equal(1, ValidatorCommand.Run(["/nonexistent/Level.json"], GameContent.DefaultDirectory, TextWriter.Null, TextWriter.Null));
         Assert.Equal(2, ValidatorCommand.Run(["--seeds", "x"], GameContent.DefaultDirectory, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(2, ValidatorCommand.Run(["--jobs", "0"], GameContent.DefaultDirectory, TextWriter.Null, TextWriter.Null));
     }
 
     private static string Shown(string file)
