@@ -6,21 +6,22 @@ using Knobworks.Engine;
 public static class LevelReplay
 {
     private static string? scene;
+    private static string? label;
 
     // The level number of the level being replayed, for its label.
     public static int Level { get; private set; }
 
     // What the level's label reads instead of its number, if anything.
-    public static string? Label { get; private set; }
+    public static string? Label => label ?? (DailyTableEntry.IsDaily(SceneManager.ActiveScene.Name) ? DailyTableEntry.Label : null);
 
     // A daily table is never part of the progression, however it was opened.
     public static bool IsActive => (scene is not null && SceneManager.ActiveScene.Name == scene)
         || DailyTableEntry.IsDaily(SceneManager.ActiveScene.Name);
 
-    public static void Play(int level, string levelScene, string? label = null)
+    public static void Play(int level, string levelScene, string? caption = null)
     {
         Level = level;
-        Label = label;
+        label = caption;
         scene = levelScene;
         SceneManager.LoadScene(levelScene);
     }
@@ -36,6 +37,6 @@ public static class LevelReplay
     {
         scene = null;
         Level = 0;
-        Label = null;
+        label = null;
     }
 }

@@ -17,7 +17,7 @@ public sealed class LevelNumberText : Behaviour
             Log.Warning("LevelNumberText on '" + Name + "' has no text to write to");
             return;
         }
-        if (LevelReplay.IsActive && (LevelReplay.Label ?? (DailyTableEntry.IsDaily(SceneManager.ActiveScene.Name) ? DailyTableEntry.Label : null)) is { } text)
+        if (LevelReplay.IsActive && LevelReplay.Label is { } text)
         {
             label.Content = text;
             return;
