@@ -7,12 +7,15 @@ namespace Knobworks.Desktop.Settings;
 public sealed class DesktopSettings
 {
     private static readonly int[] FrameCaps = [0, 30, 60, 90, 120, 144, 240];
+    private static readonly int[] BackgroundFrameCaps = [5, 10, 15, 30, 60];
+    // 0 is the renderer's default; the rest are AntiAliasing's modes, one up.
+    private static readonly string[] AntiAliasingNames = ["Auto", "Off", "FXAA", "2x MSAA", "4x MSAA"];
 
     public DesktopSettings()
     {
         All =
         [
-            MasterVolume, MusicVolume, EffectsVolume, Fullscreen, Monitor, VSync, FrameCap, HapticPulse, HapticStrength,
+            MasterVolume, MusicVolume, EffectsVolume, Fullscreen, Monitor, VSync, FrameCap, BackgroundFrameCap, AntiAliasing, HapticPulse, HapticStrength,
             Rumble, ReducedMotion, ColourCues, UiScale, Monetisation,
         ];
     }
@@ -25,6 +28,10 @@ public sealed class DesktopSettings
     public StoredSetting Monitor { get; } = new("desktop.window.monitor", "Monitor", 0, 0, 15, 1, m => "Monitor " + (m + 1).ToString(CultureInfo.InvariantCulture));
     public StoredSetting VSync { get; } = Switch("desktop.vsync", "Vertical sync", true);
     public StoredSetting FrameCap { get; } = new("desktop.framecap", "Frame cap", 0, FrameCaps, c => c == 0 ? "None" : c.ToString(CultureInfo.InvariantCulture) + " fps");
+    // While the window is unfocused or minimised.
+    public StoredSetting BackgroundFrameCap { get; } = new("desktop.framecap.background", "Background frame cap", 10, BackgroundFrameCaps,
+        c => c.ToString(CultureInfo.InvariantCulture) + " fps");
+    public StoredSetting AntiAliasing { get; } = new("desktop.antialiasing", "Anti-aliasing", 0, 0, AntiAliasingNames.Length - 1, 1, v => AntiAliasingNames[v]);
     public StoredSetting HapticPulse { get; } = Switch("desktop.haptic.pulse", "Haptic pulse", true);
     public StoredSetting HapticStrength { get; } = Percent("desktop.haptic.strength", "Pulse strength", 100, 10, 100, 10);
     public StoredSetting Rumble { get; } = Switch("desktop.rumble", "Gamepad rumble", true);

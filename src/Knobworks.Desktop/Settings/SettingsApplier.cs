@@ -1,4 +1,5 @@
 using Knobworks.Desktop.Haptics;
+using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Window;
 using Knobworks.Engine.Audio;
 using Knobworks.Engine.Platform;
@@ -15,12 +16,17 @@ public sealed class SettingsApplier
     private readonly DesktopHaptics haptics;
     private readonly bool vsyncAllowed;
     private readonly bool pulseAllowed;
+    private readonly SceneAntiAliasing antiAliasing;
+    private readonly bool smoothingAllowed;
 
-    // The command line's --no-vsync and --no-haptic-pulse win over the settings.
-    public SettingsApplier(DesktopSettings settings, DesktopHaptics haptics, bool vsyncAllowed, bool pulseAllowed)
+    // The command line's --no-vsync, --no-haptic-pulse and --no-msaa (no anti-aliasing at all) win over the settings.
+    public SettingsApplier(DesktopSettings settings, DesktopHaptics haptics, SceneAntiAliasing antiAliasing, bool vsyncAllowed, bool pulseAllowed,
+        bool smoothingAllowed)
     {
         this.settings = settings;
         this.haptics = haptics;
+        this.antiAliasing = antiAliasing;
+        this.smoothingAllowed = smoothingAllowed;
         this.vsyncAllowed = vsyncAllowed;
         this.pulseAllowed = pulseAllowed;
         foreach (var setting in settings.All) setting.Changed += Apply;
@@ -47,6 +53,9 @@ public sealed class SettingsApplier
         else if (s == settings.Rumble) haptics.RumbleOn = on;
         else if (s == settings.ReducedMotion) Accessibility.ReducedMotion = on;
         else if (s == settings.ColourCues) ColourCues.Show(on);
+        else if (s == settings.AntiAliasing && !smoothingAllowed) antiAliasing.Use(AntiAliasing.Off);
+        else if (s == settings.AntiAliasing && s.Value == 0) antiAliasing.UseDefault();
+        else if (s == settings.AntiAliasing) antiAliasing.Use((AntiAliasing)(s.Value - 1));
         else if (s == settings.UiScale) Canvas.UiScale = s.Value / 100f;
         else if (s == settings.Monetisation && AndroidActivity.Current is DesktopPublisherService service
                  && MonetisationSetting.TryParse(s.Name, out var mode))

@@ -14,6 +14,9 @@ public sealed class SettingsPanel
     public const float RowHeight = 48f;
     private const float Width = 720f;
     private const float TitleHeight = 70f;
+    // A row's name starts this far in; its arrows and value take this much of its right end.
+    private const float CaptionInset = 15f, ControlsWidth = 240f;
+    private const int CaptionSize = 24, SmallestCaption = 16;
     private static readonly Color RowColor = new(0.24f, 0.26f, 0.33f, 1f);
     private static readonly Color ArrowColor = new(0.33f, 0.56f, 0.78f, 1f);
 
@@ -68,8 +71,22 @@ public sealed class SettingsPanel
         {
             frame.SizeDelta = new Vector2(width, height);
             first = shown = -1;
+            FitCaptions(width);
         }
         Layout();
+    }
+
+    // A narrow panel leaves a setting's name less room before its arrows: a long name is set
+    // smaller to stay clear of them (about 0.55 of the font size a letter).
+    private void FitCaptions(float width)
+    {
+        var room = width - 40f - CaptionInset - ControlsWidth;
+        foreach (var row in rows)
+        {
+            if (row.Transform.Find("Value") is null || row.GetComponentInChildren<Text>() is not { } caption)
+                continue;
+            caption.FontSize = (int)Math.Clamp(room / (0.55f * caption.Content.Length), SmallestCaption, CaptionSize);
+        }
     }
 
     private Button AddRow(StoredSetting? setting)

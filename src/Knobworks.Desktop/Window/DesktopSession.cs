@@ -34,10 +34,9 @@ public sealed class DesktopSession : IDisposable
     private readonly PointerFocus focus = new();
     private readonly PointerSource pointer;
     private readonly DesktopSettings settings;
-    // --no-vsync: as fast as the machine goes, menus too (benchmarks).
-    private readonly bool uncapped;
+    private readonly FramePacer pacer;
+    private readonly SceneAntiAliasing antiAliasing = new();
     private MouseCursor cursor = MouseCursor.Default;
-    private int frameCap = -1;
 
     // The sound device and the pad are opened by the caller, off the GL thread, while the window
     // opens; the session owns them from here on.
@@ -45,7 +44,8 @@ public sealed class DesktopSession : IDisposable
         Task<RaylibAudioBackend?> audioOpening, SdlRumble? rumble)
     {
         this.settings = settings;
-        uncapped = !options.VSync;
+        // --no-vsync: as fast as the machine goes, menus too (benchmarks).
+        pacer = new FramePacer(settings, uncapped: !options.VSync);
         fonts = FontSet.Load(font);
         scene = new SceneRenderer(fonts, textures, targets);
         ui = new UiRenderer(fonts, textures, targets);
@@ -60,13 +60,14 @@ public sealed class DesktopSession : IDisposable
         SyncScreen();
         ColourCues.Install();
         // It lives on through the settings' change events.
-        new SettingsApplier(settings, haptics, options.VSync, options.HapticPulse).ApplyAll();
+        new SettingsApplier(settings, haptics, antiAliasing, options.VSync, options.HapticPulse, options.Msaa).ApplyAll();
         Shell = ShellOverlay.Create(settings, pointer);
     }
 
     public ShellOverlay Shell { get; }
 
     public SceneRenderer Scene => scene;
+    public AntiAliasing AntiAliasing => antiAliasing.Mode;
     public bool ReplayFinished => replay?.Finished ?? true;
     public int Frames { get; private set; }
 
@@ -87,7 +88,8 @@ public sealed class DesktopSession : IDisposable
         haptics.Point = new Vector2(p.X, Screen.Height - p.Y);
         loop.Tick(deltaSeconds);
         UpdateCursor();
-        UpdateFrameCap();
+        pacer.Update(deltaSeconds, Shell.IsOpen || Shell.InMenu);
+        antiAliasing.Watch(Raylib.GetFrameTime(), 1f / (pacer.Cap > 0 ? pacer.Cap : FramePacer.RefreshRate()));
     }
 
     // Between BeginDrawing and EndDrawing.
@@ -96,7 +98,9 @@ public sealed class DesktopSession : IDisposable
         targets.Sweep();
         scene.DrawShadows();
         scene.DrawTargets();
+        antiAliasing.Begin();
         scene.Draw();
+        antiAliasing.End();
         ui.Draw();
         pulse.Draw(haptics);
         var p = Knobworks.Engine.Input.PointerPosition;
@@ -113,6 +117,7 @@ public sealed class DesktopSession : IDisposable
         audio?.Dispose();
         EngineHaptics.Use(Knobworks.Engine.Platform.NullHaptics.Instance);
         haptics.Dispose();
+        antiAliasing.Dispose();
         scene.Dispose();
         targets.Dispose();
         textures.Dispose();
@@ -126,14 +131,6 @@ public sealed class DesktopSession : IDisposable
         if (width > 0 && height > 0 && (width != Screen.Width || height != Screen.Height)) Screen.SetSize(width, height);
         var dpi = 96f * Raylib.GetWindowScaleDPI().X;
         if (dpi > 0f && dpi != Screen.Dpi) Screen.SetDpi(dpi);
-    }
-
-    private void UpdateFrameCap()
-    {
-        var cap = uncapped ? 0 : DisplayControl.FrameCapFor(settings, Shell.IsOpen || Shell.InMenu);
-        if (cap == frameCap) return;
-        frameCap = cap;
-        Raylib.SetTargetFPS(cap);
     }
 
     private void UpdateCursor()

@@ -121,10 +121,16 @@ public sealed class Camera : Behaviour
         return new Ray(near, far - near);
     }
 
+    /// <summary>View then projection: world points to clip space, for projecting many points at one pose.</summary>
+    public Matrix4x4 WorldToClip => ViewMatrix * ProjectionMatrix;
+
     /// <summary>Pixel position (lower-left origin) of a world point, with its depth in front of the camera in z.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, WorldToClip);
+
+    /// <summary>The same, with <see cref="WorldToClip"/> taken once by the caller at the camera's current pose.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, in Matrix4x4 worldToClip)
     {
-        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), worldToClip);
         // w is the view-space depth; a point in the camera plane has no screen position.
         float w = clip.W == 0f ? float.Epsilon : clip.W;
         return new Vector3(
