@@ -19,5 +19,9 @@ internal sealed class ParticleSystem : EngineSystem
         }
     }
 
-    public override void Reset() => RenderRegistry.Clear();
+    public override void Reset()
+    {
+        RenderRegistry.Clear();
+        ParticleEffect.ResetSeeds();
+    }
 }
