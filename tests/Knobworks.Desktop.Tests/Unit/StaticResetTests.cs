@@ -11,47 +11,47 @@ namespace Knobworks.Desktop.Tests;
 // static fails here until it joins the reset or is named below as a cache or a constant.
 public sealed class StaticResetTests
 {
-    // Statics that outlive a run on purpose, each with its reason.
+    // Statics that outlive a run on purpose, each with its reason, by type name (no namespace: rooms move).
     private static readonly Dictionary<string, string> Kept = new()
     {
-        ["Knobworks.Engine.EngineRuntime.Joined"] = "the reset's own list",
-        ["Knobworks.Engine.BehaviourHooks.Cache"] = "reflection cache of which hooks a type overrides",
-        ["Knobworks.Engine.ComponentFields.Cache"] = "reflection cache of a type's copied fields",
-        ["Knobworks.Engine.ListPool`1.Free"] = "pool of empty scratch lists",
-        ["Knobworks.Engine.Platform.Messaging.Scratch"] = "scratch list, cleared before each use",
-        ["Knobworks.Engine.UI.UIRegistry.Scratch"] = "scratch list, cleared before each use",
-        ["Knobworks.Engine.Rendering.ParticleEffect.Scratch"] = "scratch list, cleared before each use",
-        ["Knobworks.Engine.Rendering.AnimationSystem.AnimatorSnapshot"] = "scratch list, cleared before each use",
-        ["Knobworks.Engine.Rendering.AnimationSystem.ClipPlayerSnapshot"] = "scratch list, cleared before each use",
-        ["Knobworks.Engine.Lifecycle.sequence"] = "creation counter: only its order matters",
-        ["Knobworks.Engine.Transform.versionCounter"] = "version counter: only uniqueness matters",
-        ["Knobworks.Engine.Transform.changeCount"] = "change counter: readers compare it with their last look",
-        ["Knobworks.Engine.UI.Canvas.enableCounter"] = "enable counter: only its order matters",
-        ["Knobworks.Engine.Web.WebRequests.run"] = "run counter, bumped by the reset itself",
-        ["Knobworks.Engine.Physics.PhysicsWorld.instance"] = "kept for its buffers; its own Reset empties it",
-        ["Knobworks.Engine.UI.UIRegistry.Roots"] = "scratch list, cleared after each use",
-        ["Knobworks.Engine.Platform.Messaging.Receivers"] = "reflection cache of message receivers",
+        ["EngineRuntime.Joined"] = "the reset's own list",
+        ["BehaviourHooks.Cache"] = "reflection cache of which hooks a type overrides",
+        ["ComponentFields.Cache"] = "reflection cache of a type's copied fields",
+        ["ListPool`1.Free"] = "pool of empty scratch lists",
+        ["Messaging.Scratch"] = "scratch list, cleared before each use",
+        ["UIRegistry.Scratch"] = "scratch list, cleared before each use",
+        ["ParticleEffect.Scratch"] = "scratch list, cleared before each use",
+        ["AnimationSystem.AnimatorSnapshot"] = "scratch list, cleared before each use",
+        ["AnimationSystem.ClipPlayerSnapshot"] = "scratch list, cleared before each use",
+        ["Lifecycle.sequence"] = "creation counter: only its order matters",
+        ["Transform.versionCounter"] = "version counter: only uniqueness matters",
+        ["Transform.changeCount"] = "change counter: readers compare it with their last look",
+        ["Canvas.enableCounter"] = "enable counter: only its order matters",
+        ["WebRequests.run"] = "run counter, bumped by the reset itself",
+        ["PhysicsWorld.instance"] = "kept for its buffers; its own Reset empties it",
+        ["UIRegistry.Roots"] = "scratch list, cleared after each use",
+        ["Messaging.Receivers"] = "reflection cache of message receivers",
         ["BaseValueTrigger.lastId"] = "id counter: only uniqueness matters",
         ["EventManagerGameObjectExtension.Components"] = "scratch list, cleared after each use",
         ["EventManagerHelper.Found"] = "scratch list, cleared after each use",
         ["ItemsUnlockController.Effects"] = "scratch list, cleared before each use",
-        ["Knobworks.Game.Content.Loading.MethodBinder.Components"] = "scratch list, cleared before each use",
-        ["Knobworks.Game.Content.Loading.PrefabRegistry.Entries"] = "the table of prefab builders",
-        ["Knobworks.Game.Content.Loading.SceneBuild.current"] = "set only inside a scene build's using scope",
-        ["Knobworks.Game.Content.ProgressBarPrefab.roundedSprite"] = "a drawn picture, made once",
-        ["Knobworks.Game.Content.ReactionPictures.gains"] = "drawn pictures, made once",
-        ["Knobworks.Game.Content.ReactionPictures.losses"] = "drawn pictures, made once",
-        ["Knobworks.Desktop.Demo.SceneCatalog.<Content>k__BackingField"] = "the content folder, read once per process",
-        ["Knobworks.Desktop.Diagnostics.FileSizeLimit.registration"] = "the process's signal handler",
-        ["Knobworks.Desktop.Input.MouseButtonEdges.head"] = "the window's button hook: one window per process",
-        ["Knobworks.Desktop.Input.MouseButtonEdges.count"] = "the window's button hook: one window per process",
-        ["Knobworks.Desktop.Input.MouseButtonEdges.previous"] = "the window's button hook: one window per process",
-        ["Knobworks.Desktop.Input.MouseButtonEdges.<Installed>k__BackingField"] = "the window's button hook: one window per process",
-        ["Knobworks.Desktop.Rendering.ShadowMap.bindTexture"] = "a GL entry point, looked up once per process",
-        ["Knobworks.Desktop.Rendering.ShadowMap.texParameteri"] = "a GL entry point, looked up once per process",
-        ["Knobworks.Desktop.Replay.ReplayKeys.Names"] = "the table of key names",
-        ["Knobworks.Desktop.Video.VlcLibraries.installed"] = "the video libraries, set up once per process",
-        ["Knobworks.Desktop.Window.WindowOpener.rawCaptureFolder"] = "the window's working folder, removed at exit",
+        ["MethodBinder.Components"] = "scratch list, cleared before each use",
+        ["PrefabRegistry.Entries"] = "the table of prefab builders",
+        ["SceneBuild.current"] = "set only inside a scene build's using scope",
+        ["ProgressBarPrefab.roundedSprite"] = "a drawn picture, made once",
+        ["ReactionPictures.gains"] = "drawn pictures, made once",
+        ["ReactionPictures.losses"] = "drawn pictures, made once",
+        ["SceneCatalog.<Content>k__BackingField"] = "the content folder, read once per process",
+        ["FileSizeLimit.registration"] = "the process's signal handler",
+        ["MouseButtonEdges.head"] = "the window's button hook: one window per process",
+        ["MouseButtonEdges.count"] = "the window's button hook: one window per process",
+        ["MouseButtonEdges.previous"] = "the window's button hook: one window per process",
+        ["MouseButtonEdges.<Installed>k__BackingField"] = "the window's button hook: one window per process",
+        ["ShadowMap.bindTexture"] = "a GL entry point, looked up once per process",
+        ["ShadowMap.texParameteri"] = "a GL entry point, looked up once per process",
+        ["ReplayKeys.Names"] = "the table of key names",
+        ["VlcLibraries.installed"] = "the video libraries, set up once per process",
+        ["WindowOpener.rawCaptureFolder"] = "the window's working folder, removed at exit",
     };
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class StaticResetTests
         foreach (var field in StaticFields())
         {
             var name = $"{Describe(field.DeclaringType!)}.{field.Name}";
-            if (Kept.ContainsKey(name) || Kept.ContainsKey(OpenName(field)))
+            if (Kept.ContainsKey($"{field.DeclaringType!.Name}.{field.Name}"))
                 continue;
             EngineRuntime.Reset();
             var clean = field.GetValue(null);
@@ -239,10 +239,4 @@ public sealed class StaticResetTests
 
     private static string Describe(Type type) =>
         type.IsConstructedGenericType ? $"{type.GetGenericTypeDefinition().FullName}[{string.Join(",", type.GetGenericArguments().Select(a => a.Name))}]" : type.FullName!;
-
-    private static string OpenName(FieldInfo field)
-    {
-        var type = field.DeclaringType!;
-        return $"{(type.IsConstructedGenericType ? type.GetGenericTypeDefinition() : type).FullName}.{field.Name}";
-    }
 }
