@@ -22,6 +22,7 @@ internal static class GameStatics
         ZephSDKCallback.Forget();
         SDKManager.Forget();
         IOSSDKManager.Forget();
+        Knobworks.Game.Publisher.Native.DesktopPublisherService.Forget();
         Kelp.SingletonStopwatch.UseRealClock();
         GlobalObjectManager.Forget();
         TouchRaycast.ForgetCamera();

@@ -1,9 +1,8 @@
-using Knobworks.Engine;
-
 namespace Knobworks.Game.Publisher.Native;
 
-// The stored choice of the monetisation mode: the text "off" or "demo" under one key of the
-// settings store. A command-line choice wins over it and is not stored.
+// The names of the monetisation mode, the text "off" or "demo", and the key its stored choice is
+// kept under. The desktop's settings own that choice (read once, with the other settings); a
+// command-line choice wins over it and is not stored.
 public static class MonetisationSetting
 {
     public const string Key = "DESKTOP_MONETISATION";
@@ -26,19 +25,4 @@ public static class MonetisationSetting
                 return false;
         }
     }
-
-    // A stored value that is not one of the names (or not a text at all) is put back to the
-    // default with one warning.
-    public static MonetisationMode Read()
-    {
-        if (!Prefs.HasKey(Key))
-            return Default;
-        if (TryParse(Prefs.GetString(Key), out var mode))
-            return mode;
-        Log.Warning("Stored setting " + Key + " is not \"off\" or \"demo\"; reset to \"" + Name(Default) + "\"");
-        Write(Default);
-        return Default;
-    }
-
-    public static void Write(MonetisationMode mode) => Prefs.SetString(Key, Name(mode));
 }
