@@ -45,7 +45,7 @@ public sealed class DesktopSettings
     // The one owner of the monetisation mode's stored choice, under the native side's own key and
     // names. At start the native side is made with it (or the command line's), so it applies on change.
     public NamedChoiceSetting<MonetisationMode> Monetisation { get; } = new(MonetisationSetting.Key, "Ads", MonetisationSetting.Default,
-        [MonetisationMode.Off, MonetisationMode.Demo], MonetisationSetting.Name, (mode, t) => t.Publisher?.Monetisation = mode)
+        MonetisationSetting.Modes, MonetisationSetting.Name, (mode, t) => t.Publisher?.Monetisation = mode)
     {
         AppliedAtStart = false,
     };

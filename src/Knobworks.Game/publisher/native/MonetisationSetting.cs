@@ -8,21 +8,20 @@ public static class MonetisationSetting
     public const string Key = "DESKTOP_MONETISATION";
     public const MonetisationMode Default = MonetisationMode.Off;
 
+    // In the order a list of them shows.
+    public static readonly MonetisationMode[] Modes = [MonetisationMode.Off, MonetisationMode.Demo];
+
     public static string Name(MonetisationMode mode) => mode == MonetisationMode.Demo ? "demo" : "off";
 
     public static bool TryParse(string text, out MonetisationMode mode)
     {
-        switch (text)
+        foreach (var known in Modes)
         {
-            case "off":
-                mode = MonetisationMode.Off;
-                return true;
-            case "demo":
-                mode = MonetisationMode.Demo;
-                return true;
-            default:
-                mode = Default;
-                return false;
+            if (Name(known) != text) continue;
+            mode = known;
+            return true;
         }
+        mode = Default;
+        return false;
     }
 }
