@@ -67,8 +67,8 @@ public sealed class StaticResetTests
             var clean = field.GetValue(null);
             var cleanCount = clean is null ? null : Count(clean);
             if (!Plant(field, clean))
-                continue;
-            if (!ResetReads(field, clean, cleanCount))
+                failures.Add($"{name} ({field.FieldType.Name}) takes no planted value: the walk cannot tell whether the reset clears it");
+            else if (!ResetReads(field, clean, cleanCount))
                 failures.Add($"{name} ({field.FieldType.Name}) keeps its value across EngineRuntime.Reset()");
         }
         EngineRuntime.Reset();
@@ -152,7 +152,15 @@ public sealed class StaticResetTests
     private static bool Plant(FieldInfo field, object? clean)
     {
         if (IsCollection(field.FieldType))
-            return clean is not null && AddItem(clean);
+        {
+            // A collection made on first use gets one made here, with an item in it.
+            var collection = clean ?? (field.IsInitOnly || field.FieldType.IsAbstract ? null : Activator.CreateInstance(field.FieldType));
+            if (collection is null || !AddItem(collection))
+                return false;
+            if (clean is null)
+                field.SetValue(null, collection);
+            return true;
+        }
         var planted = Unlike(field.FieldType, clean);
         if (planted is null && clean is null)
             return false;
@@ -190,11 +198,23 @@ public sealed class StaticResetTests
         }
         if (type.IsAbstract || type.IsInterface)
         {
-            var concrete = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.FullName!.StartsWith("Knobworks", StringComparison.Ordinal))
-                .SelectMany(a => a.GetTypes()).FirstOrDefault(t => !t.IsAbstract && !t.IsGenericTypeDefinition && type.IsAssignableFrom(t));
+            var concrete = AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic).SelectMany(LoadableTypes)
+                .FirstOrDefault(t => !t.IsAbstract && !t.IsGenericTypeDefinition && type.IsAssignableFrom(t));
             return concrete is null ? null : RuntimeHelpers.GetUninitializedObject(concrete);
         }
         return RuntimeHelpers.GetUninitializedObject(type);
+    }
+
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
     }
 
     private static bool AddItem(object collection)
@@ -227,7 +247,9 @@ public sealed class StaticResetTests
     private static bool SameState(object? clean, int? cleanCount, object? after) => (clean, after) switch
     {
         (null, null) => true,
-        (null, _) or (_, null) => false,
+        // Emptied rather than dropped: a collection made on first use holds nothing after the reset.
+        (null, _) => Count(after) == 0,
+        (_, null) => false,
         _ when cleanCount is { } before => Count(after) == before,
         _ when clean.GetType().IsValueType || clean is string => clean.Equals(after),
         _ => clean.GetType() == after.GetType(),
