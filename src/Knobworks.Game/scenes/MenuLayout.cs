@@ -10,9 +10,10 @@ namespace Knobworks.Game.Scenes;
 // the title and the Play button. It arranges again whenever the canvas's size changes.
 public sealed class MenuLayout : Behaviour
 {
-    // Room the corner buttons take on each side of the top row, and down from the top.
-    public const float CornerWidth = 200f, CornerDepth = 170f;
-    private const float Gap = 12f;
+    // Room the corner buttons take on each side of the top row, and down from the top (the sound,
+    // free play and daily buttons on the right).
+    public const float CornerWidth = 200f, CornerDepth = 240f;
+    private const float Gap = 12f, SmallestTitle = 0.6f;
     public static readonly Vector2 WideBody = new(880f, 330f), UprightBody = new(580f, 470f);
 
     public UIRect? title, levelNumber, strip, nextSetting, shelf, play;
@@ -32,21 +33,32 @@ public sealed class MenuLayout : Behaviour
             return;
         laidOut = size;
 
-        // The title keeps the top row when it fits between the corners.
-        var titleTop = size.X - 2f * CornerWidth >= title.SizeDelta.X ? Gap : CornerDepth;
-        title.AnchoredPosition = new Vector2(0f, -titleTop - title.SizeDelta.Y / 2f);
-        var numberTop = titleTop + title.SizeDelta.Y;
+        // The title keeps the top row, a little smaller if need be, while it fits between the
+        // corners; else it goes under them at its full size.
+        var titleFit = MathF.Min(1f, (size.X - 2f * CornerWidth) / title.SizeDelta.X);
+        var inTopRow = titleFit >= SmallestTitle;
+        var titleScale = inTopRow ? titleFit : 1f;
+        var titleTop = inTopRow ? Gap : CornerDepth;
+        var titleHeight = title.SizeDelta.Y * titleScale;
+        title.Transform.LocalScale = new Vector3(titleScale, titleScale, 1f);
+        title.AnchoredPosition = new Vector2(0f, -titleTop - titleHeight / 2f);
+        var numberTop = titleTop + titleHeight;
         levelNumber.AnchoredPosition = new Vector2(0f, -numberTop - levelNumber.SizeDelta.Y / 2f);
         var headerBottom = size.Y - numberTop - levelNumber.SizeDelta.Y - Gap;
 
         var playTop = play.AnchoredPosition.Y + play.SizeDelta.Y / 2f + Gap;
-        var room = new Vector2(size.X - 2f * Gap, headerBottom - playTop);
+        // The body stands between the corner buttons, or under them across the whole width.
+        var between = new Vector2(size.X - 2f * CornerWidth, headerBottom - playTop);
+        var belowTop = MathF.Min(headerBottom, size.Y - CornerDepth - Gap);
+        var below = new Vector2(size.X - 2f * Gap, belowTop - playTop);
+        var room = Best(between, below);
+        var top = room == between ? headerBottom : belowTop;
         // Whichever arrangement can be drawn larger; the stacked one on an upright canvas if both fit.
         var uprightFit = Fit(room, UprightBody);
         var wideFit = Fit(room, WideBody);
         var upright = uprightFit > wideFit || uprightFit == wideFit && size.Y > size.X;
         var design = upright ? UprightBody : WideBody;
-        var centre = new Vector2(0f, 0.5f * (headerBottom + playTop));
+        var centre = new Vector2(0f, 0.5f * (top + playTop));
         var scale = Fit(room, design);
         Place(upright, design);
         foreach (var part in (ReadOnlySpan<UIRect>)[strip, nextSetting, shelf])
@@ -55,6 +67,10 @@ public sealed class MenuLayout : Behaviour
             part.Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
+
+    // The room in which the larger of the two arrangements is drawn larger.
+    private static Vector2 Best(Vector2 a, Vector2 b) =>
+        MathF.Max(Fit(a, WideBody), Fit(a, UprightBody)) >= MathF.Max(Fit(b, WideBody), Fit(b, UprightBody)) ? a : b;
 
     private static float Fit(Vector2 room, Vector2 design) =>
         MathF.Max(0f, MathF.Min(1f, MathF.Min(room.X / design.X, room.Y / design.Y)));

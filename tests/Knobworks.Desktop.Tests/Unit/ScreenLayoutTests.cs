@@ -26,6 +26,7 @@ public sealed class ScreenLayoutTests : HeadlessTest
 
     private readonly List<string> faults = [];
     private readonly ScriptedInputSource keys = new();
+    private ShellOverlay? shell;
 
     public ScreenLayoutTests() => SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
 
@@ -36,10 +37,13 @@ public sealed class ScreenLayoutTests : HeadlessTest
         Screen.SetSize(width, height);
         Canvas.UiScale = uiPercent / 100f;
         EngineInput.Use(keys);
-        ShellOverlay.Create(new DesktopSettings(), pointer: null);
+        shell = ShellOverlay.Create(new DesktopSettings(), pointer: null);
 
         SceneManager.LoadScene("Menu");
         Host.RunFrames(3);
+        // The daily button shows once a table is proven: laid out as if one were.
+        Array.Find(Objects.FindObjectsOfType<Button>(includeInactive: true), b => b.Name == MenuTemplate.DailyButton)!.GameObject.SetActive(true);
+        Host.RunFrames(1);
         Check("menu", g => Under(g, MenuTemplate.CanvasName) || Under(g, ShellOverlay.CanvasName + "/" + ShellOverlay.MenuSettingsName));
 
         SceneManager.LoadScene("Household01");
@@ -61,6 +65,15 @@ public sealed class ScreenLayoutTests : HeadlessTest
         Check("win card", g => Under(g, WinScreen.Name + "/Card"));
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The shell listens for scene loads through a static event until it is destroyed; the reset
+    // alone would leave it listening in the next test.
+    public override void Dispose()
+    {
+        if (shell.IsAlive())
+            Objects.DestroyImmediate(shell!.GameObject);
+        base.Dispose();
     }
 
     private static TheoryData<int, int, int> Cases()

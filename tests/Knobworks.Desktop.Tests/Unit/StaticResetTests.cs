@@ -100,7 +100,13 @@ public sealed class StaticResetTests
             if (field.IsInitOnly)
                 Empty(field.GetValue(null)!, cleanCount!.Value);
             else
+            {
+                // An item planted in a collection that was already there goes too, or a reset that
+                // threw on it would throw again at the next field.
+                if (clean is not null && cleanCount is not null)
+                    Empty(clean, cleanCount.Value);
                 field.SetValue(null, clean);
+            }
         }
     }
 
