@@ -59,8 +59,7 @@ public sealed class DesktopSession : IDisposable
         Knobworks.Engine.Input.Use(pointer);
         SyncScreen();
         ColourCues.Install();
-        // It lives on through the settings' change events.
-        new SettingsApplier(settings, haptics, antiAliasing, options.VSync, options.HapticPulse, options.Msaa).ApplyAll();
+        settings.Start(new SettingsTargets(haptics, antiAliasing, options.VSync, options.HapticPulse, options.Msaa));
         Shell = ShellOverlay.Create(settings, pointer);
     }
 

@@ -46,7 +46,7 @@ public sealed class FramePacer
         pointer = Knobworks.Engine.Input.PointerPosition;
         sinceMotion = moved ? 0f : sinceMotion + deltaSeconds;
         var background = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        var cap = uncapped ? 0 : CapFor(settings.FrameCap.Value, settings.VSync.Value != 0, RefreshRate(),
+        var cap = uncapped ? 0 : CapFor(settings.FrameCap.Value, settings.VSync.Value, RefreshRate(),
             background ? settings.BackgroundFrameCap.Value : 0, quietScreen ? (sinceMotion < Linger ? MovingQuietCap : QuietCap) : 0);
         if (cap == applied) return;
         applied = cap;
