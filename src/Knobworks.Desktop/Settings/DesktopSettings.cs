@@ -13,7 +13,7 @@ public sealed class DesktopSettings
         All =
         [
             MasterVolume, MusicVolume, EffectsVolume, Fullscreen, Monitor, VSync, FrameCap, HapticPulse, HapticStrength,
-            Rumble, ReducedMotion, ColourCues, UiScale, Monetisation,
+            Rumble, ReducedMotion, ColourCues, Help, UiScale, Monetisation,
         ];
     }
 
@@ -30,6 +30,8 @@ public sealed class DesktopSettings
     public StoredSetting Rumble { get; } = Switch("desktop.rumble", "Gamepad rumble", true);
     public StoredSetting ReducedMotion { get; } = Switch("desktop.reducedmotion", "Reduced motion", false);
     public StoredSetting ColourCues { get; } = Switch("desktop.colourcues", "Colour-blind cues", false);
+    // The help that grows while the bar stands still (a ring, then a way to go).
+    public StoredSetting Help { get; } = Switch("desktop.help", "Help when stuck", true);
     public StoredSetting UiScale { get; } = Percent("desktop.uiscale", "UI scale", 100, 100, 200, 10);
     // The desktop native side's own stored choice, read and written under its key and names.
     public StoredSetting Monetisation { get; } = new(MonetisationSetting.Key, "Ads", MonetisationSetting.Name(MonetisationSetting.Default),

@@ -47,6 +47,7 @@ public sealed class SettingsApplier
         else if (s == settings.Rumble) haptics.RumbleOn = on;
         else if (s == settings.ReducedMotion) Accessibility.ReducedMotion = on;
         else if (s == settings.ColourCues) ColourCues.Show(on);
+        else if (s == settings.Help) GrowingHelp.On = on;
         else if (s == settings.UiScale) Canvas.UiScale = s.Value / 100f;
         else if (s == settings.Monetisation && AndroidActivity.Current is DesktopPublisherService service
                  && MonetisationSetting.TryParse(s.Name, out var mode))

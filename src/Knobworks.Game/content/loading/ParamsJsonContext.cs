@@ -26,6 +26,7 @@ namespace Knobworks.Game.Content.Loading;
 [JsonSerializable(typeof(PlayPanelParams))]
 [JsonSerializable(typeof(CameraPathParams))]
 [JsonSerializable(typeof(ShakerParams))]
+[JsonSerializable(typeof(GoalCoachParams))]
 [JsonSerializable(typeof(PropParams))]
 internal sealed partial class ParamsJsonContext : JsonSerializerContext
 {

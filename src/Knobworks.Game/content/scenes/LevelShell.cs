@@ -35,6 +35,7 @@ public static class LevelShell
         buttons.skipNextLevelButtons.Add(UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, ButtonRowY), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24));
 
         Effects(new Vector3(0.52f, 0f, 0.3f));
+        HelpPrefab.Build();
     }
 
     // The head-up display with the progress bar and the reactions, nothing else yet.
