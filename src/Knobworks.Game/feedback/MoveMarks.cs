@@ -2,6 +2,7 @@ using Knobworks.Engine;
 
 // Marks for a moment the device that has just moved the bar: a ripple round it, green when its
 // target became met, red when it was lost. One halo per device of the chain, made with the level.
+// Reports before the player's first touch (targets the level started on) mark nothing.
 public sealed class MoveMarks : Behaviour
 {
     public static readonly Color Gain = new(0.38f, 0.84f, 0.46f);
@@ -10,8 +11,13 @@ public sealed class MoveMarks : Behaviour
     public List<DeviceHalo> halos = new();
 
     [NonSerialized] private readonly OnValueTrigger onReport;
+    private bool touched;
 
     public MoveMarks() => onReport = HandleReport;
+
+    protected override void Awake() => this.Subscribe(EventNames.OnInteractStart, HandleInteractStart);
+
+    public void HandleInteractStart(Component? sender, object? param) => touched = true;
 
     protected override void Start()
     {
@@ -24,7 +30,7 @@ public sealed class MoveMarks : Behaviour
 
     private void HandleReport(ValueTriggerData data)
     {
-        if (!IsActiveAndEnabled)
+        if (!touched || !IsActiveAndEnabled)
             return;
         var device = data.Trigger.GetComponent<BaseInteractableObject>();
         foreach (var halo in halos)

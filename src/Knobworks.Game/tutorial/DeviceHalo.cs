@@ -17,7 +17,7 @@ public sealed class DeviceHalo : Behaviour
     private float flashLeft;
     private bool pulsing;
     private float clock;
-    private float radius;
+    private Vector2 radius;
 
     public bool IsFlashing => flashLeft > 0f;
     public bool IsPulsing => pulsing;
@@ -47,7 +47,7 @@ public sealed class DeviceHalo : Behaviour
         {
             var footprint = DeviceFootprint.Of(device!);
             Transform.Position = footprint.Foot + new Vector3(0f, 0.002f, 0f);
-            radius = footprint.Radius * 1.35f + 0.015f;
+            radius = footprint.Extents * 1.3f + new Vector2(0.015f);
         }
         GameObject.SetActive(true);
         Draw();
@@ -86,7 +86,9 @@ public sealed class DeviceHalo : Behaviour
             alpha = 0.3f + 0.45f * breath;
         }
         var size = 2f * radius * grow;
-        ring.Transform.LocalScale = new Vector3(size, size, 1f);
+        ring.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
         ring.Material.Color = color.WithAlpha(MathF.Min(alpha, 0.99f));
+        // Lit by its own colour, so it keeps it on a dark table and under the lamp alike.
+        ring.Material.EmissionColor = new Color(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f);
     }
 }

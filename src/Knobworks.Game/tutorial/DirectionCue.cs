@@ -74,7 +74,7 @@ public sealed class DirectionCue : Behaviour
             case RotaryController:
                 // The knob's angle grows clockwise seen from above; the arrow circles it.
                 picture = more ? clockwisePicture : anticlockwisePicture;
-                size = 2.9f * footprint.Radius;
+                size = 4.4f * footprint.Radius;
                 Transform.Rotation = Quaternion.Identity;
                 bob = Vector3.Zero;
                 return true;

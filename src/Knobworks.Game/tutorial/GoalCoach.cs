@@ -24,6 +24,7 @@ public sealed class GoalCoach : Behaviour
     private float warmLeft;
     private float lastProgress;
     private bool warmed;
+    private bool touched;
     private Vector2 pointerRest;
 
     public bool IsPointing => introducing;
@@ -63,6 +64,7 @@ public sealed class GoalCoach : Behaviour
 
     public void HandleFirstTouch(Component? sender, object? param)
     {
+        touched = true;
         if (!introducing)
             return;
         introducing = false;
@@ -77,7 +79,8 @@ public sealed class GoalCoach : Behaviour
             return;
         var gain = data.Progress > lastProgress;
         lastProgress = data.Progress;
-        if (!gain || warmed)
+        // A target the level started on is no gain of the player's.
+        if (!gain || warmed || !touched)
             return;
         warmed = true;
         warmLeft = WarmSeconds;
