@@ -37,7 +37,6 @@ public sealed class LevelTemplate : SceneTemplate
         new GameObject("Puzzle").AddComponent<WinChainGenerator>();
         new GameObject("Level").AddComponent<LevelController>();
         LoaderObject.Build(setup.Config);
-        LevelShell.Build();
-        WinScreen.Build();
+        WinScreen.Build(LevelShell.Build());
     }
 }

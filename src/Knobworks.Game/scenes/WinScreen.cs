@@ -15,14 +15,19 @@ public static class WinScreen
     public const string RevealName = "WinReveal";
     public const float RevealDelay = 1f;
 
-    public static GameObject Build()
+    // stats: the level's count of time and touches, which the card's summary line reads.
+    public static GameObject Build(LevelStats stats)
     {
         var screen = UiParts.Canvas(Name, sortOrder: 10);
         UiParts.Panel("Dim", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, UiParts.Reference * 2f, new Color(0.1f, 0.08f, 0.12f, 0.45f));
         // Low on the screen: the large native ad takes the upper part while the card shows.
-        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520f, 300f), UiParts.Paper);
-        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(480f, 90f), "Well done!", 56, UiParts.Ink);
-        UiParts.Button("Next", card.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(260f, 80f), "Next", UiParts.Accent, 32);
+        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520f, 320f), UiParts.Paper, corner: UiParts.Round * 1.5f);
+        card.GameObject.AddComponent<CardArrival>();
+        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 80f), "Well done!", TypeScale.Title, UiParts.Ink);
+        var summary = UiParts.Label("Summary", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(480f, 40f), "",
+            TypeScale.Body, UiParts.Muted);
+        summary.GameObject.AddComponent<WinSummaryText>().stats = stats;
+        UiParts.Button("Next", card.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(260f, 80f), "Next", UiParts.Accent, TypeScale.Heading);
         // Hides the banner and asks for the large native ad and an interstitial when the card shows.
         screen.AddComponent<OstraWinShowBigNative>();
         screen.SetActive(false);
