@@ -97,7 +97,7 @@ public sealed class MenuTemplate : SceneTemplate
         next.outl = UiParts.Picture("Outline", holder, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(128f, 128f), null);
         next.percent = UiParts.Label("Percent", holder, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(200f, 40f), "", TypeScale.Heading, UiParts.Ink);
         next.btnText = UiParts.Label("Step", holder, new Vector2(0.5f, 0f), new Vector2(-64f, 16f), new Vector2(100f, 30f), "", TypeScale.Body,
-            UiParts.Accent, TextAnchor.MiddleRight);
+            UiParts.AccentInk, TextAnchor.MiddleRight);
         UiParts.Label("PerLevel", holder, new Vector2(0.5f, 0f), new Vector2(54f, 16f), new Vector2(120f, 30f), "per level", TypeScale.Body,
             UiParts.Muted, TextAnchor.MiddleLeft);
         // Without the picture the numbers have nothing to stand for: the whole card goes.
@@ -133,10 +133,10 @@ public sealed class MenuTemplate : SceneTemplate
 
     private static void MuteToggle(GameObject menu)
     {
-        var button = UiParts.Button(MuteButton, menu, new Vector2(1f, 1f), new Vector2(-80f, -60f), new Vector2(120f, 60f), "", UiParts.Calm, 22);
+        var button = UiParts.Button(MuteButton, menu, new Vector2(1f, 1f), new Vector2(-80f, -60f), new Vector2(120f, 60f), "", UiParts.Calm, TypeScale.Body);
         var toggle = button.GameObject.AddComponent<UIMuteToogle>();
         // "On" shows while the sound is muted, "Off" while it plays.
-        toggle.onObject = UiParts.Label("On", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound off", 22, Color.White).GameObject;
-        toggle.offObject = UiParts.Label("Off", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound on", 22, Color.White).GameObject;
+        toggle.onObject = UiParts.Label("On", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound off", TypeScale.Body, Color.White).GameObject;
+        toggle.offObject = UiParts.Label("Off", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound on", TypeScale.Body, Color.White).GameObject;
     }
 }

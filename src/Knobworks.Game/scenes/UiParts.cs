@@ -14,8 +14,12 @@ public static class UiParts
     public static readonly Color Ink = new(0.16f, 0.14f, 0.20f, 1f);
     public static readonly Color Paper = new(0.98f, 0.96f, 0.92f, 1f);
     public static readonly Color Accent = new(0.72f, 0.33f, 0.08f, 1f);
+    // The accent for text on a light ground, where Accent itself is too light to read.
+    public static readonly Color AccentInk = new(0.60f, 0.25f, 0.04f, 1f);
     public static readonly Color Calm = new(0.20f, 0.42f, 0.66f, 1f);
     public static readonly Color Muted = new(0.38f, 0.35f, 0.42f, 1f);
+    // Secondary text on the shell's dark cards.
+    public static readonly Color MutedOnDark = new(0.72f, 0.71f, 0.78f, 1f);
     public static readonly Color Won = new(0.18f, 0.50f, 0.25f, 1f);
 
     // Corners of buttons and cards, canvas units.

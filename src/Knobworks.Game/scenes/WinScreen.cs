@@ -23,7 +23,7 @@ public static class WinScreen
         // Low on the screen: the large native ad takes the upper part while the card shows.
         var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520f, 320f), UiParts.Paper, corner: UiParts.Round * 1.5f);
         card.GameObject.AddComponent<CardArrival>();
-        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 80f), "Well done!", TypeScale.Title, UiParts.Ink);
+        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 80f), "Well done!", TypeScale.Hero, UiParts.Ink);
         var summary = UiParts.Label("Summary", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(480f, 40f), "",
             TypeScale.Body, UiParts.Muted);
         summary.GameObject.AddComponent<WinSummaryText>().stats = stats;
