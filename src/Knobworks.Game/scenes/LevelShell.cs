@@ -19,8 +19,7 @@ public static class LevelShell
     public const string SkipNextButton = "SkipNext";
     private const float ButtonRowY = 124f;
 
-    // The level's stats come back for the win card.
-    public static LevelStats Build()
+    public static void Build()
     {
         var hud = ProgressHud();
 
@@ -34,13 +33,15 @@ public static class LevelShell
         // The row stands clear of the banner strip that ads may show along the bottom edge.
         var buttons = hud.AddComponent<ButtonSetuper>();
         buttons.restartLevelButtons.Add(UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, ButtonRowY), new Vector2(150f, 66f), "Restart", UiParts.Calm));
-        buttons.skipLevelButtons.Add(Skip(SkipButton, hud, -330f, "Skip level"));
-        buttons.skipNextLevelButtons.Add(Skip(SkipNextButton, hud, -120f, "Skip 2 levels"));
-        var stats = hud.AddComponent<LevelStats>();
+        var skip = Skip(SkipButton, hud, -330f, "Skip level");
+        var skipNext = Skip(SkipNextButton, hud, -120f, "Skip 2 levels");
+        buttons.skipLevelButtons.Add(skip);
+        buttons.skipNextLevelButtons.Add(skipNext);
+        skip.GameObject.AddComponent<HideWhileReplaying>();
+        skipNext.GameObject.AddComponent<HideWhileReplaying>();
 
         Effects(new Vector3(0.52f, 0f, 0.3f));
         HelpPrefab.Build();
-        return stats;
     }
 
     // A skip button that says what it does, and under it what it costs.

@@ -37,6 +37,7 @@ public sealed class LevelTemplate : SceneTemplate
         new GameObject("Puzzle").AddComponent<WinChainGenerator>();
         new GameObject("Level").AddComponent<LevelController>();
         LoaderObject.Build(setup.Config);
-        WinScreen.Build(LevelShell.Build());
+        LevelShell.Build();
+        WinScreen.Build();
     }
 }

@@ -15,6 +15,7 @@ public sealed class MenuTemplate : SceneTemplate
     public const string CanvasName = "Menu";
     public const string PlayButton = "Play";
     public const string MuteButton = "Mute";
+    public const string FreePlayButton = "FreePlay";
 
     public override string Name => "menu";
 
@@ -38,6 +39,9 @@ public sealed class MenuTemplate : SceneTemplate
         RewardItems(menu, check);
         var play = UiParts.Button(PlayButton, menu, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(280f, 90f), "Play", UiParts.Accent, TypeScale.Heading);
         MuteToggle(menu);
+        // Beside the sound toggle, clear of the banner strip along the foot.
+        var freePlay = UiParts.Button(FreePlayButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -130f), new Vector2(160f, 56f), "Free play", UiParts.Calm, TypeScale.Body);
+        freePlay.OnClick.AddListener(static () => SceneManager.LoadScene(FreePlayScene.Name));
         PromoWindow.Build(menu);
 
         var buttons = menu.AddComponent<ButtonSetuper>();
@@ -78,6 +82,8 @@ public sealed class MenuTemplate : SceneTemplate
         stage.current = current.GameObject;
         template.GameObject.SetActive(false);
         progress.stageTemplate = stage;
+        // After the strip's own component, so the markers are there: won levels replay on a tap.
+        strip.AddComponent<ReplayStrip>().stages = stages.Transform;
     }
 
     // "Next: Workshop" over the next setting's picture filling up, its percentage under it and what

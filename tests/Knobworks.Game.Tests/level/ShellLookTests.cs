@@ -10,7 +10,7 @@ using Knobworks.Game.Scenes;
 namespace Knobworks.Game.Tests.Level;
 
 // How the screens answer: a button sinks while pressed, clicks, swells under the pointer and greys
-// out when it cannot be used; the win card rises into place and says what the level took.
+// out when it cannot be used; the win card rises into place.
 public sealed class ShellLookTests : HeadlessTest
 {
     [Fact]
@@ -47,25 +47,14 @@ public sealed class ShellLookTests : HeadlessTest
     }
 
     [Theory]
-    [InlineData(65.4f, 23, "Solved in 1:05 with 23 touches")]
-    [InlineData(0.6f, 1, "Solved in 0:01 with 1 touch")]
-    [InlineData(600f, 0, "Solved in 10:00 with 0 touches")]
-    public void The_win_line_says_the_time_and_the_touches(float seconds, int touches, string expected) =>
-        Assert.Equal(expected, WinSummaryText.Summary(seconds, touches));
-
-    [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_win_card_rises_into_place_and_counts_the_touches_of_the_level(bool reducedMotion)
+    public void The_win_card_rises_into_place_or_is_simply_there_under_reduced_motion(bool reducedMotion)
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
         using var run = new LevelRun(content.BuildList, content.Populate, "Household01", 3);
         Accessibility.ReducedMotion = reducedMotion;
         run.Solver.Solve();
-        var stats = Objects.FindObjectOfType<LevelStats>()!;
-        var touches = stats.Touches;
-        var seconds = stats.Seconds;
-        Assert.True(touches > 0);
         run.Host.RunUntil(() => Objects.Find(WinScreen.Name).IsAlive(), 200);
         run.Host.RunFrames(1);
 
@@ -79,8 +68,5 @@ public sealed class ShellLookTests : HeadlessTest
         run.Host.RunSeconds(CardArrival.Seconds);
         Assert.False(arrival.IsArriving);
         Assert.Equal(1f, card.LocalScale.X, 0.001f);
-        Assert.Equal(WinSummaryText.Summary(seconds, touches), card.Find("Summary")!.GetComponent<Text>()!.Content);
-        // The clock stopped at the win.
-        Assert.Equal(seconds, stats.Seconds);
     }
 }
