@@ -90,8 +90,8 @@ public sealed class MenuTemplate : SceneTemplate
     // one level adds ("+16% per level").
     private static void NextSettingPicture(GameObject menu, PictureCheck check)
     {
-        var holder = UiParts.Element("NextSetting", menu, new Vector2(0.5f, 0.5f), new Vector2(330f, 30f), new Vector2(240f, 250f));
-        var name = UiParts.Label("Name", holder, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(240f, 36f), "", TypeScale.Body, UiParts.Ink);
+        var holder = UiParts.Element("NextSetting", menu, new Vector2(0.5f, 0.5f), new Vector2(300f, 30f), new Vector2(200f, 250f));
+        var name = UiParts.Label("Name", holder, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(200f, 36f), "", TypeScale.Body, UiParts.Ink);
         name.GameObject.AddComponent<SettingNameText>().next = true;
         name.GetComponent<SettingNameText>()!.prefix = "Next: ";
         var next = holder.AddComponent<UINextSettingProgress>();
@@ -102,9 +102,9 @@ public sealed class MenuTemplate : SceneTemplate
         next.fore.Color = UiParts.Calm;
         next.outl = UiParts.Picture("Outline", holder, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(128f, 128f), null);
         next.percent = UiParts.Label("Percent", holder, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(200f, 40f), "", TypeScale.Heading, UiParts.Ink);
-        next.btnText = UiParts.Label("Step", holder, new Vector2(0.5f, 0f), new Vector2(-64f, 16f), new Vector2(100f, 30f), "", TypeScale.Body,
+        next.btnText = UiParts.Label("Step", holder, new Vector2(0.5f, 0f), new Vector2(-48f, 16f), new Vector2(90f, 30f), "", TypeScale.Body,
             UiParts.AccentInk, TextAnchor.MiddleRight);
-        UiParts.Label("PerLevel", holder, new Vector2(0.5f, 0f), new Vector2(54f, 16f), new Vector2(120f, 30f), "per level", TypeScale.Body,
+        UiParts.Label("PerLevel", holder, new Vector2(0.5f, 0f), new Vector2(47f, 16f), new Vector2(90f, 30f), "per level", TypeScale.Small,
             UiParts.Muted, TextAnchor.MiddleLeft);
         // Without the picture the numbers have nothing to stand for: the whole card goes.
         Check(check, next.fore, holder);
