@@ -89,7 +89,8 @@ public sealed class GoalCoach : Behaviour
 
     protected override void Update()
     {
-        if (bar is null)
+        // Once the lesson is over the bar is left alone.
+        if (bar is null || (!introducing && warmLeft <= 0f))
             return;
         var dt = Time.DeltaTime;
         clock += dt;

@@ -25,8 +25,6 @@ public sealed class GrowingHelp : Behaviour
     private float lastProgress;
     private int helped = -1;
 
-    public float IdleSeconds => idle;
-
     protected override void Awake()
     {
         this.Subscribe(EventNames.OnPowerButtonOn, HandlePowerOn);
