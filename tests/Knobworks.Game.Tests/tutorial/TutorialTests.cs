@@ -69,8 +69,10 @@ public sealed class TutorialTests : HeadlessTest
         var device = Device();
         var target = device.GameObject.AddComponent<ValueTriggerToogle>();
         target.TriggerValue = ValueTriggerToogle.Toogle.Enabled;
+        MakeTouchable(device);
         var hint = Hint(device);
         Host.RunFrames(1);
+        new Finger(Host).TapAt(device.Transform.Position);
         Assert.True(hint.GameObject.ActiveSelf);
 
         device.Set(true);
