@@ -51,6 +51,10 @@ public sealed class FirstLevelHelpTests
         run.Host.RunSeconds(help.directionAfter - help.pulseAfter);
         var cue = Assert.Single(CuesShown());
         Assert.Same(pulse.device, cue.device);
+        // This seed's chain puts the knob first, at 0.1 below its window [0.4, 1]: turn it clockwise.
+        Assert.Equal("Knob", cue.device!.Name);
+        Assert.True(cue.flat!.GameObject.ActiveSelf);
+        Assert.Same(cue.clockwisePicture, cue.flat.Material.MainTexture);
 
         Assert.Equal(before, Puzzle());
         Assert.Equal(posts, run.Progress.Count);
