@@ -38,7 +38,7 @@ public static class PromoWindow
         var video = UiParts.Element(VideoName, frame.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -8f - VideoSize.Y / 2f), VideoSize)
             .AddComponent<RawImage>();
         video.RaycastTarget = false;
-        var name = UiParts.Label("Name", frame.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 32f), "", TypeScale.Body, Color.White);
+        var name = UiParts.Label("Name", frame.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 32f), "", 22, Color.White);
         container.SetActive(false);
 
         view._image = video;
