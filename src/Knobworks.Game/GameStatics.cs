@@ -24,6 +24,7 @@ internal static class GameStatics
         AdManager.ForgetSurvivor();
         ConfigController.ResetRun();
         LevelReplay.Clear();
+        DailyTableEntry.Clear();
         VideoWindowMediator.ResetRun();
         Knobworks.Game.Promo.PromoSettings.Current = new Knobworks.Game.Promo.PromoSettings();
         SoundManager.ForgetPlaying();

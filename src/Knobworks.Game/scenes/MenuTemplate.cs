@@ -16,6 +16,7 @@ public sealed class MenuTemplate : SceneTemplate
     public const string PlayButton = "Play";
     public const string MuteButton = "Mute";
     public const string FreePlayButton = "FreePlay";
+    public const string DailyButton = "Daily";
 
     public override string Name => "menu";
 
@@ -42,6 +43,7 @@ public sealed class MenuTemplate : SceneTemplate
         // Beside the sound toggle, clear of the banner strip along the foot.
         var freePlay = UiParts.Button(FreePlayButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -130f), new Vector2(160f, 56f), "Free play", UiParts.Calm, TypeScale.Body);
         freePlay.OnClick.AddListener(static () => SceneManager.LoadScene(FreePlayScene.Name));
+        DailyTable(menu);
         PromoWindow.Build(menu);
 
         var buttons = menu.AddComponent<ButtonSetuper>();
@@ -135,6 +137,15 @@ public sealed class MenuTemplate : SceneTemplate
     {
         check.pictures.Add(picture);
         check.holders.Add(holder);
+    }
+
+    // Under free play; the button waits hidden until today's table is proven.
+    private static void DailyTable(GameObject menu)
+    {
+        var daily = UiParts.Button(DailyButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -200f), new Vector2(160f, 56f), "Daily", UiParts.Accent, TypeScale.Body);
+        var entry = menu.AddComponent<DailyTableButton>();
+        entry.button = daily;
+        entry.caption = daily.Transform.Find("Caption")!.GetComponent<Text>();
     }
 
     private static void MuteToggle(GameObject menu)
