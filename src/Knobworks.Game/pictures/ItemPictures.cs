@@ -61,11 +61,12 @@ public static class ItemPictures
                 LockedGround.G + (Shadow.G - LockedGround.G) * off,
                 LockedGround.B + (Shadow.B - LockedGround.B) * off, c.A));
         }
-        canvas.FillRoundedRect(new Rect(78f, 14f, 34f, 28f), 5f, Ink);
-        canvas.DrawLine(new Vector2(86f, 40f), new Vector2(86f, 50f), 5f, Ink);
-        canvas.DrawLine(new Vector2(104f, 40f), new Vector2(104f, 50f), 5f, Ink);
-        canvas.DrawLine(new Vector2(86f, 52f), new Vector2(104f, 52f), 5f, Ink);
-        canvas.FillCircle(new Vector2(95f, 28f), 4f, LockedGround);
+        // Inside the round ground, so the earned item's picture drawn over the slot hides it whole.
+        canvas.FillRoundedRect(new Rect(70f, 20f, 30f, 24f), 5f, Ink);
+        canvas.DrawLine(new Vector2(77f, 42f), new Vector2(77f, 51f), 5f, Ink);
+        canvas.DrawLine(new Vector2(93f, 42f), new Vector2(93f, 51f), 5f, Ink);
+        canvas.DrawLine(new Vector2(77f, 53f), new Vector2(93f, 53f), 5f, Ink);
+        canvas.FillCircle(new Vector2(85f, 32f), 4f, LockedGround);
     }
 
     private static void Lamp(PictureCanvas canvas)
