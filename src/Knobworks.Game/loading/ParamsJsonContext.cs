@@ -29,6 +29,9 @@ namespace Knobworks.Game.Loading;
 [JsonSerializable(typeof(ShakerParams))]
 [JsonSerializable(typeof(GoalCoachParams))]
 [JsonSerializable(typeof(PropParams))]
+[JsonSerializable(typeof(RotatorParams))]
+[JsonSerializable(typeof(SlowmoTogglerParams))]
+[JsonSerializable(typeof(DisableOnStartParams))]
 internal sealed partial class ParamsJsonContext : JsonSerializerContext
 {
 }
