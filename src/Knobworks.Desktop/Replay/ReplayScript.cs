@@ -1,11 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Knobworks.Engine;
 
 namespace Knobworks.Desktop.Replay;
 
 // A timed list of pointer, key and wheel events read from a text file (format in --help).
 public sealed class ReplayScript
 {
+    // Hours of one event per frame.
+    public const int MaxFileBytes = 8 << 20;
+
     private ReplayScript(ReplayEvent[] events) => Events = events;
 
     public IReadOnlyList<ReplayEvent> Events { get; }
@@ -16,7 +20,7 @@ public sealed class ReplayScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -12,6 +12,7 @@ public sealed class PromoSettings
     public const string DefaultApiKey = "KQ2ZL7TRAGNEC3WUYH5DMB6XQEOPLAC8";
     public const string DocumentPath = "/ads/ads.json";
     public const string FileName = "promo.json";
+    private const int MaxFileBytes = 1 << 20;
 
     public static PromoSettings Current { get; set; } = new();
 
@@ -62,7 +63,7 @@ public sealed class PromoSettings
         if (!File.Exists(file)) return new PromoSettings();
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(file));
+            using var document = JsonDocument.Parse(RegularFile.ReadText(file, MaxFileBytes));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
             return new PromoSettings
