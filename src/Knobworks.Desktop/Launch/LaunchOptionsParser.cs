@@ -1,4 +1,5 @@
 using System.Globalization;
+using Knobworks.Engine;
 using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Launch;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace Knobworks.Engine;
+
 // Outside text on its way into the log: control characters and line separators are written as
 // escapes, so a text from a file or the native side stays on its one line and cannot forge another.
 public static class LogText
