@@ -42,7 +42,7 @@ public sealed class HttpWebBackend : IWebBackend
             using var response = await client.GetAsync(request.Url, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             var code = (long)response.StatusCode;
             if (!response.IsSuccessStatusCode)
-                return WebResponse.Fail(WebResult.ProtocolError, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), code);
+                return WebResponse.Fail(WebResult.ProtocolError, $"HTTP/{response.Version} {code} {LogText.Short(response.ReasonPhrase ?? "")}".TrimEnd(), code);
             if (response.Content.Headers.ContentLength is { } length && length > request.MaxBytes)
                 return TooLarge(request, code);
 
@@ -110,6 +110,13 @@ public sealed class HttpWebBackend : IWebBackend
             DeletePartial(request, wroteFile);
             return WebResponse.Fail(WebResult.ConnectionError, OneLine(e));
         }
+        catch (Exception e)
+        {
+            // Whatever else the client refuses (a redirect to a scheme it does not fetch, say): the
+            // request is still answered, or its caller would wait for ever.
+            DeletePartial(request, wroteFile);
+            return WebResponse.Fail(WebResult.ConnectionError, OneLine(e));
+        }
     }
 
     private static WebResponse TooLarge(WebRequest request, long code) =>
@@ -131,6 +138,6 @@ public sealed class HttpWebBackend : IWebBackend
     private static string OneLine(Exception e)
     {
         var text = e.InnerException is { } inner && inner.Message != e.Message ? $"{e.Message} ({inner.Message})" : e.Message;
-        return text.ReplaceLineEndings(" ");
+        return LogText.Short(text);
     }
 }

@@ -50,6 +50,8 @@ public sealed class PromoServerTests : PromoTest
         { "not an object", "Getting video ads error: The document is a JSON array, not an object" },
         { "wrong member", "Getting video ads error: ads[0].id is a JSON number, not a string" },
         { "refused", "Ads request error: " },
+        { "redirect to a file", "Ads request error: " },
+        { "hostile status line", "Ads request error: HTTP/1.1 500 Oops \\u001b[31mred\\u0007" },
     };
 
     [Theory]
@@ -66,6 +68,18 @@ public sealed class PromoServerTests : PromoTest
             "garbage" => server.Text(path, "{\"ads\": [ {\"id\": \"a\""),
             "not an object" => server.Text(path, "[]"),
             "wrong member" => server.Text(path, "{\"ads\":[{\"id\":7}]}"),
+            "redirect to a file" => server.Map(path, context =>
+            {
+                context.Response.StatusCode = 302;
+                context.Response.Headers.Location = "file:///etc/passwd";
+                return Task.CompletedTask;
+            }),
+            "hostile status line" => server.Map(path, context =>
+            {
+                context.Response.StatusCode = 500;
+                context.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpResponseFeature>()!.ReasonPhrase = "Oops \u001b[31mred\u0007";
+                return Task.CompletedTask;
+            }),
             _ => server,
         };
         if (fault == "refused") PromoSettings.Current = new PromoSettings { Host = LocalWebServer.RefusingUrl(""), TimeoutSeconds = 1 };
