@@ -88,10 +88,11 @@ public sealed class HttpWebBackend : IWebBackend
                         return WebResponse.Fail(WebResult.DataProcessingError, $"Cannot write '{request.FilePath}': {OneLine(e)}", code);
                     }
                 }
+                var type = response.Content.Headers.ContentType?.MediaType ?? "";
                 if (sink is MemoryStream memory)
-                    return new WebResponse(WebResult.Success, code, "", Encoding.UTF8.GetString(memory.GetBuffer(), 0, (int)memory.Length), received);
+                    return new WebResponse(WebResult.Success, code, "", Utf8Text(memory), received) { ContentType = type };
                 await sink.FlushAsync(timeout.Token).ConfigureAwait(false);
-                return new WebResponse(WebResult.Success, code, "", null, received);
+                return new WebResponse(WebResult.Success, code, "", null, received) { ContentType = type };
             }
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
@@ -117,6 +118,13 @@ public sealed class HttpWebBackend : IWebBackend
             DeletePartial(request, wroteFile);
             return WebResponse.Fail(WebResult.ConnectionError, OneLine(e));
         }
+    }
+
+    // A byte-order mark some editors put first is no part of the text.
+    private static string Utf8Text(MemoryStream body)
+    {
+        var bytes = body.GetBuffer().AsSpan(0, (int)body.Length);
+        return Encoding.UTF8.GetString(bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes);
     }
 
     private static WebResponse TooLarge(WebRequest request, long code) =>

@@ -28,6 +28,13 @@ public sealed class PromoSettings
 
     public long MaxVideoBytes { get; init; } = 64L * 1024 * 1024;
 
+    // The menu shows one entry at a time: a handful of videos is plenty for many runs.
+    public int MaxVideosPerRun { get; init; } = 10;
+
+    public long MaxCacheBytes { get; init; } = 160L * 1024 * 1024;
+
+    public int DownloadsAtOnce { get; init; } = 3;
+
     // The document's address, or empty with the reason when the host is missing or refused.
     public string DocumentUrl(out string problem)
     {

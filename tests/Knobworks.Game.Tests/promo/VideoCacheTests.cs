@@ -44,7 +44,7 @@ public sealed class VideoCacheTests : PromoTest
         File.WriteAllBytes(CachePath("a"), []);
         Serve(Entry("a"));
         StartController();
-        Assert.Equal(4, new FileInfo(CachePath("a")).Length);
+        Assert.Equal(VideoStart.Length, new FileInfo(CachePath("a")).Length);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class VideoCacheTests : PromoTest
         hostile.v = PromoHost + "/v/hostile.mp4";
         Serve(Entry("ok"));
         Web.Serve(DocumentUrl, Document(hostile, Entry("ok")));
-        Web.Serve(hostile.v, [6, 6, 6]);
+        Web.Serve(hostile.v, VideoStart);
         var controller = StartController();
 
         Assert.Single(PromoLines());
