@@ -90,7 +90,7 @@ public sealed class StoredSetting
                 value = index;
                 return;
             }
-            what = name == "\0" ? "is not a text" : $"'{name}' is not one of {string.Join(", ", names)}";
+            what = name == "\0" ? "is not a text" : $"'{LogText.Short(name)}' is not one of {string.Join(", ", names)}";
         }
         else
         {

@@ -60,13 +60,13 @@ public static class DesktopApp
         // Reading the content is the longest part; a named scene is checked before any window shows.
         var contentDirectory = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultDirectory);
         if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
-            return Fail($"no content in '{LogText.Escaped(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
+            return Fail($"no content in '{LogText.Short(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
         var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
         if (options.Scene is { } name)
         {
             catalogReady.GetAwaiter().GetResult();
             if (!SceneManager.BuildList.Contains(name))
-                return Fail($"unknown scene '{LogText.Escaped(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
+                return Fail($"unknown scene '{LogText.Short(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
@@ -193,7 +193,7 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot use data directory '{LogText.Escaped(options.DataDirectory ?? directory)}': {e.Message}";
+            error = $"cannot use data directory '{LogText.Short(options.DataDirectory ?? directory)}': {e.Message}";
             return false;
         }
     }

@@ -285,8 +285,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (disposed || !reported.Add(key))
                 return false;
         }
-        Log.Error($"Store '{Path}': key '{LogText.Escaped(key)}' holds {KindName(held)}, not {KindName(wanted)}; read as absent, " +
-            $"kept as '{LogText.Escaped(key)}{PendingWrite.AsideSuffix}'");
+        Log.Error($"Store '{Path}': key '{LogText.Short(key)}' holds {KindName(held)}, not {KindName(wanted)}; read as absent, " +
+            $"kept as '{LogText.Short(key)}{PendingWrite.AsideSuffix}'");
         Write(PendingWrite.Aside(key));
         return false;
     }
@@ -485,8 +485,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             byte[] bytes => bytes.Length + " bytes",
             _ => Convert.ToString(value, CultureInfo.InvariantCulture),
         };
-        Log.Error($"Store '{Path}': key '{LogText.Escaped(key)}' {problem} (it holds {held}); read as absent, " +
-            $"kept as '{LogText.Escaped(key)}{PendingWrite.AsideSuffix}'");
+        Log.Error($"Store '{Path}': key '{LogText.Short(key)}' {problem} (it holds {held}); read as absent, " +
+            $"kept as '{LogText.Short(key)}{PendingWrite.AsideSuffix}'");
         reported.Add(key);
         unreadableAtOpen.Add(key);
     }

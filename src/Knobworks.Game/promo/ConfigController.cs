@@ -248,7 +248,7 @@ public sealed class ConfigController : Behaviour
     }
 
     private static void LogSkipped(string id) =>
-        Log.Warning($"Promotion entry '{PromoCache.Printable(id)}' skipped: its id is not a plain file name");
+        Log.Warning($"Promotion entry '{LogText.Short(id ?? "")}' skipped: its id is not a plain file name");
 
     private static void Store(string id, string partial, string path, string contentType)
     {

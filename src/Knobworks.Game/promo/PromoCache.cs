@@ -69,15 +69,4 @@ public static class PromoCache
                 File.Delete(file);
         }
     }
-
-    // An id as it may appear in a log line: control characters shown as '?', long ones cut.
-    public static string Printable(string? id)
-    {
-        if (id is null) return "(none)";
-        var shown = id.Length > MaxIdLength ? id[..MaxIdLength] + "…" : id;
-        return string.Create(shown.Length, shown, static (span, text) =>
-        {
-            for (var i = 0; i < text.Length; i++) span[i] = char.IsControl(text[i]) ? '?' : text[i];
-        });
-    }
 }

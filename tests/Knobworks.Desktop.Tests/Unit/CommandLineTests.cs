@@ -55,6 +55,21 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_bad_replay_token_is_echoed_short_and_escaped()
+    {
+        var replay = dir.File("replay.txt");
+        File.WriteAllText(replay, "\u001b[31m" + new string('9', 1_000_000) + "x down 1 2\n");
+
+        var run = GameProcess.Run(["--replay", replay, "--data-dir", dir.File("data")]);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Trim().Split('\n'));
+        Assert.StartsWith("knobworks: replay.txt:1: expected a time in seconds, got '\\u001b[31m999", line);
+        Assert.EndsWith("… (1000006 characters)'", line);
+        Assert.InRange(line.Length, 1, 400);
+    }
+
+    [Fact]
     public void An_unknown_scene_lists_the_scenes_that_exist()
     {
         var run = GameProcess.Run(["--scene", "Nope", "--data-dir", dir]);
