@@ -100,8 +100,8 @@ public static class DesktopApp
             catalogReady.GetAwaiter().GetResult();
             if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
             session.Start(options.Scene);
-            var written = RunFrames(session, options, dataDirectory, settings);
-            if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames);
+            var written = RunFrames(session, options, dataDirectory, settings, out var longestFrame);
+            if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames, longestFrame);
             session.Quit();
             WindowMemory.Remember(settings);
             Prefs.Use(new MemoryKeyValueStore());
@@ -129,10 +129,14 @@ public static class DesktopApp
         return factory;
     }
 
-    // False when the screenshot the command line asked for could not be saved.
-    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings)
+    // False when the screenshot the command line asked for could not be saved. Longest: the longest
+    // real time one frame took after the first (which opens the first scene), for the state dump.
+    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings,
+        out TimeSpan longest)
     {
         var saved = true;
+        longest = TimeSpan.Zero;
+        var frameStart = Stopwatch.GetTimestamp();
         var stampFirstFrame = Environment.GetEnvironmentVariable(FirstFrameStampVariable) == "1";
         var settle = 0;
         while (!Raylib.WindowShouldClose())
@@ -163,6 +167,8 @@ public static class DesktopApp
                 _ = Task.Run(SoundLibrary.Prewarm);
                 _ = Task.Run(ContactSounds.Prewarm);
             }
+            if (session.Frames > 3) longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
+            frameStart = Stopwatch.GetTimestamp();
             if (last) break;
         }
         return saved;
