@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.Json;
+using Knobworks.Engine;
 
 namespace Knobworks.Desktop.Attribution;
 
@@ -11,20 +11,13 @@ public readonly record struct AttributionEvent(string Id, string KeyId, string N
         new(Guid.NewGuid().ToString("N"), keyId, name, at.UtcDateTime.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
 
     // One line of the journal that holds events the store's file did not take yet.
-    public string ToLine()
+    public string ToLine() => LineJournal.JsonLine(this, static (json, e) =>
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("id", Id);
-            json.WriteString("key", KeyId);
-            json.WriteString("name", Name);
-            json.WriteString("at", At);
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        json.WriteString("id", e.Id);
+        json.WriteString("key", e.KeyId);
+        json.WriteString("name", e.Name);
+        json.WriteString("at", e.At);
+    });
 
     // Null for a line ToLine did not write whole (a kill in the middle of it).
     public static AttributionEvent? FromLine(string line)

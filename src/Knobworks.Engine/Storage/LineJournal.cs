@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Knobworks.Engine;
 
 /// Lines kept in a file beside a store while the store cannot take them: each is on disk before
@@ -48,6 +50,19 @@ public sealed class LineJournal(string path) : IDisposable
         var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
         file.Write(bytes);
         file.Flush(flushToDisk: true);
+    }
+
+    /// One line: a JSON object whose members `write` adds.
+    public static string JsonLine<T>(T state, Action<Utf8JsonWriter, T> write)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            write(json, state);
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     /// Everything in it is in the store now.

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Knobworks.Engine;
@@ -13,21 +12,14 @@ internal readonly record struct PendingWrite(string Key, StoredKind? Kind, objec
     public static PendingWrite Aside(string key) => new(key, null, null, KeepAside: true);
 
     /// One line of the store's journal.
-    public string ToLine()
+    public string ToLine() => LineJournal.JsonLine(this, static (json, write) =>
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("key", Key);
-            if (KeepAside) json.WriteBoolean("aside", true);
-            if (Kind is { } kind) json.WriteNumber("kind", (int)kind);
-            if (Value is string text) json.WriteString("value", text);
-            else if (Value is long number) json.WriteNumber("value", number);
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        json.WriteString("key", write.Key);
+        if (write.KeepAside) json.WriteBoolean("aside", true);
+        if (write.Kind is { } kind) json.WriteNumber("kind", (int)kind);
+        if (write.Value is string text) json.WriteString("value", text);
+        else if (write.Value is long number) json.WriteNumber("value", number);
+    });
 
     /// Null for a line that is not one ToLine wrote (a line cut short by a kill while it was written).
     public static PendingWrite? FromLine(string line)
