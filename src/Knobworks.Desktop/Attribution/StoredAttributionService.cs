@@ -145,7 +145,7 @@ public sealed class StoredAttributionService : IAttributionService, IDisposable
         {
             outbox.Add([.. unkept, .. fresh]);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             Journal(fresh);
             unkept.AddRange(fresh);
@@ -195,7 +195,7 @@ public sealed class StoredAttributionService : IAttributionService, IDisposable
             {
                 rows = outbox.Peek(keyId, BatchSize);
             }
-            catch (SqliteException e)
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
             {
                 return LogText.Short(e.Message);
             }
@@ -227,7 +227,7 @@ public sealed class StoredAttributionService : IAttributionService, IDisposable
             {
                 outbox.Remove(keyId, rows[^1].Seq);
             }
-            catch (SqliteException e)
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
             {
                 // Sent but still listed: sent again later, and dropped by the receiver by id.
                 return LogText.Short(e.Message);

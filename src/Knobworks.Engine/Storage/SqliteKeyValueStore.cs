@@ -69,9 +69,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
         retry = new Timer(_ => RetryPending(), null, Timeout.Infinite, Timeout.Infinite);
         journal = new LineJournal(Path + JournalSuffix);
-        foreach (var key in unreadableAtOpen)
-            Write(PendingWrite.Aside(key));
-        ReplayJournal();
+        StartWithKept();
     }
 
     /// The file store at path, or, when it cannot be opened at all, a store in memory for this
@@ -213,6 +211,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private void Keep(in PendingWrite write)
     {
         pending.Enqueue(write);
+        Journal(write);
+    }
+
+    private void Journal(in PendingWrite write)
+    {
         try
         {
             journal.Append(write.ToLine());
@@ -226,14 +229,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    // Writes a run before this one kept and could not save: they go first, in their order.
-    private void ReplayJournal()
+    // First the copies aside of rows found unreadable at open, then the writes a run before this
+    // one kept and could not save, in their order; what the file does not take yet is the journal anew.
+    private void StartWithKept()
     {
         var lines = journal.ReadAll();
-        if (lines.Count == 0)
-            return;
         lock (gate)
         {
+            foreach (var key in unreadableAtOpen)
+                pending.Enqueue(PendingWrite.Aside(key));
             var damaged = 0;
             foreach (var line in lines)
             {
@@ -247,15 +251,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
             if (damaged > 0)
                 Log.Error($"Store '{Path}': {damaged} damaged line{(damaged == 1 ? "" : "s")} of the journal '{journal.Path}' skipped");
+            if (pending.Count == 0)
+                return;
             var problem = WritePending();
             if (problem is null)
             {
+                if (lines.Count == 0)
+                    return;
                 ClearJournal();
                 Log.Info($"Store '{Path}': {Writes(lines.Count - damaged)} kept by an earlier run saved");
                 return;
             }
-            // The journal already holds them; later writes are appended behind.
-            Log.Error($"Store '{Path}' could not write the {Writes(pending.Count)} kept by an earlier run: {OneLine(problem)}; " +
+            ClearJournal();
+            foreach (var write in pending)
+                Journal(write);
+            Log.Error($"Store '{Path}' could not write {Writes(pending.Count)} kept from before this run: {OneLine(problem)}; " +
                 "retrying in the background");
             retry.Change(RetryEvery, RetryEvery);
         }

@@ -113,6 +113,34 @@ public sealed class StoreFaultTests : HeadlessTest
         Assert.Single(Logged.Lines, static l => l.Level == LogLevel.Error && l.Text.Contains("1 damaged line"));
     }
 
+    [Fact]
+    public void A_bad_row_met_at_a_start_with_a_journal_and_a_held_file_is_kept_aside_before_the_journal_writes_over_it()
+    {
+        using (var other = OtherProcess())
+        {
+            Run(other, "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID");
+            Run(other, "INSERT INTO entries VALUES ('CUR_LVL', 99, 5)");
+            // As the store leaves its file: a held write-ahead log still lets it be read.
+            Run(other, "PRAGMA journal_mode = WAL");
+        }
+        var journal = StorePath + SqliteKeyValueStore.JournalSuffix;
+        File.WriteAllText(journal, "{\"key\":\"CUR_LVL\",\"kind\":1,\"value\":7}\n");
+        using var holder = OtherProcess();
+        Run(holder, "BEGIN IMMEDIATE");
+
+        using (var store = new SqliteKeyValueStore(StorePath))
+        {
+            Assert.True(store.TryGetInt("CUR_LVL", out var level) && level == 7);
+            Assert.Equal(["{\"key\":\"CUR_LVL\",\"aside\":true}", "{\"key\":\"CUR_LVL\",\"kind\":1,\"value\":7}"], File.ReadAllLines(journal));
+            Run(holder, "ROLLBACK");
+            Assert.True(SpinWait.SpinUntil(() => store.PendingWrites == 0, TimeSpan.FromSeconds(20)));
+        }
+
+        Assert.Equal(7L, Stored(holder, "CUR_LVL"));
+        Assert.Equal(5L, Stored(holder, "CUR_LVL.bad"));
+        Assert.False(File.Exists(journal));
+    }
+
     // The level counter in rows this store cannot take as they stand; each is kept aside, never written over.
     public static TheoryData<string, string, string> OtherKinds => new()
     {
