@@ -23,6 +23,8 @@ internal static class GameStatics
         EventManagerGameObjectExtension.EventManager = null;
         AdManager.ForgetSurvivor();
         ConfigController.ResetRun();
+        LevelReplay.Clear();
+        DailyTableEntry.Clear();
         VideoWindowMediator.ResetRun();
         Knobworks.Game.Promo.PromoSettings.Current = new Knobworks.Game.Promo.PromoSettings();
         SoundManager.ForgetPlaying();

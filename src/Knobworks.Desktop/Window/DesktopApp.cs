@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Knobworks.Desktop.Audio;
+using Knobworks.Desktop.Daily;
 using Knobworks.Desktop.Demo;
 using Knobworks.Desktop.Diagnostics;
 using Knobworks.Desktop.Haptics;
@@ -35,6 +36,7 @@ public static class DesktopApp
     public static int Run(LaunchOptions options)
     {
         if (!TryPrepareData(options, out var dataDirectory, out var error)) return Fail(error, 1);
+        if (options.MakeDaily is { } day) return DailyTableMaker.Run(dataDirectory, day, Console.Error);
         ReplayScript? script = null;
         if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
@@ -62,9 +64,11 @@ public static class DesktopApp
         if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
             return Fail($"no content in '{LogText.Short(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
         var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
+        var today = options.Date ?? DateOnly.FromDateTime(DateTime.Now);
         if (options.Scene is { } name)
         {
             catalogReady.GetAwaiter().GetResult();
+            if (DailyTableEntry.IsDaily(name)) DailyTables.TryAdd(dataDirectory, today);
             if (!SceneManager.BuildList.Contains(name))
                 return Fail($"unknown scene '{LogText.Short(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
@@ -99,6 +103,9 @@ public static class DesktopApp
             new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install();
             catalogReady.GetAwaiter().GetResult();
             if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
+            // Automated runs leave the daily table alone unless they name its date.
+            if (options.Date is not null || (options.Frames is null && options.ReplayPath is null))
+                DailyTables.Start(dataDirectory, today);
             session.Start(options.Scene);
             var written = RunFrames(session, options, dataDirectory, settings, out var longestFrame);
             if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames, longestFrame);

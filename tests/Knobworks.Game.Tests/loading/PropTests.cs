@@ -15,6 +15,10 @@ public sealed class PropTests
     [InlineData(PropKind.Mug)]
     [InlineData(PropKind.ToolRack)]
     [InlineData(PropKind.Plant)]
+    [InlineData(PropKind.WateringCan)]
+    [InlineData(PropKind.SeedTray)]
+    [InlineData(PropKind.Telescope)]
+    [InlineData(PropKind.Globe)]
     public void A_prop_is_drawn_but_never_touched(PropKind kind)
     {
         using var host = new HeadlessHost();
