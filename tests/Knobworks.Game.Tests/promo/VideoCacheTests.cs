@@ -118,7 +118,7 @@ public sealed class VideoCacheTests : PromoTest
               {"id":"good","name":"Good","v":"https://promo.test/v/good.mp4","s":"https://store.test/g"}
             ]}
             """);
-        Web.Serve("https://promo.test/v/good.mp4", [1, 2, 3]);
+        Web.Serve("https://promo.test/v/good.mp4", VideoStart);
         var controller = StartController();
 
         Assert.Equal(
