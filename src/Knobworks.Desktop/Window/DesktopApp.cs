@@ -99,8 +99,8 @@ public static class DesktopApp
             session.Scene.ShowColliders = options.ShowColliders;
             session.Scene.Shadows = options.Shadows;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
-            var monetisation = options.Monetisation ?? MonetisationSetting.Read();
-            new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install();
+            var monetisation = options.Monetisation ?? settings.Monetisation.Value;
+            settings.UsePublisher(new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install());
             catalogReady.GetAwaiter().GetResult();
             if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
             // Automated runs leave the daily table alone unless they name its date.
@@ -184,7 +184,7 @@ public static class DesktopApp
     private static void HandleWindowKeys(DesktopSettings settings, out bool screenshot)
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) settings.Fullscreen.Value = DisplayControl.IsFullscreen ? 0 : 1;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) settings.Fullscreen.Value = !DisplayControl.IsFullscreen;
         // Read from the engine's keys, so a replay can take one too.
         screenshot = Knobworks.Engine.Input.GetKeyDown(Key.F12) || Knobworks.Engine.Input.GetKeyDown(Key.PrintScreen);
     }

@@ -10,7 +10,7 @@ namespace Knobworks.Desktop.Tests;
 // The desktop attribution client: events kept in the player's store file across runs and sent in
 // batches to a real endpoint on 127.0.0.1, removed only once it took them, the key in a header
 // and nowhere on disk or in the log.
-public sealed class StoredAttributionServiceTests : IDisposable
+public sealed class StoredAttributionServiceTests : HeadlessTest
 {
     private const string Key = "SECRETKEY0123456789ABCDEFGHIJKLM";
     private readonly TempDirectory dir = new();
@@ -18,13 +18,10 @@ public sealed class StoredAttributionServiceTests : IDisposable
     private readonly ConcurrentQueue<(string? Key, string[] Names)> batches = new();
     // Every event that reached the endpoint, repeats included: (id, name).
     private readonly ConcurrentQueue<(string Id, string Name)> arrived = new();
-    private readonly LogCapture logged;
     private volatile int status = 200;
 
     public StoredAttributionServiceTests()
     {
-        EngineRuntime.Reset();
-        logged = LogCapture.Start();
         server.Map("/events", async context =>
         {
             using var body = await JsonDocument.ParseAsync(context.Request.Body);
@@ -39,10 +36,10 @@ public sealed class StoredAttributionServiceTests : IDisposable
 
     private string Database => Path.Combine(dir, "prefs.db");
 
-    public void Dispose()
+    public override void Dispose()
     {
         server.Dispose();
-        EngineRuntime.Reset();
+        base.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         dir.Dispose();
     }
@@ -61,7 +58,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
         // The outbox's table sits beside the store's own, which opens as before.
         using (var store = new SqliteKeyValueStore(Database))
             Assert.True(store.TryGetString("CUR_LVL_NAME", out var kept) && kept == "kept");
-        Assert.DoesNotContain(logged.Lines, l => l.Text.Contains("corrupt", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(Logged.Lines, l => l.Text.Contains("corrupt", StringComparison.OrdinalIgnoreCase));
 
         using var online = new StoredAttributionService(Database, new Uri(server.Url("/events")), TimeSpan.FromMilliseconds(100));
         online.CreateClient(Key);
@@ -84,7 +81,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
         client.SendEvent("cross_def");
         Wait(() => server.CountOf("/events") >= 3);
         Assert.Equal(2, service.Outbox.Count(AttributionOutbox.KeyId(Key)));
-        Assert.Single(logged.Lines, l => l.Text.StartsWith("Attribution events not sent", StringComparison.Ordinal));
+        Assert.Single(Logged.Lines, l => l.Text.StartsWith("Attribution events not sent", StringComparison.Ordinal));
 
         status = 200;
         Wait(() => service.Outbox.Count(AttributionOutbox.KeyId(Key)) == 0);
@@ -121,7 +118,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
         later.CreateClient(Key);
         Wait(() => !File.Exists(Database + StoredAttributionService.JournalSuffix));
         Assert.Equal(41, later.Outbox.Count(AttributionOutbox.KeyId(Key)));
-        Assert.Single(logged.Lines, l => l.Text.StartsWith("Attribution events wait beside the store", StringComparison.Ordinal));
+        Assert.Single(Logged.Lines, l => l.Text.StartsWith("Attribution events wait beside the store", StringComparison.Ordinal));
     }
 
     // A receiver that drops repeats by id: what a real endpoint must do, since a batch whose answer
@@ -150,7 +147,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
         {
             var client = refused.CreateClient(Key);
             for (var i = 80; i < 100; i++) client.SendEvent("cross_" + i);
-            Wait(() => logged.Lines.Any(l => l.Text.StartsWith("Attribution events not sent yet", StringComparison.Ordinal)));
+            Wait(() => Logged.Lines.Any(l => l.Text.StartsWith("Attribution events not sent yet", StringComparison.Ordinal)));
         }
 
         using var last = new StoredAttributionService(Database, new Uri(server.Url("/events")), TimeSpan.FromMilliseconds(100));
@@ -184,7 +181,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
         using var service = new StoredAttributionService(Database, new Uri(redirecting.Url("/events")), TimeSpan.FromMilliseconds(100));
         service.CreateClient(Key).SendEvent("cross_abc");
         Wait(() => redirecting.CountOf("/events") >= 3);
-        var line = Assert.Single(logged.Lines, l => l.Text.StartsWith("Attribution events not sent yet", StringComparison.Ordinal));
+        var line = Assert.Single(Logged.Lines, l => l.Text.StartsWith("Attribution events not sent yet", StringComparison.Ordinal));
         Assert.DoesNotContain('\n', line.Text);
 
         Volatile.Write(ref moved, 0);
@@ -195,7 +192,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
 
     private void AssertKeyNowhere()
     {
-        Assert.DoesNotContain(logged.Lines, l => l.Text.Contains(Key, StringComparison.Ordinal));
+        Assert.DoesNotContain(Logged.Lines, l => l.Text.Contains(Key, StringComparison.Ordinal));
         foreach (var file in Directory.GetFiles(dir))
         {
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -7,7 +7,7 @@ namespace Knobworks.Game.Tests.Content;
 
 // Every level scene of the shipped content, played to its win by the simulated finger from several
 // seeds; and the promises the content makes as a whole.
-public sealed class ContentLevelsTests
+public sealed class ContentLevelsTests : HeadlessTest
 {
     private static readonly int[] Seeds = [1, 7, 19, 42, 77];
 
@@ -47,7 +47,6 @@ public sealed class ContentLevelsTests
     [Fact]
     public void The_content_loads_without_a_fault_and_lists_six_settings_of_forty_four_levels()
     {
-        using var host = new HeadlessHost();
         var content = GameContent.Load(GameContent.DefaultDirectory);
 
         Assert.Empty(content.Problems.Errors);
@@ -88,7 +87,6 @@ public sealed class ContentLevelsTests
     [Fact]
     public void Every_device_kind_is_in_three_levels_and_each_setting_has_more_devices_and_more_kinds_than_the_one_before()
     {
-        using var host = new HeadlessHost();
         var content = GameContent.Load(GameContent.DefaultDirectory);
         var levelsByKind = new Dictionary<string, int>();
         var devicesBySetting = new List<double>();
@@ -135,7 +133,6 @@ public sealed class ContentLevelsTests
     [Fact]
     public void The_levels_carry_the_linked_props_the_camera_paths_and_the_first_hints()
     {
-        using var host = new HeadlessHost();
         var content = GameContent.Load(GameContent.DefaultDirectory);
         var levelsWith = new Dictionary<string, List<string>>();
         var gestures = new HashSet<string>();
