@@ -20,7 +20,7 @@ public sealed class DesktopSettings
         All =
         [
             MasterVolume, MusicVolume, EffectsVolume, Fullscreen, Monitor, VSync, FrameCap, HapticPulse, HapticStrength,
-            Rumble, ReducedMotion, ColourCues, UiScale, Monetisation,
+            Rumble, ReducedMotion, ColourCues, Help, UiScale, Monetisation,
         ];
     }
 
@@ -41,6 +41,8 @@ public sealed class DesktopSettings
     public SwitchSetting Rumble { get; } = new("desktop.rumble", "Gamepad rumble", true, (on, t) => t.Haptics.RumbleOn = on);
     public SwitchSetting ReducedMotion { get; } = new("desktop.reducedmotion", "Reduced motion", false, (on, _) => Accessibility.ReducedMotion = on);
     public SwitchSetting ColourCues { get; } = new("desktop.colourcues", "Colour-blind cues", false, (on, _) => Game.Feedback.ColourCues.Show(on));
+    // The help that grows while the bar stands still (a ring, then a way to go).
+    public SwitchSetting Help { get; } = new("desktop.help", "Help when stuck", true, (on, _) => GrowingHelp.On = on);
     public NumberSetting UiScale { get; } = Percent("desktop.uiscale", "UI scale", 100, 100, 200, 10, (v, _) => Canvas.UiScale = v / 100f);
     // The one owner of the monetisation mode's stored choice, under the native side's own key and
     // names. At start the native side is made with it (or the command line's), so it applies on change.

@@ -28,6 +28,7 @@ public sealed class DesktopSession : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly HapticPulseOverlay pulse = new();
+    private readonly SceneFade fade = new();
     private readonly DesktopHaptics haptics;
     private readonly RaylibAudioBackend? audio;
     private readonly ReplayInputSource? replay;
@@ -85,6 +86,7 @@ public sealed class DesktopSession : IDisposable
         var p = Knobworks.Engine.Input.PointerPosition;
         haptics.Point = new Vector2(p.X, Screen.Height - p.Y);
         loop.Tick(deltaSeconds);
+        fade.Update(deltaSeconds);
         UpdateCursor();
         UpdateFrameCap();
     }
@@ -97,6 +99,7 @@ public sealed class DesktopSession : IDisposable
         scene.DrawTargets();
         scene.Draw();
         ui.Draw();
+        fade.Draw();
         pulse.Draw(haptics);
         var p = Knobworks.Engine.Input.PointerPosition;
         if (pointer.IsVirtual) VirtualPointerMark.Draw(new Vector2(p.X, Screen.Height - p.Y), Knobworks.Engine.Input.TouchCount > 0);
