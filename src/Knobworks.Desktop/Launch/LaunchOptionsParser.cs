@@ -1,4 +1,5 @@
 using System.Globalization;
+using Knobworks.Engine;
 using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Launch;
@@ -97,7 +98,7 @@ public static class LaunchOptionsParser
                     if (!TryApply(arg, args[++i], ref options, out error)) return false;
                     break;
                 default:
-                    error = $"unknown option '{LogText.Escaped(arg)}' (see --help)";
+                    error = $"unknown option '{LogText.Short(arg)}' (see --help)";
                     return false;
             }
         }
@@ -146,7 +147,7 @@ public static class LaunchOptionsParser
             case "--size":
                 if (!TryParseSize(value, out var w, out var h))
                 {
-                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{LogText.Escaped(value)}'";
+                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { Width = w, Height = h, SizeGiven = true };
@@ -154,7 +155,7 @@ public static class LaunchOptionsParser
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 {
-                    error = $"--seed expects a whole number, got '{LogText.Escaped(value)}'";
+                    error = $"--seed expects a whole number, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { Seed = seed };
@@ -162,7 +163,7 @@ public static class LaunchOptionsParser
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {
-                    error = $"--frames expects a positive whole number, got '{LogText.Escaped(value)}'";
+                    error = $"--frames expects a positive whole number, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { Frames = frames };
@@ -171,13 +172,13 @@ public static class LaunchOptionsParser
                 if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step)
                     || !(step > 0f) || step > LaunchOptions.MaxFrameTime)
                 {
-                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{LogText.Escaped(value)}'";
+                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { FrameTime = step };
                 return true;
             default:
-                error = $"unknown option '{LogText.Escaped(name)}' (see --help)";
+                error = $"unknown option '{LogText.Short(name)}' (see --help)";
                 return false;
         }
     }
