@@ -22,7 +22,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run([.. args, "--data-dir", dir]);
 
-        Assert.Equal(code, run.ExitCode);
+        run.AssertExit(code);
         Assert.StartsWith(start, run.Errors);
         Assert.Single(run.Errors.Trim().Split('\n'));
         Assert.DoesNotContain("   at ", run.Errors);
@@ -40,7 +40,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run(["--frames", "1", "--data-dir", dir], display: "");
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Equal("knobworks: no display: DISPLAY is not set (run under a desktop session or Xvfb)", run.Errors.Trim());
     }
 
@@ -49,7 +49,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run(["--frames", "1", "--data-dir", dir], display: ":4093");
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Equal("knobworks: cannot open display ':4093' (no X server answers there)", run.Errors.Trim());
     }
 
@@ -58,7 +58,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run(["--version"]);
 
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         var props = File.ReadAllText(Path.Combine(Repository.Root, "Directory.Build.props"));
         var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
         Assert.Equal("knobworks " + version, run.Output.Trim());
@@ -71,7 +71,7 @@ public sealed class CommandLineTests : IDisposable
 
         var run = GameProcess.Run(["--write-icon", path], display: "");
 
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         var png = File.ReadAllBytes(path);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         // Width and height, big-endian, in the header chunk.
@@ -86,7 +86,7 @@ public sealed class CommandLineTests : IDisposable
 
         var run = GameProcess.Run(["--write-pictures", folder], display: "");
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         string[] expected = ["face-crying.png", "face-frown.png", "face-gasp.png", "face-grin.png", "face-smile.png", "face-stareyes.png",
             "icon.png", "setting-household.png", "setting-lab.png", "setting-studio.png", "setting-workshop.png"];
         Assert.Equal(expected, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -120,7 +120,7 @@ public sealed class CommandLineTests : IDisposable
 
         var run = GameProcess.Run(["--write-pictures", file], display: "");
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.StartsWith("knobworks: cannot write", run.Errors);
         Assert.Single(run.Errors.Trim().Split('\n'));
     }
@@ -129,7 +129,7 @@ public sealed class CommandLineTests : IDisposable
     public void Help_lists_the_options_and_exits_zero()
     {
         var run = GameProcess.Run(["--help"]);
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         Assert.Contains("--replay FILE", run.Output);
         Assert.Contains("--state-dump PATH", run.Output);
     }

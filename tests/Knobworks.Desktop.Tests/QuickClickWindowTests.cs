@@ -25,7 +25,7 @@ public sealed class QuickClickWindowTests : IDisposable
         var start = Path.Combine(dir, "start.json");
         var first = GameProcess.Run(["--scene", "Household01", "--frames", "3", "--state-dump", start, "--data-dir", Path.Combine(dir, "start"),
             "--size", $"{Width}x{Height}", "--seed", "1"]);
-        Assert.True(first.ExitCode == 0, first.Errors);
+        first.AssertExit(0);
         var cap = new StateDumpFile(start).ScreenPosition("Button/Cap");
         var dump = Path.Combine(dir, "level.json");
         ClickRun("level", "Household01", new Vector2(cap.X, Height - cap.Y), dump);

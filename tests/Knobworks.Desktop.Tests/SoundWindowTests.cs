@@ -104,6 +104,7 @@ public sealed class SoundWindowTests : IDisposable
 
     private static double Seconds(int windows) => windows * SoundLevels.Window / (double)SinkRecorder.SampleRate;
 
+    [SoundWindowFact]
     public void With_the_effects_volume_at_zero_a_touch_that_raises_progress_is_silent_while_the_music_plays_on()
     {
         var cap = Dump("start.json", ["--frames", "3", "--frame-time", "0.0166667"]).ScreenPosition(Button + "/Cap");
@@ -151,7 +152,7 @@ public sealed class SoundWindowTests : IDisposable
         var dump = Path.Combine(dir, name);
         var run = GameProcess.Run([.. args, "--scene", Level, "--state-dump", dump, "--data-dir", Path.Combine(dir, Path.GetFileNameWithoutExtension(name)),
             "--size", $"{Width}x{Height}", "--seed", "1"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 

@@ -13,33 +13,29 @@ internal static class XInputRun
     // xdotool's commands after "search ... %1" has found the game's window.
     public static GameRun Run(IReadOnlyList<string> args, IEnumerable<string> input, string? workingDirectory = null)
     {
-        var info = new ProcessStartInfo(GameProcess.Executable)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        List<string> all = ["--frames", Frames.ToString(CultureInfo.InvariantCulture), .. args];
+        var info = GameProcess.StartInfo(GameProcess.Executable, all);
         if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
-        info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add(Frames.ToString(CultureInfo.InvariantCulture));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var game = Process.Start(info)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        var tool = Xdotool(["search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "Knobworks", .. input]);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not exit");
-        Assert.True(tool == 0, $"xdotool failed ({tool})");
-        var run = new GameRun(game.ExitCode, output.Result, errors.Result);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        using var game = StartedGame.Start(info);
+        var tool = Xdotool(["search", "--sync", "--onlyvisible", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture), "Knobworks", .. input]);
+        var run = game.Finish(all, TimeSpan.FromSeconds(120));
+        Assert.True(tool.Length == 0, $"{tool}; the game's {run.Report}");
+        run.AssertExit(0);
         return run;
     }
 
-    private static int Xdotool(List<string> args)
+    // Empty when xdotool did its work, else what went wrong.
+    private static string Xdotool(List<string> args)
     {
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var info = GameProcess.StartInfo("xdotool", args);
         using var tool = Process.Start(info)!;
-        if (!tool.WaitForExit(TimeSpan.FromSeconds(60))) tool.Kill();
-        return tool.ExitCode;
+        var errors = tool.StandardError.ReadToEndAsync();
+        _ = tool.StandardOutput.ReadToEndAsync();
+        if (!tool.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            tool.Kill();
+            return $"xdotool did not finish within 60 s: {errors.Result}";
+        }
+        return tool.ExitCode == 0 ? "" : $"xdotool failed (exit {tool.ExitCode}): {errors.Result.Trim()}";
     }
 }

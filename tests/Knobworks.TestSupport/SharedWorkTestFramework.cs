@@ -1,0 +1,86 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace Knobworks.TestSupport;
+
+/// Lets several test processes share one project's tests (test.sh starts them, each with a display,
+/// a sound server and folders of its own): every process finds all tests, and runs a test class only
+/// if it claims it first in the folder named by KNOBWORKS_TEST_CLAIMS, so a process that is done
+/// with one class takes the next no other has taken. Without the variable every class runs here.
+/// Each claim is marked done once its class has run; a claim left unmarked is a process that died.
+public sealed class SharedWorkTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
+{
+    public const string ClaimsVariable = "KNOBWORKS_TEST_CLAIMS";
+
+    protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
+        new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
+
+    private sealed class Executor(AssemblyName assemblyName, ISourceInformationProvider sourceInformation, IMessageSink diagnostics)
+        : XunitTestFrameworkExecutor(assemblyName, sourceInformation, diagnostics)
+    {
+        protected override async void RunTestCases(IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink,
+            ITestFrameworkExecutionOptions executionOptions)
+        {
+            using var runner = new Runner(TestAssembly, testCases, DiagnosticMessageSink, executionMessageSink, executionOptions);
+            await runner.RunAsync();
+        }
+    }
+
+    private sealed class Runner(ITestAssembly assembly, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnostics,
+        IMessageSink execution, ITestFrameworkExecutionOptions options)
+        : XunitTestAssemblyRunner(assembly, testCases, diagnostics, execution, options)
+    {
+        private readonly string? claims = Environment.GetEnvironmentVariable(ClaimsVariable) is { Length: > 0 } folder ? folder : null;
+
+        protected override async Task AfterTestAssemblyStartingAsync()
+        {
+            await base.AfterTestAssemblyStartingAsync();
+            TestCollectionOrderer = new MostCasesFirst(TestCases, claims);
+        }
+
+        protected override async Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
+            IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
+        {
+            if (claims is null) return await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
+            var claim = Path.Combine(claims, Claim(testCollection));
+            if (!TryCreate(claim, testCollection.DisplayName)) return new RunSummary();
+            var summary = await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
+            File.WriteAllText(claim + ".done", $"{summary.Total} {summary.Failed} {summary.Skipped}");
+            return summary;
+        }
+
+        // The classes with the most cases first, so that the last ones taken are short.
+        private sealed class MostCasesFirst(IEnumerable<IXunitTestCase> testCases, string? claims) : ITestCollectionOrderer
+        {
+            public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections)
+            {
+                var counts = testCases.GroupBy(static c => c.TestMethod.TestClass.TestCollection.UniqueID).ToDictionary(static g => g.Key, static g => g.Count());
+                var ordered = testCollections.OrderByDescending(c => counts.GetValueOrDefault(c.UniqueID)).ThenBy(static c => c.DisplayName, StringComparer.Ordinal).ToList();
+                // The list of every class, for test.sh to see that each was run to its end.
+                if (claims is not null) TryCreate(Path.Combine(claims, "classes"), string.Join('\n', ordered.Select(Claim)) + "\n");
+                return ordered;
+            }
+        }
+
+        // False when the file is there already: another process made it first.
+        private static bool TryCreate(string path, string text)
+        {
+            try
+            {
+                using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+                file.Write(Encoding.UTF8.GetBytes(text));
+                return true;
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                return false;
+            }
+        }
+
+        private static string Claim(ITestCollection collection) =>
+            Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(collection.DisplayName)))[..16];
+    }
+}
