@@ -113,7 +113,7 @@ public sealed class Camera : Behaviour
     /// <summary>The ray from the near plane through a pixel (lower-left origin) of the screen or target.</summary>
     public Ray ScreenPointToRay(Vector2 pixel)
     {
-        Matrix4x4.Invert(ViewMatrix * ProjectionMatrix, out Matrix4x4 clipToWorld);
+        Matrix4x4.Invert(WorldToClipMatrix, out Matrix4x4 clipToWorld);
         float x = 2f * pixel.X / PixelWidth - 1f;
         float y = 2f * pixel.Y / PixelHeight - 1f;
         Vector3 near = Unproject(new Vector4(x, y, 0f, 1f), clipToWorld);
@@ -121,10 +121,16 @@ public sealed class Camera : Behaviour
         return new Ray(near, far - near);
     }
 
+    /// <summary>From world space to clip space: view, then projection.</summary>
+    public Matrix4x4 WorldToClipMatrix => ViewMatrix * ProjectionMatrix;
+
     /// <summary>Pixel position (lower-left origin) of a world point, with its depth in front of the camera in z.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, WorldToClipMatrix);
+
+    /// <summary>The same with the camera's <see cref="WorldToClipMatrix"/> taken once, for many points while the camera stands still.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, in Matrix4x4 worldToClip)
     {
-        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), worldToClip);
         // w is the view-space depth; a point in the camera plane has no screen position.
         float w = clip.W == 0f ? float.Epsilon : clip.W;
         return new Vector3(

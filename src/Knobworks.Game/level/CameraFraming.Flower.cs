@@ -26,6 +26,8 @@ public sealed partial class CameraFraming
     private Bounds table;
     private bool hasTable;
     private bool flowerWarned;
+    // The camera's, taken once per placement: the search projects thousands of points.
+    private Matrix4x4 worldToClip;
 
     private void PlaceFlower()
     {
@@ -46,6 +48,7 @@ public sealed partial class CameraFraming
         var (bottom, top) = ClearBand();
         var low = new Vector2(FlowerGap, (bottom + 1f) * 0.5f * Screen.Height + FlowerGap);
         var high = new Vector2(Screen.Width - FlowerGap, (top + 1f) * 0.5f * Screen.Height - FlowerGap);
+        worldToClip = eye!.WorldToClipMatrix;
         deviceRects.Clear();
         foreach (var box in deviceBoxes)
             deviceRects.Add(OnScreen(box.Min, box.Max, out _));
@@ -120,7 +123,7 @@ public sealed partial class CameraFraming
         inFront = true;
         for (var i = 0; i < 8; i++)
         {
-            var p = eye!.WorldToScreenPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+            var p = eye!.WorldToScreenPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), worldToClip);
             inFront &= p.Z > NearestGap;
             lowest = Vector2.Min(lowest, new Vector2(p.X, p.Y));
             highest = Vector2.Max(highest, new Vector2(p.X, p.Y));
