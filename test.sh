@@ -42,6 +42,8 @@ cores=$(nproc)
 clamp() { local n=$(($1 / $2)); [ "$n" -lt 1 ] && n=1; [ "$n" -gt "$3" ] && n=$3; echo "$n"; }
 window_processes=$(clamp "$cores" 3 5)
 headless_processes=$(clamp "$cores" 4 3)
+# Processes side by side need displays and sound servers of their own.
+command -v Xvfb >/dev/null && command -v pulseaudio >/dev/null || window_processes=1
 
 # A display of the process's own: Xvfb picks a free number and tells it. Without Xvfb, the
 # caller's display, for one process; without either, the window tests are skipped.
@@ -150,6 +152,9 @@ for name in "${projects[@]}"; do
   echo "$name: $p passed, $f failed, $s skipped in $((ended - started)) s ($(cat "$work/$name.processes") processes)"
   passed=$((passed + p)); failed=$((failed + f)); skipped=$((skipped + s))
 done
+# Kept for a look afterwards: each process's results (with every case's time) and output.
+mkdir -p TestResults && rm -f TestResults/*.trx TestResults/*.log
+cp "$work"/results/*.trx "$work"/*.log TestResults/ 2>/dev/null
 [ "$passed" -gt 0 ] || status=1
 [ "$failed" -eq 0 ] || status=1
 echo "$passed passed, $failed failed, $skipped skipped"
