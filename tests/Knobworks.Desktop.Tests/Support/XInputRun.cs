@@ -4,38 +4,50 @@ using System.Globalization;
 namespace Knobworks.Desktop.Tests;
 
 // Runs the real executable while xdotool sends real X input to its window, as a player's mouse and
-// keyboard would (the replay's events never pass through the window library).
+// keyboard would (the replay's events never pass through the window library). Once the input is
+// sent and the game has had a moment to take it in, its window is closed, as a player would.
 internal static class XInputRun
 {
-    // Long enough for the input on any machine; the window shows within the first few frames.
+    // A hang guard: the window is closed long before, once the input is in.
     public const int Frames = 1500;
 
-    // xdotool's commands after "search ... %1" has found the game's window.
+    // Real time after the last input for the game to take it (events reach it once per frame, a
+    // touch begins in one frame and ends in the next): many frames even on a loaded machine.
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
+
+    // xdotool's commands, with %1 for the game's window.
     public static GameRun Run(IReadOnlyList<string> args, IEnumerable<string> input, string? workingDirectory = null)
     {
         List<string> all = ["--frames", Frames.ToString(CultureInfo.InvariantCulture), .. args];
         var info = GameProcess.StartInfo(GameProcess.Executable, all);
         if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         using var game = StartedGame.Start(info);
-        var tool = Xdotool(["search", "--sync", "--onlyvisible", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture), "Knobworks", .. input]);
+        var (problem, window) = Xdotool(["search", "--sync", "--onlyvisible", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture), "Knobworks"]);
+        if (problem.Length == 0) problem = Xdotool([.. input.Select(a => a.Replace("%1", window, StringComparison.Ordinal))]).Problem;
+        if (problem.Length == 0)
+        {
+            Thread.Sleep(Settle);
+            WindowClose.Send(Environment.GetEnvironmentVariable("DISPLAY")!, ulong.Parse(window, CultureInfo.InvariantCulture));
+        }
         var run = game.Finish(all, TimeSpan.FromSeconds(120));
-        Assert.True(tool.Length == 0, $"{tool}; the game's {run.Report}");
+        Assert.True(problem.Length == 0, $"{problem}; the game's {run.Report}");
         run.AssertExit(0);
         return run;
     }
 
-    // Empty when xdotool did its work, else what went wrong.
-    private static string Xdotool(List<string> args)
+    // What went wrong (empty when xdotool did its work) and the first line it printed.
+    private static (string Problem, string Printed) Xdotool(List<string> args)
     {
         var info = GameProcess.StartInfo("xdotool", args);
         using var tool = Process.Start(info)!;
         var errors = tool.StandardError.ReadToEndAsync();
-        _ = tool.StandardOutput.ReadToEndAsync();
+        var output = tool.StandardOutput.ReadToEndAsync();
         if (!tool.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             tool.Kill();
-            return $"xdotool did not finish within 60 s: {errors.Result}";
+            return ($"xdotool {args[0]} did not finish within 60 s: {errors.Result}", "");
         }
-        return tool.ExitCode == 0 ? "" : $"xdotool failed (exit {tool.ExitCode}): {errors.Result.Trim()}";
+        var printed = output.Result.Split('\n')[0].Trim();
+        return (tool.ExitCode == 0 ? "" : $"xdotool {args[0]} failed (exit {tool.ExitCode}): {errors.Result.Trim()}", printed);
     }
 }
