@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The one test command: restore, build (warnings are errors), run every test project, finish with
 # a line "N passed, N failed, N skipped". The projects run side by side, each in several processes
-# that share out its test classes (SharedWorkTestFramework); each window-test process has a virtual
+# that share out its test cases (SharedWorkTestFramework); each window-test process has a virtual
 # display, a sound server and data and temporary folders of its own.
 set -uo pipefail
 cd "$(dirname "$0")"
@@ -76,7 +76,7 @@ start_sound() {
   echo "${PULSE_SERVER:-}"
 }
 
-# One process of a project: its share of the classes, its results in a trx file of its own.
+# One process of a project: its share of the cases, its results in a trx file of its own.
 run_process() {
   local proj=$1 name=$2 i=$3
   KNOBWORKS_TEST_CLAIMS="$work/$name-claims" dotnet test "$proj" --no-build --nologo --verbosity quiet \
@@ -137,16 +137,16 @@ for name in "${projects[@]}"; do
     fi
     [ "$exit_code" = 0 ] || { echo "--- $name, process $i:"; cat "$work/$name-$i.log"; }
   done
-  # Every class must have been taken by a process and run to its end.
+  # Every case must have been taken by a process and run to its end.
   claims="$work/$name-claims"
-  if [ ! -f "$claims/classes" ]; then
+  if [ ! -f "$claims/cases" ]; then
     echo "$name: no process found its tests"; f=$((f + 1))
   else
-    while read -r class; do
-      [ -f "$claims/$class.done" ] && continue
-      echo "$name: the class '$(cat "$claims/$class" 2>/dev/null || echo "$class")' was not run to its end"
+    while read -r case; do
+      [ -f "$claims/$case.done" ] && continue
+      echo "$name: '$(cat "$claims/$case" 2>/dev/null || echo "a case no process took")' was not run to its end"
       f=$((f + 1))
-    done <"$claims/classes"
+    done <"$claims/cases"
   fi
   ended=$(cat "$work/$name"-*.end | sort -n | tail -n 1)
   echo "$name: $p passed, $f failed, $s skipped in $((ended - started)) s ($(cat "$work/$name.processes") processes)"

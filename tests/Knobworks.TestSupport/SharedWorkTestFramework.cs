@@ -7,10 +7,11 @@ using Xunit.Sdk;
 namespace Knobworks.TestSupport;
 
 /// Lets several test processes share one project's tests (test.sh starts them, each with a display,
-/// a sound server and folders of its own): every process finds all tests, and runs a test class only
+/// a sound server and folders of its own): every process finds all tests, and runs a test case only
 /// if it claims it first in the folder named by KNOBWORKS_TEST_CLAIMS, so a process that is done
-/// with one class takes the next no other has taken. Without the variable every class runs here.
-/// Each claim is marked done once its class has run; a claim left unmarked is a process that died.
+/// with one case takes the next no other has taken, and the cases of one theory (every level on
+/// every seed) spread over the processes. Without the variable every case runs here. Each claim is
+/// marked done once its case has run; a claim left unmarked is a process that died.
 public sealed class SharedWorkTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
     public const string ClaimsVariable = "KNOBWORKS_TEST_CLAIMS";
@@ -38,29 +39,37 @@ public sealed class SharedWorkTestFramework(IMessageSink messageSink) : XunitTes
         protected override async Task AfterTestAssemblyStartingAsync()
         {
             await base.AfterTestAssemblyStartingAsync();
-            TestCollectionOrderer = new MostCasesFirst(TestCases, claims);
+            TestCollectionOrderer = new FewestCasesFirst(TestCases, claims);
         }
 
         protected override async Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
             IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
         {
             if (claims is null) return await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
-            var claim = Path.Combine(claims, Claim(testCollection));
-            if (!TryCreate(claim, testCollection.DisplayName)) return new RunSummary();
-            var summary = await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
-            File.WriteAllText(claim + ".done", $"{summary.Total} {summary.Failed} {summary.Skipped}");
+            var summary = new RunSummary();
+            foreach (var testCase in testCases)
+            {
+                var claim = Path.Combine(claims, Claim(testCase));
+                if (!TryCreate(claim, testCase.DisplayName)) continue;
+                var one = await base.RunTestCollectionAsync(messageBus, testCollection, [testCase], cancellationTokenSource);
+                File.WriteAllText(claim + ".done", $"{one.Total} {one.Failed} {one.Skipped}");
+                summary.Aggregate(one);
+            }
             return summary;
         }
 
-        // The classes with the most cases first, so that the last ones taken are short.
-        private sealed class MostCasesFirst(IEnumerable<IXunitTestCase> testCases, string? claims) : ITestCollectionOrderer
+        // A class of one case is most often a long scenario (the fuzz run, a whole win in the window),
+        // a table of many cases quick ones: the fewest first, so that the last cases taken are short.
+        private sealed class FewestCasesFirst(IEnumerable<IXunitTestCase> testCases, string? claims) : ITestCollectionOrderer
         {
             public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections)
             {
-                var counts = testCases.GroupBy(static c => c.TestMethod.TestClass.TestCollection.UniqueID).ToDictionary(static g => g.Key, static g => g.Count());
-                var ordered = testCollections.OrderByDescending(c => counts.GetValueOrDefault(c.UniqueID)).ThenBy(static c => c.DisplayName, StringComparer.Ordinal).ToList();
-                // The list of every class, for test.sh to see that each was run to its end.
-                if (claims is not null) TryCreate(Path.Combine(claims, "classes"), string.Join('\n', ordered.Select(Claim)) + "\n");
+                var cases = testCases.GroupBy(static c => c.TestMethod.TestClass.TestCollection.UniqueID).ToDictionary(static g => g.Key, static g => g.ToList());
+                var ordered = testCollections.OrderBy(c => cases.GetValueOrDefault(c.UniqueID)?.Count ?? 0)
+                    .ThenBy(static c => c.DisplayName, StringComparer.Ordinal).ToList();
+                // The list of every case, for test.sh to see that each was run to its end.
+                if (claims is not null)
+                    TryCreate(Path.Combine(claims, "cases"), string.Concat(ordered.SelectMany(c => cases.GetValueOrDefault(c.UniqueID) ?? []).Select(static c => Claim(c) + "\n")));
                 return ordered;
             }
         }
@@ -80,7 +89,7 @@ public sealed class SharedWorkTestFramework(IMessageSink messageSink) : XunitTes
             }
         }
 
-        private static string Claim(ITestCollection collection) =>
-            Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(collection.DisplayName)))[..16];
+        private static string Claim(IXunitTestCase testCase) =>
+            Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(testCase.UniqueID)))[..20];
     }
 }
