@@ -37,10 +37,11 @@ install_missing sound pulseaudio pulseaudio-utils
 install_missing video libvlc5 vlc-plugin-base libvlc-bin ffmpeg
 
 # How many processes each project gets: the window tests wait on software GL, which takes cores of
-# its own, so they get one process for every three cores; the headless ones one for every four.
+# its own, so they get about one process for every three cores (3 on 8, 5 on 15 or more); the
+# headless ones one for every four (2 on 8, 3 on 12 or more).
 cores=$(nproc)
 clamp() { local n=$(($1 / $2)); [ "$n" -lt 1 ] && n=1; [ "$n" -gt "$3" ] && n=$3; echo "$n"; }
-window_processes=$(clamp "$cores" 3 5)
+window_processes=$(clamp $((cores + 1)) 3 5)
 headless_processes=$(clamp "$cores" 4 3)
 # Processes side by side need displays and sound servers of their own.
 command -v Xvfb >/dev/null && command -v pulseaudio >/dev/null || window_processes=1
