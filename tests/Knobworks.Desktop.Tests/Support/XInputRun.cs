@@ -4,19 +4,20 @@ using System.Globalization;
 namespace Knobworks.Desktop.Tests;
 
 // Runs the real executable while xdotool sends real X input to its window, as a player's mouse and
-// keyboard would (the replay's events never pass through the window library). Once the input is
-// sent and the game has had a moment to take it in, its window is closed, as a player would.
+// keyboard would (the replay's events never pass through the window library).
 internal static class XInputRun
 {
-    // A hang guard: the window is closed long before, once the input is in.
+    // Long enough for the input on any machine; the window shows within the first few frames.
     public const int Frames = 1500;
 
-    // Real time after the last input for the game to take it (events reach it once per frame, a
-    // touch begins in one frame and ends in the next): many frames even on a loaded machine.
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
+    // A hang guard for the game's own sign that it took the input.
+    private static readonly TimeSpan SignBudget = TimeSpan.FromSeconds(90);
 
-    // xdotool's commands, with %1 for the game's window.
-    public static GameRun Run(IReadOnlyList<string> args, IEnumerable<string> input, string? workingDirectory = null)
+    // xdotool's commands, with %1 for the game's window. With a sign (what the game printed, true
+    // once it shows the input was taken) the window is closed, as a player would, as soon as the
+    // sign holds; without one the game runs out its frames.
+    public static GameRun Run(IReadOnlyList<string> args, IEnumerable<string> input, string? workingDirectory = null,
+        Func<string, bool>? tookInput = null)
     {
         List<string> all = ["--frames", Frames.ToString(CultureInfo.InvariantCulture), .. args];
         var info = GameProcess.StartInfo(GameProcess.Executable, all);
@@ -24,10 +25,10 @@ internal static class XInputRun
         using var game = StartedGame.Start(info);
         var (problem, window) = Xdotool(["search", "--sync", "--onlyvisible", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture), "Knobworks"]);
         if (problem.Length == 0) problem = Xdotool([.. input.Select(a => a.Replace("%1", window, StringComparison.Ordinal))]).Problem;
-        if (problem.Length == 0)
+        if (problem.Length == 0 && tookInput is not null)
         {
-            Thread.Sleep(Settle);
-            WindowClose.Send(Environment.GetEnvironmentVariable("DISPLAY")!, ulong.Parse(window, CultureInfo.InvariantCulture));
+            if (SpinWait.SpinUntil(() => game.Process.HasExited || tookInput(game.Output), SignBudget) && !game.Process.HasExited)
+                WindowClose.Send(Environment.GetEnvironmentVariable("DISPLAY")!, ulong.Parse(window, CultureInfo.InvariantCulture));
         }
         var run = game.Finish(all, TimeSpan.FromSeconds(120));
         Assert.True(problem.Length == 0, $"{problem}; the game's {run.Report}");
