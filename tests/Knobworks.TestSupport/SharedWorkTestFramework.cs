@@ -10,8 +10,9 @@ namespace Knobworks.TestSupport;
 /// a sound server and folders of its own): every process finds all tests, and runs a test case only
 /// if it claims it first in the folder named by KNOBWORKS_TEST_CLAIMS, so a process that is done
 /// with one case takes the next no other has taken, and the cases of one theory (every level on
-/// every seed) spread over the processes. Without the variable every case runs here. Each claim is
-/// marked done once its case has run; a claim left unmarked is a process that died.
+/// every seed) spread over the processes; a class with a class fixture is taken whole, so that its
+/// fixture is made once. Without the variable every case runs here. Each claim is marked done once
+/// its case has run; a claim left unmarked is a process that died.
 public sealed class SharedWorkTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
     public const string ClaimsVariable = "KNOBWORKS_TEST_CLAIMS";
@@ -46,17 +47,24 @@ public sealed class SharedWorkTestFramework(IMessageSink messageSink) : XunitTes
             IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
         {
             if (claims is null) return await base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
+            var cases = testCases.ToList();
+            // A class fixture is made once for the cases run together: such a class is taken whole.
+            var batches = cases.Any(SharesFixture) ? [cases] : cases.Select(static c => new List<IXunitTestCase> { c }).ToList();
             var summary = new RunSummary();
-            foreach (var testCase in testCases)
+            foreach (var batch in batches)
             {
-                var claim = Path.Combine(claims, Claim(testCase));
-                if (!TryCreate(claim, testCase.DisplayName)) continue;
-                var one = await base.RunTestCollectionAsync(messageBus, testCollection, [testCase], cancellationTokenSource);
-                File.WriteAllText(claim + ".done", $"{one.Total} {one.Failed} {one.Skipped}");
-                summary.Aggregate(one);
+                if (!TryCreate(Path.Combine(claims, Claim(batch[0])), batch[0].DisplayName)) continue;
+                foreach (var other in batch.Skip(1)) TryCreate(Path.Combine(claims, Claim(other)), other.DisplayName);
+                var run = await base.RunTestCollectionAsync(messageBus, testCollection, batch, cancellationTokenSource);
+                foreach (var done in batch) File.WriteAllText(Path.Combine(claims, Claim(done) + ".done"), $"{run.Total} {run.Failed} {run.Skipped}");
+                summary.Aggregate(run);
             }
             return summary;
         }
+
+        private static bool SharesFixture(IXunitTestCase testCase) =>
+            testCase.TestMethod.TestClass.Class.ToRuntimeType().GetInterfaces()
+                .Any(static i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IClassFixture<>));
 
         // A class of one case is most often a long scenario (the fuzz run, a whole win in the window),
         // a table of many cases quick ones: the fewest first, so that the last cases taken are short.
