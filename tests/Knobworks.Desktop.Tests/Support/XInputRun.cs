@@ -13,6 +13,9 @@ internal static class XInputRun
     // A hang guard for the game's own sign that it took the input.
     private static readonly TimeSpan SignBudget = TimeSpan.FromSeconds(90);
 
+    // A hang guard for the whole run: the frames take two minutes on a starved machine.
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(300);
+
     // xdotool's commands, with %1 for the game's window. With a sign (what the game printed, true
     // once it shows the input was taken) the window is closed, as a player would, as soon as the
     // sign holds; without one the game runs out its frames.
@@ -27,10 +30,10 @@ internal static class XInputRun
         if (problem.Length == 0) problem = Xdotool([.. input.Select(a => a.Replace("%1", window, StringComparison.Ordinal))]).Problem;
         if (problem.Length == 0 && tookInput is not null)
         {
-            if (SpinWait.SpinUntil(() => game.Process.HasExited || tookInput(game.Output), SignBudget) && !game.Process.HasExited)
+            if (RealTime.WaitUntil(() => game.Process.HasExited || tookInput(game.Output), SignBudget) && !game.Process.HasExited)
                 WindowClose.Send(Environment.GetEnvironmentVariable("DISPLAY")!, ulong.Parse(window, CultureInfo.InvariantCulture));
         }
-        var run = game.Finish(all, TimeSpan.FromSeconds(120));
+        var run = game.Finish(all, Budget);
         Assert.True(problem.Length == 0, $"{problem}; the game's {run.Report}");
         run.AssertExit(0);
         return run;
