@@ -113,7 +113,7 @@ public sealed class Camera : Behaviour
     /// <summary>The ray from the near plane through a pixel (lower-left origin) of the screen or target.</summary>
     public Ray ScreenPointToRay(Vector2 pixel)
     {
-        Matrix4x4.Invert(ViewMatrix * ProjectionMatrix, out Matrix4x4 clipToWorld);
+        Matrix4x4.Invert(WorldToClip, out Matrix4x4 clipToWorld);
         float x = 2f * pixel.X / PixelWidth - 1f;
         float y = 2f * pixel.Y / PixelHeight - 1f;
         Vector3 near = Unproject(new Vector4(x, y, 0f, 1f), clipToWorld);

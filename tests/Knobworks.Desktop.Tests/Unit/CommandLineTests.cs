@@ -23,7 +23,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run([.. args, "--data-dir", dir]);
 
-        Assert.Equal(code, run.ExitCode);
+        run.AssertExit(code);
         Assert.StartsWith(start, run.Errors);
         Assert.Single(run.Errors.Trim().Split('\n'));
         Assert.DoesNotContain("   at ", run.Errors);
@@ -81,7 +81,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run(["--frames", "1", "--data-dir", dir], display: "");
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Equal("knobworks: no display: DISPLAY is not set (run under a desktop session or Xvfb)", run.Errors.Trim());
     }
 
@@ -90,7 +90,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run(["--frames", "1", "--data-dir", dir], display: ":4093");
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Equal("knobworks: cannot open display ':4093' (no X server answers there)", run.Errors.Trim());
     }
 
@@ -99,7 +99,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run(["--version"]);
 
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         var props = File.ReadAllText(Path.Combine(Repository.Root, "Directory.Build.props"));
         var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
         Assert.Equal("knobworks " + version, run.Output.Trim());
@@ -112,7 +112,7 @@ public sealed class CommandLineTests : IDisposable
 
         var run = GameProcess.Run(["--write-icon", path], display: "");
 
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         var png = File.ReadAllBytes(path);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         // Width and height, big-endian, in the header chunk.
@@ -127,7 +127,7 @@ public sealed class CommandLineTests : IDisposable
 
         var run = GameProcess.Run(["--write-pictures", folder], display: "");
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         string[] expected = ["face-crying.png", "face-frown.png", "face-gasp.png", "face-grin.png", "face-smile.png", "face-stareyes.png",
             "icon.png", "setting-greenhouse.png", "setting-household.png", "setting-lab.png", "setting-observatory.png", "setting-studio.png",
             "setting-workshop.png"];
@@ -162,7 +162,7 @@ public sealed class CommandLineTests : IDisposable
 
         var run = GameProcess.Run(["--write-pictures", file], display: "");
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.StartsWith("knobworks: cannot write", run.Errors);
         Assert.Single(run.Errors.Trim().Split('\n'));
     }
@@ -171,7 +171,7 @@ public sealed class CommandLineTests : IDisposable
     public void Help_lists_the_options_and_exits_zero()
     {
         var run = GameProcess.Run(["--help"]);
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         Assert.Contains("--replay FILE", run.Output);
         Assert.Contains("--state-dump PATH", run.Output);
     }

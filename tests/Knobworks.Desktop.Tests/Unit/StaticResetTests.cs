@@ -60,6 +60,13 @@ public sealed class StaticResetTests
         ["ReplayKeys.Names"] = "the table of key names",
         ["VlcLibraries.installed"] = "the video libraries, set up once per process",
         ["WindowOpener.rawCaptureFolder"] = "the window's working folder, removed at exit",
+        ["WindowLibrary.init"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.lastError"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.defaultHints"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.hint"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.createWindow"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.destroyWindow"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.searched"] = "whether GLFW's entry points were looked up, once per process",
     };
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class GrowingHelpWindowTests : IDisposable
         var run = GameProcess.Run(["--scene", "Household01", "--size", "1280x720", "--data-dir", data, "--seed", "3",
             "--replay", script, "--frames", "260", "--frame-time", "0.1", "--state-dump", dump,
             "--screenshot", Path.Combine(dir, name + ".png")]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 
@@ -35,7 +35,7 @@ public sealed class GrowingHelpWindowTests : IDisposable
         // The player turned the help off in an earlier run (a whole number, stored as the game stores one).
         var off = Path.Combine(dir, "off");
         var first = GameProcess.Run(["--scene", "Household01", "--data-dir", off, "--frames", "1"]);
-        Assert.True(first.ExitCode == 0, first.Errors);
+        first.AssertExit(0);
         SqliteCli.Query(Path.Combine(off, "prefs.db"), "INSERT OR REPLACE INTO entries VALUES ('desktop.help', 1, 0);");
         var quiet = Idle("off", off);
         Assert.Empty(Shown(quiet, "Pulse"));

@@ -68,7 +68,7 @@ public sealed class KeyboardPlayWindowTests : IDisposable
         var dump = Path.Combine(dir, name);
         var run = GameProcess.Run([.. args, "--frame-time", "0.0166667", "--scene", Level, "--state-dump", dump, "--data-dir", Path.Combine(dir, "data"),
             "--size", $"{Width}x{Height}", "--seed", "1"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 

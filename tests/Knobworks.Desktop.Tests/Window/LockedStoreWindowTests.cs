@@ -56,7 +56,7 @@ public sealed class LockedStoreWindowTests : IDisposable
         {
             var clock = Stopwatch.StartNew();
             var tap = Run(TapPromotion());
-            Assert.True(tap.Run.ExitCode == 0, tap.Run.Errors);
+            tap.Run.AssertExit(0);
             Assert.InRange(tap.Dump.LongestFrameSeconds, 0, 0.25);
 
             // The level is still being played when the lock clears.
@@ -81,7 +81,7 @@ public sealed class LockedStoreWindowTests : IDisposable
         var level = PlayLevel(SolvedReplay.Of(Level, Seed), seconds: 60);
         using (HoldStore())
         {
-            Assert.True(Run(TapPromotion()).Run.ExitCode == 0);
+            Run(TapPromotion()).Run.AssertExit(0);
             using var win = Start(level);
             // Killed as soon as the won level's counter waits in the journal.
             var journal = database + SqliteKeyValueStore.JournalSuffix;
@@ -96,7 +96,7 @@ public sealed class LockedStoreWindowTests : IDisposable
         // A start right after a killed window can find the display refusing it, and the window
         // library then crashes (a fault of the window start, not of the store): once more.
         if (next.ExitCode == 139 && next.Output.Contains("Failed to open display", StringComparison.Ordinal)) next = GameProcess.Run(start);
-        Assert.True(next.ExitCode == 0, $"exit {next.ExitCode}: {next.Output} {next.Errors}");
+        next.AssertExit(0);
         AssertEveryWriteStored();
     }
 
@@ -141,7 +141,7 @@ public sealed class LockedStoreWindowTests : IDisposable
             "--frames", (solved.WinFrame + 130).ToString(CultureInfo.InvariantCulture),
             "--frame-time", SolvedReplay.FrameTime.ToString("R", CultureInfo.InvariantCulture), "--state-dump", card,
             "--data-dir", dir.File("card"), "--size", "1280x720"]);
-        Assert.True(shown.ExitCode == 0, shown.Errors);
+        shown.AssertExit(0);
         var next = new StateDumpFile(card).UiRect("WinScreen/Card/Next").Center;
         var tap = solved.WinFrame + 135;
         var replay = dir.File("win.txt");

@@ -25,7 +25,7 @@ public sealed class NotAFileWindowTests : IDisposable
 
         var (run, dump, log) = Run(content, data);
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        run.AssertExit(0);
         Assert.Equal("Menu", dump.Scene);
         Assert.Single(log, l => l.Contains($"'{scene}' at $: a character device, not a regular file; not read"));
         Assert.Single(log, l => l.Contains($"'{setting}' at $: larger than 1024 KB; not read"));
@@ -42,7 +42,7 @@ public sealed class NotAFileWindowTests : IDisposable
 
         var (run, dump, log) = Run(content, Directory.CreateDirectory(dir.File("data")).FullName);
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        run.AssertExit(0);
         Assert.Equal("Menu", dump.Scene);
         Assert.Single(log, l => l.Contains($"'{build}' at $: a named pipe, not a regular file; not read"));
     }

@@ -16,7 +16,7 @@ public sealed class OutsideTextWindowTests : IDisposable
 
         var run = GameProcess.Run(["--scene", Demo.DesktopDemoScene.Name, "--data-dir", dir, "--frames", "5"]);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         var log = File.ReadAllLines(dir.File(Path.Combine("logs", "knobworks.log")));
         var line = Assert.Single(log, l => l.Contains("DESKTOP_MONETISATION", StringComparison.Ordinal));
         Assert.Contains("'demo\\nfail: forged\\u001b[31mxxx", line);

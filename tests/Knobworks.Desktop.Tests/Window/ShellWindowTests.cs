@@ -163,7 +163,7 @@ public sealed class ShellWindowTests : IDisposable
         string[] sized = size is null ? [] : ["--size", size];
         var run = GameProcess.Run([.. args, .. sized, "--frame-time", FrameTime, "--scene", scene, "--state-dump", dump,
             "--data-dir", Path.Combine(dir, "data"), "--seed", "1"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 
