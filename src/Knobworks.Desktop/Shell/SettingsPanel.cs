@@ -72,6 +72,20 @@ public sealed class SettingsPanel
         Layout();
     }
 
+    // Moves the view by rows (down for positive), the focus staying on a row in view.
+    public void Scroll(int by)
+    {
+        if (shown <= 0)
+            return;
+        var start = Math.Clamp(first + by, 0, Math.Max(0, rows.Count - shown));
+        if (start == first)
+            return;
+        first = start;
+        shown = -1;
+        Focus.MoveTo(Math.Clamp(Focus.Focus, start, start + ShownRows() - 1));
+        Layout();
+    }
+
     private Button AddRow(Setting? setting)
     {
         var label = setting?.Label ?? "Back";
@@ -109,11 +123,12 @@ public sealed class SettingsPanel
         return row;
     }
 
+    // Room at the foot for the "more below" line.
+    private int ShownRows() => Math.Max(1, (int)((frame.SizeDelta.Y - TitleHeight - 30f) / RowHeight));
+
     private void Layout()
     {
-        var height = frame.SizeDelta.Y;
-        // Room at the foot for the "more below" line.
-        var fit = Math.Max(1, (int)((height - TitleHeight - 30f) / RowHeight));
+        var fit = ShownRows();
         var start = first < 0 ? 0 : first;
         if (Focus.Focus < start) start = Focus.Focus;
         if (Focus.Focus >= start + fit) start = Focus.Focus - fit + 1;

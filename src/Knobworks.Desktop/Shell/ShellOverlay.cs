@@ -28,6 +28,7 @@ public sealed class ShellOverlay : Behaviour
     private readonly List<TouchInputHandler> blocked = [];
     private DesktopSettings settings = null!;
     private PointerSource? pointer;
+    private IPointerExtras? wheel;
     private GameObject pause = null!;
     private GameObject quit = null!;
     private SettingsPanel settingsPanel = null!;
@@ -45,13 +46,14 @@ public sealed class ShellOverlay : Behaviour
 
     public bool InMenu => inMenu;
 
-    public static ShellOverlay Create(DesktopSettings settings, PointerSource? pointer)
+    public static ShellOverlay Create(DesktopSettings settings, PointerSource? pointer, IPointerExtras? wheel)
     {
         var canvas = UiParts.Canvas(CanvasName, CanvasSortOrder);
         Objects.DontDestroyOnLoad(canvas);
         var shell = canvas.AddComponent<ShellOverlay>();
         shell.settings = settings;
         shell.pointer = pointer;
+        shell.wheel = wheel;
         shell.Build(canvas);
         SceneManager.SceneLoaded += shell.HandleSceneLoaded;
         return shell;
@@ -73,7 +75,12 @@ public sealed class ShellOverlay : Behaviour
         else if (settingsPanel.IsOpen) settingsPanel.Focus.HandleKeys();
         else if (pause.ActiveSelf) pauseFocus.HandleKeys();
         else if (quit.ActiveSelf) quitFocus.HandleKeys();
-        if (settingsPanel.IsOpen) settingsPanel.Update();
+        if (settingsPanel.IsOpen)
+        {
+            // The wheel scrolls the settings list, a row a notch, so the mouse reaches every row.
+            if (wheel is not null && wheel.Wheel != 0f) settingsPanel.Scroll(-Math.Sign(wheel.Wheel));
+            settingsPanel.Update();
+        }
         if (pointer is not null) pointer.Suspended = IsOpen;
     }
 

@@ -56,12 +56,13 @@ public sealed class DesktopSession : IDisposable
         haptics = new DesktopHaptics(rumble, options.HapticPulse);
         EngineHaptics.Use(haptics);
         if (replayScript is not null) replay = new ReplayInputSource(replayScript);
-        pointer = replay is not null ? new PointerSource(replay, replay) : new PointerSource(new RaylibInputSource(), new RaylibPointerExtras());
+        IPointerExtras extras = replay is not null ? replay : new RaylibPointerExtras();
+        pointer = new PointerSource(replay ?? (IInputSource)new RaylibInputSource(), extras);
         Knobworks.Engine.Input.Use(pointer);
         SyncScreen();
         ColourCues.Install();
         settings.Start(new SettingsTargets(haptics, antiAliasing, options.VSync, options.HapticPulse, options.Msaa));
-        Shell = ShellOverlay.Create(settings, pointer);
+        Shell = ShellOverlay.Create(settings, pointer, extras);
     }
 
     public ShellOverlay Shell { get; }

@@ -78,6 +78,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         Tween.KillAll();
         this.OnEvent(EventNames.OnLevelRestart, CurrentLevel);
+        if (DailyTableEntry.IsDaily(SceneManager.ActiveScene.Name))
+            DailyTableEntry.SeedChain();
         SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
     }
 
