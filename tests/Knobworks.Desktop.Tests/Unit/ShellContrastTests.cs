@@ -11,7 +11,7 @@ public sealed class ShellContrastTests : HeadlessTest
     [Fact]
     public void Every_text_of_the_shell_reads_at_four_and_a_half_to_one_or_better_over_white()
     {
-        ShellOverlay.Create(new DesktopSettings(), pointer: null);
+        ShellOverlay.Create(new DesktopSettings(), pointer: null, wheel: null);
         Host.RunFrames(1);
 
         Assert.Empty(TextContrast.Failures(Color.White));
