@@ -29,6 +29,8 @@ public sealed record LaunchOptions
     public string? StateDumpPath { get; init; }
     public bool ExitWhenDone { get; init; }
     public bool VSync { get; init; } = true;
+    // Frames per second at most, everywhere, over the stored setting (slow machines, input tests).
+    public int? FpsCap { get; init; }
     public bool HapticPulse { get; init; } = true;
     public bool Msaa { get; init; } = true;
     public bool Shadows { get; init; } = true;

@@ -6,6 +6,7 @@ namespace Knobworks.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const int MinWidth = 160, MinHeight = 120, MaxSide = 16384;
+    private const int MaxFpsCap = 1000;
 
     public const string Help = """
         Usage: knobworks [options]
@@ -36,6 +37,7 @@ public static class LaunchOptionsParser
 
         For tests and tools:
           --frames N           run N frames, then exit 0
+          --fps-cap N          draw at most N frames a second (1 to 1000), over the stored frame cap, menus too
           --frame-time S       advance the game S seconds each frame (above 0, at most 0.25) instead of the
                                measured frame time, so a frame count means the same game time on any machine
           --screenshot PATH    save a PNG of the last frame of a --frames or --exit run
@@ -82,7 +84,7 @@ public static class LaunchOptionsParser
                 case "--no-shadows": options = options with { Shadows = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
+                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--fps-cap" or "--frame-time" or "--monetisation"
                     or "--promo-host" or "--attribution-endpoint" or "--screenshot-every":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
@@ -153,6 +155,14 @@ public static class LaunchOptionsParser
                     return false;
                 }
                 options = options with { Frames = frames };
+                return true;
+            case "--fps-cap":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) || cap is < 1 or > MaxFpsCap)
+                {
+                    error = $"--fps-cap expects frames per second from 1 to 1000, got '{LogText.Escaped(value)}'";
+                    return false;
+                }
+                options = options with { FpsCap = cap };
                 return true;
             case "--frame-time":
                 if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step)

@@ -36,6 +36,8 @@ public sealed class DesktopSession : IDisposable
     private readonly DesktopSettings settings;
     // --no-vsync: as fast as the machine goes, menus too (benchmarks).
     private readonly bool uncapped;
+    // --fps-cap: this cap and no other.
+    private readonly int? fpsCap;
     private MouseCursor cursor = MouseCursor.Default;
     private int frameCap = -1;
 
@@ -46,6 +48,7 @@ public sealed class DesktopSession : IDisposable
     {
         this.settings = settings;
         uncapped = !options.VSync;
+        fpsCap = options.FpsCap;
         fonts = FontSet.Load(font);
         scene = new SceneRenderer(fonts, textures, targets);
         ui = new UiRenderer(fonts, textures, targets);
@@ -130,7 +133,7 @@ public sealed class DesktopSession : IDisposable
 
     private void UpdateFrameCap()
     {
-        var cap = uncapped ? 0 : DisplayControl.FrameCapFor(settings, Shell.IsOpen || Shell.InMenu);
+        var cap = fpsCap ?? (uncapped ? 0 : DisplayControl.FrameCapFor(settings, Shell.IsOpen || Shell.InMenu));
         if (cap == frameCap) return;
         frameCap = cap;
         Raylib.SetTargetFPS(cap);
