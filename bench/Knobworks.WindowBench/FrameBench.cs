@@ -11,6 +11,7 @@ using Knobworks.Desktop.Window;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Raylib_cs;
+using Knobworks.Desktop.Scenes;
 
 namespace Knobworks.WindowBench;
 
@@ -62,7 +63,7 @@ internal static class FrameBench
     public static void RunWindow(string scene, int frames, int rounds, bool msaa, bool shadows)
     {
         var effects = msaa || shadows;
-        SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
+        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
         var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Msaa = msaa, Shadows = shadows };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);

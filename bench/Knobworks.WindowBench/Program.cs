@@ -1,4 +1,5 @@
 using Knobworks.WindowBench;
+using Knobworks.Game.Scenes;
 
 // Window benchmarks (not BenchmarkDotNet: they need a real window). Run under Xvfb:
 //   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup|promo] [--frames N] [--rounds N] [--scene NAME]
@@ -12,7 +13,7 @@ var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal
 var frames = IntOption(args, "--frames", 600);
 var rounds = IntOption(args, "--rounds", 3);
 var sceneAt = Array.IndexOf(args, "--scene");
-var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knobworks.Game.Content.DevelopmentScenes.Development;
+var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knobworks.Game.Scenes.DevelopmentScenes.Development;
 
 if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
 if (mode == FrameBench.WindowMode)

@@ -11,6 +11,7 @@ using Knobworks.Engine;
 using Knobworks.Engine.Video;
 using Knobworks.Game.Publisher.Native;
 using Raylib_cs;
+using Knobworks.Desktop.Scenes;
 
 namespace Knobworks.WindowBench;
 
@@ -31,7 +32,7 @@ internal static class PromoBench
         var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        SceneCatalog.Configure(Knobworks.Game.Content.Loading.GameContent.DefaultDirectory);
+        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
         var data = Directory.CreateTempSubdirectory("knobworks-promo-bench").FullName;
         using (var session = new DesktopSession(null, new DesktopSettings(), options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {

@@ -1,5 +1,6 @@
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Window;
+using Knobworks.Desktop.Pictures;
 
 if (!LaunchOptionsParser.TryParse(args, out var options, out var error))
 {

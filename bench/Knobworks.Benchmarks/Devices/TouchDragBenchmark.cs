@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Benchmarks.Devices;
 

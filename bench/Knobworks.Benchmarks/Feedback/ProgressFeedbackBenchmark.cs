@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Benchmarks.Feedback;
 

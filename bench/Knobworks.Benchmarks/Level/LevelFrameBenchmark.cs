@@ -2,7 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
 using Knobworks.Engine.Physics;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
+using Knobworks.Game.Scenes;
 
 namespace Knobworks.Benchmarks.Level;
 

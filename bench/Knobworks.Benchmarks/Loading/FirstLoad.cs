@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using Knobworks.Engine;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 
 namespace Knobworks.Benchmarks.Loading;
 

@@ -1,6 +1,6 @@
 using Knobworks.Engine;
-using Knobworks.Game.Content.Loading;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Loading;
+using Knobworks.Game.Scenes;
 
 namespace Knobworks.Benchmarks.Loading;
 

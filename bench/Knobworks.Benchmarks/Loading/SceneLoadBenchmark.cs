@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
 using Knobworks.Engine.Physics;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 
 namespace Knobworks.Benchmarks.Loading;
 

@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Knobworks.Engine.UI;
+using Knobworks.Engine.Animation;
+using Knobworks.Engine.Particles;
 
 namespace Knobworks.Benchmarks.Presentation;
 

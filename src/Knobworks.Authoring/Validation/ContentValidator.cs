@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Knobworks.Authoring.Solving;
 using Knobworks.Engine;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Authoring.Validation;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 
 namespace Knobworks.Authoring.Validation;
 

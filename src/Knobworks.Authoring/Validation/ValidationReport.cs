@@ -1,4 +1,4 @@
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 
 namespace Knobworks.Authoring.Validation;
 

@@ -5,7 +5,8 @@ using EngineHaptics = Knobworks.Engine.Platform.Haptics;
 using Knobworks.Engine.Physics;
 using Knobworks.Engine.Rendering;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
+using Knobworks.Engine.Particles;
 
 namespace Knobworks.Desktop.Demo;
 

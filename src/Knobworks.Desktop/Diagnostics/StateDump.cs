@@ -4,6 +4,7 @@ using System.Text.Json;
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
 using Knobworks.Engine.Rendering;
+using Knobworks.Engine.Particles;
 
 namespace Knobworks.Desktop.Diagnostics;
 

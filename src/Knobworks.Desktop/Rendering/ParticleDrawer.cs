@@ -1,6 +1,7 @@
 using System.Numerics;
 using Knobworks.Engine.Rendering;
 using Raylib_cs;
+using Knobworks.Engine.Particles;
 
 namespace Knobworks.Desktop.Rendering;
 

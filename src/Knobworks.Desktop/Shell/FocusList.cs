@@ -1,7 +1,7 @@
 using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Scenes;
 using EngineInput = Knobworks.Engine.Input;
 
 namespace Knobworks.Desktop.Shell;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Knobworks.Desktop.Settings;
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Scenes;
 
 namespace Knobworks.Desktop.Shell;
 

@@ -3,7 +3,7 @@ using Knobworks.Desktop.Input;
 using Knobworks.Desktop.Settings;
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Scenes;
 
 using EngineInput = Knobworks.Engine.Input;
 

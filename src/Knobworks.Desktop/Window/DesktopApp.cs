@@ -9,12 +9,14 @@ using Knobworks.Desktop.Replay;
 using Knobworks.Desktop.Settings;
 using Knobworks.Desktop.Video;
 using Knobworks.Engine;
-using Knobworks.Game.Content;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Prefabs;
+using Knobworks.Game.Loading;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Console;
 using Raylib_cs;
+using Knobworks.Desktop.Scenes;
+using Knobworks.Desktop.Promo;
 
 namespace Knobworks.Desktop.Window;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Physics;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Desktop.Window;
 

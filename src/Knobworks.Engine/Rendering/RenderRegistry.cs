@@ -1,3 +1,4 @@
+using Knobworks.Engine.Particles;
 namespace Knobworks.Engine.Rendering;
 
 /// What the renderer draws this frame: every enabled renderer, text and particle effect on an

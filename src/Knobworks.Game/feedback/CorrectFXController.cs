@@ -2,6 +2,7 @@ using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Physics;
 using Knobworks.Engine.Rendering;
+using Knobworks.Engine.Particles;
 
 // Plays a burst where the player last touched, lifted towards the camera, whenever a target of the
 // puzzle becomes met.

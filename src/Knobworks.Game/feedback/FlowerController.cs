@@ -1,5 +1,6 @@
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
+using Knobworks.Engine.Animation;
 
 // A flower whose growth clip is scrubbed to the progress and whose moods answer the power-on,
 // gains, losses and the win.

@@ -3,6 +3,7 @@ using Knobworks.Engine.Platform;
 using Knobworks.Engine.Rendering;
 using Knobworks.Engine.Tests.Tweening;
 using Knobworks.Engine.Tweening;
+using Knobworks.Engine.Particles;
 
 namespace Knobworks.Engine.Tests.Platform;
 

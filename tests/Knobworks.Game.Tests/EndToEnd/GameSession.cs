@@ -1,7 +1,7 @@
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content.Loading;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Loading;
+using Knobworks.Game.Scenes;
 using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Game.Tests.EndToEnd;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Knobworks.Engine;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 using Knobworks.Game.Tests.Support;
+using Knobworks.Game.Scenes;
 
 namespace Knobworks.Game.Tests.Solver;
 

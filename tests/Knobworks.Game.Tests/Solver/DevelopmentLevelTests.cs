@@ -1,5 +1,6 @@
 using Knobworks.Engine;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
+using Knobworks.Game.Scenes;
 
 namespace Knobworks.Game.Tests.Solver;
 

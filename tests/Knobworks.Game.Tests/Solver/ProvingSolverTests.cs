@@ -1,6 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Game.Tests.Solver;
 

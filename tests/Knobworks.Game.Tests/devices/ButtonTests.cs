@@ -1,5 +1,5 @@
 using System.Numerics;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 using Knobworks.Game.Tests.Support;
 
 namespace Knobworks.Game.Tests.Devices;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Physics;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 using Knobworks.Game.Tests.Support;
 
 namespace Knobworks.Game.Tests.Devices;

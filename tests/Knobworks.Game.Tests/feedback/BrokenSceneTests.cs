@@ -1,7 +1,7 @@
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Prefabs;
+using Knobworks.Game.Scenes;
 using Knobworks.Game.Tests.Solver;
 using Knobworks.Game.Tests.Support;
 using Microsoft.Extensions.Logging;

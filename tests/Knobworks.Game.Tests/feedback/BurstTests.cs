@@ -2,8 +2,9 @@ using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Physics;
 using Knobworks.Engine.Rendering;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 using Knobworks.Game.Tests.Support;
+using Knobworks.Engine.Particles;
 
 namespace Knobworks.Game.Tests.Feedback;
 

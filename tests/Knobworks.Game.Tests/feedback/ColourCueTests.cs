@@ -1,7 +1,7 @@
 using Knobworks.Engine;
 using Knobworks.Engine.Platform;
 using Knobworks.Engine.Rendering;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 using Knobworks.Game.Feedback;
 
 namespace Knobworks.Game.Tests.Feedback;

@@ -3,7 +3,7 @@ using Knobworks.Engine;
 using Knobworks.Engine.Audio;
 using Knobworks.TestSupport;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 using Knobworks.Game.Tests.Support;
 
 namespace Knobworks.Game.Tests.Feedback;

@@ -1,6 +1,7 @@
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
+using Knobworks.Engine.Animation;
 
 namespace Knobworks.Game.Tests.Feedback;
 

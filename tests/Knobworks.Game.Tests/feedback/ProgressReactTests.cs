@@ -1,6 +1,6 @@
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Game.Tests.Feedback;
 

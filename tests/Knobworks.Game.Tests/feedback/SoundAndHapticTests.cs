@@ -1,7 +1,7 @@
 using Knobworks.Engine;
 using Knobworks.Engine.Audio;
 using Knobworks.Engine.Platform;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Game.Tests.Feedback;
 

@@ -1,6 +1,6 @@
 using Knobworks.Engine.Audio;
 using Knobworks.Engine.Audio.Synthesis;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Game.Tests.Feedback;
 

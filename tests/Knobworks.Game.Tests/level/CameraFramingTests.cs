@@ -2,9 +2,9 @@ using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content;
-using Knobworks.Game.Content.Loading;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Prefabs;
+using Knobworks.Game.Loading;
+using Knobworks.Game.Scenes;
 using Knobworks.Game.Tests.Content;
 using Knobworks.Game.Tests.Solver;
 

@@ -2,6 +2,7 @@ using Core.Data.Configs;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Knobworks.Engine.UI;
+using Knobworks.Engine.Particles;
 
 namespace Knobworks.Game.Tests.Level;
 

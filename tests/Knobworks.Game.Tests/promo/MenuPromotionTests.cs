@@ -3,7 +3,7 @@ using Knobworks.Engine.Platform;
 using Knobworks.Engine.UI;
 using Knobworks.Engine.Video;
 using Knobworks.Engine.Web;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Scenes;
 using Knobworks.Game.Promo;
 using Knobworks.Game.Tests.EndToEnd;
 

@@ -197,7 +197,7 @@ public sealed class VideoWindowTests : PromoTest
         if (cached) Cache("a", "b", "c", "abc");
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        Knobworks.Game.Content.Scenes.PromoWindow.Build(canvas);
+        Knobworks.Game.Scenes.PromoWindow.Build(canvas);
         view = Objects.FindObjectOfType<VideoWindowView>()!;
         mediator = Objects.FindObjectOfType<VideoWindowMediator>()!;
         container = view._container!;

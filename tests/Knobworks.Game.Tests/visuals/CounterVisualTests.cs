@@ -1,6 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 using Knobworks.Game.Tests.Support;
 
 namespace Knobworks.Game.Tests.Visuals;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
-using Knobworks.Game.Content.Loading;
+using Knobworks.Game.Loading;
 using Knobworks.Game.Tests.Content;
 using Knobworks.Game.Tests.Solver;
 

@@ -1,7 +1,8 @@
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 using Knobworks.Game.Tests.Support;
+using Knobworks.Engine.Particles;
 
 namespace Knobworks.Game.Tests.Visuals;
 

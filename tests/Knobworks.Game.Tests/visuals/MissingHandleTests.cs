@@ -1,5 +1,5 @@
 using Knobworks.Engine;
-using Knobworks.Game.Content;
+using Knobworks.Game.Prefabs;
 using Knobworks.Game.Tests.Support;
 using Microsoft.Extensions.Logging;
 

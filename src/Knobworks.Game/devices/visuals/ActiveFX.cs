@@ -1,5 +1,6 @@
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
+using Knobworks.Engine.Particles;
 
 // Plays a particle effect while a two-state device is on. Only devices that announce their state
 // changes (buttons, counters) move it after creation.

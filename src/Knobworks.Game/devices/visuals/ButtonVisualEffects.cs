@@ -1,5 +1,6 @@
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
+using Knobworks.Engine.Animation;
 
 // Stops an attention effect shown on a button at the button's first touch.
 public sealed class ButtonVisualEffects : BaseInteractableObjectVisual<ButtonController>

@@ -3,7 +3,7 @@ using Knobworks.Engine;
 using Knobworks.Engine.Platform;
 using Knobworks.Engine.Rendering;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Scenes;
 
 namespace Knobworks.Game.Feedback;
 

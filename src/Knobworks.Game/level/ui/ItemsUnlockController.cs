@@ -1,6 +1,7 @@
 using Core.PrefsValue;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
+using Knobworks.Engine.Particles;
 
 // Reward items follow the number of settings reached. An item seen on an earlier visit has its
 // particle effects stopped; one shown for the first time keeps them. The stored count never drops,

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content.Loading;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Loading;
+using Knobworks.Game.Scenes;
 
 namespace Knobworks.Game.Tests.Publisher.TestCanvas;
 

@@ -1,6 +1,6 @@
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
-using Knobworks.Game.Content.Scenes;
+using Knobworks.Game.Scenes;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
 

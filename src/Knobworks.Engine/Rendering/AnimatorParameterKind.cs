@@ -1,8 +1,0 @@
-namespace Knobworks.Engine.Rendering;
-
-public enum AnimatorParameterKind
-{
-    /// Set until a transition that tests it fires (or `ResetTrigger`).
-    Trigger,
-    Integer,
-}

@@ -1,7 +1,0 @@
-namespace Knobworks.Game.Content;
-
-// A device's placement plus its starting lock.
-public abstract record DeviceParams : PlacementParams
-{
-    public bool IsInteractable { get; set; }
-}

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Knobworks.Game.Content.Loading;
-
-// Where a level's camera stands and what it looks at.
-public sealed record CameraPose(Vector3 Position, Vector3 Target);

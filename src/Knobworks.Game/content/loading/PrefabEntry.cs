@@ -1,6 +1,0 @@
-using Knobworks.Engine;
-
-namespace Knobworks.Game.Content.Loading;
-
-// One prefab a scene file can place: its parameter record and the builder that makes its tree.
-public sealed record PrefabEntry(string Name, Type ParamsType, Func<PlacementParams, GameObject> Build);

@@ -1,9 +1,0 @@
-namespace Knobworks.Game.Content.Loading;
-
-public enum WiringActionKind
-{
-    Activate,
-    Hide,
-    Call,
-    Send,
-}

@@ -1,8 +1,0 @@
-using Core.Data.Configs;
-using Knobworks.Engine;
-using Knobworks.Game.Content.Loading;
-
-namespace Knobworks.Game.Content.Scenes;
-
-// What a template needs to know about the scene it builds.
-public sealed record SceneSetup(Scene Scene, GameConfig Config, CameraPose? Camera, Color? Background);

@@ -1,0 +1,9 @@
+namespace Knobworks.Game.Loading;
+
+public enum WiringActionKind
+{
+    Activate,
+    Hide,
+    Call,
+    Send,
+}

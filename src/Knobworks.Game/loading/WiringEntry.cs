@@ -1,0 +1,3 @@
+namespace Knobworks.Game.Loading;
+
+public sealed record WiringEntry(WiringTrigger On, IReadOnlyList<WiringAction> Do);

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Knobworks.Engine;
+using Knobworks.Game.Prefabs;
+
+namespace Knobworks.Game.Scenes;
+
+// What stands around every level: the head-up display with the progress bar, reactions, level
+// number and the restart and skip buttons, and the places of the flower and the burst.
+public static class LevelShell
+{
+    public const string HudName = "Hud";
+    public const string ProgressBarSlot = "ProgressBarSlot";
+    public const string ReactionsSlot = "ReactionsSlot";
+    public const string FlowerSlot = "FlowerSlot";
+    public const string BurstSlot = "BurstSlot";
+    public const string RestartButton = "Restart";
+    public const string SkipButton = "Skip";
+    public const string SkipNextButton = "SkipNext";
+    private const float ButtonRowY = 124f;
+
+    public static void Build()
+    {
+        var hud = ProgressHud();
+
+        var number = UiParts.Label("LevelNumber", hud, new Vector2(0f, 1f), new Vector2(110f, -40f), new Vector2(200f, 48f),
+            "", 30, UiParts.Ink);
+        var levelNumber = number.GameObject.AddComponent<LevelNumberText>();
+        levelNumber.prefix = "Level ";
+        levelNumber.add = 1;
+
+        // The skips are paid for with a rewarded video: one completes this level, the other skips the next as well.
+        // The row stands clear of the banner strip that ads may show along the bottom edge.
+        var buttons = hud.AddComponent<ButtonSetuper>();
+        buttons.restartLevelButtons.Add(UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, ButtonRowY), new Vector2(150f, 60f), "Restart", UiParts.Calm, 24));
+        buttons.skipLevelButtons.Add(UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, ButtonRowY), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24));
+        buttons.skipNextLevelButtons.Add(UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, ButtonRowY), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24));
+
+        Effects(new Vector3(0.52f, 0f, 0.3f));
+    }
+
+    // The head-up display with the progress bar and the reactions, nothing else yet.
+    internal static GameObject ProgressHud()
+    {
+        var hud = UiParts.Canvas(HudName);
+        ProgressBarPrefab.Build(UiParts.Element(ProgressBarSlot, hud, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 24f)).Transform);
+        ProgressReactPrefab.Build(UiParts.Element(ReactionsSlot, hud, new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(128f, 128f)).Transform);
+        return hud;
+    }
+
+    // The flower at flowerPosition, the burst's place and the sounds; where the flower stands
+    // depends on the table it goes beside.
+    internal static void Effects(Vector3 flowerPosition)
+    {
+        var flower = new GameObject(FlowerSlot);
+        flower.Transform.Position = flowerPosition;
+        // Turned to face the camera.
+        flower.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        FlowerPrefab.Build(flower.Transform);
+        var burst = new GameObject(BurstSlot);
+        burst.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        BurstPrefab.Build(burst.Transform);
+        SoundRig.Build();
+    }
+}

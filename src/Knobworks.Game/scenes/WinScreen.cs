@@ -1,0 +1,37 @@
+using System.Numerics;
+using Knobworks.Engine;
+
+namespace Knobworks.Game.Scenes;
+
+// The screen the win shows: a dimmed view with a card and the next button, and the win's ads. It waits hidden; the
+// level file's wiring shows it on the win, usually through the reveal, and binds the next button.
+public static class WinScreen
+{
+    public const string Name = "WinScreen";
+    public const string NextButtonPath = Name + "/Card/Next";
+
+    // Activated on the win, it shows the screen a beat later, once the bar has filled and the
+    // flower and the burst have had their moment; the ads come with the screen, so after that.
+    public const string RevealName = "WinReveal";
+    public const float RevealDelay = 1f;
+
+    public static GameObject Build()
+    {
+        var screen = UiParts.Canvas(Name, sortOrder: 10);
+        UiParts.Panel("Dim", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, UiParts.Reference * 2f, new Color(0.1f, 0.08f, 0.12f, 0.45f));
+        // Low on the screen: the large native ad takes the upper part while the card shows.
+        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520f, 300f), UiParts.Paper);
+        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(480f, 90f), "Well done!", 56, UiParts.Ink);
+        UiParts.Button("Next", card.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(260f, 80f), "Next", UiParts.Accent, 32);
+        // Hides the banner and asks for the large native ad and an interstitial when the card shows.
+        screen.AddComponent<OstraWinShowBigNative>();
+        screen.SetActive(false);
+
+        var reveal = new GameObject(RevealName);
+        reveal.SetActive(false);
+        var delay = reveal.AddComponent<EnableDelay>();
+        delay.obj = screen;
+        delay.delay = RevealDelay;
+        return screen;
+    }
+}
