@@ -103,7 +103,7 @@ public sealed class DesktopSession : IDisposable
         ui.Draw();
         pulse.Draw(haptics);
         var p = Knobworks.Engine.Input.PointerPosition;
-        if (pointer.IsVirtual) VirtualPointerMark.Draw(new Vector2(p.X, Screen.Height - p.Y), Knobworks.Engine.Input.TouchCount > 0);
+        if (pointer.IsVirtual) VirtualPointerMark.Draw(new Vector2(p.X, Screen.Height - p.Y), Knobworks.Engine.Input.TouchCount > 0, scene.Highlighted);
         Frames++;
         if (Frames % SweepEveryFrames == 0) textures.Sweep();
     }
