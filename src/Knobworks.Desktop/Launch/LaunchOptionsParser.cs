@@ -37,6 +37,8 @@ public static class LaunchOptionsParser
 
         For tests and tools:
           --frames N           run N frames, then exit 0
+          --until-scene NAME   run until the first frame of scene NAME is shown, then exit 0 (its --screenshot
+                               and --state-dump are of that frame)
           --fps-cap N          draw at most N frames a second (1 to 1000), over the stored frame cap, menus too
           --frame-time S       advance the game S seconds each frame (above 0, at most 0.25) instead of the
                                measured frame time, so a frame count means the same game time on any machine
@@ -84,7 +86,7 @@ public static class LaunchOptionsParser
                 case "--no-shadows": options = options with { Shadows = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--fps-cap" or "--frame-time" or "--monetisation"
+                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--until-scene" or "--fps-cap" or "--frame-time" or "--monetisation"
                     or "--promo-host" or "--attribution-endpoint" or "--screenshot-every":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
@@ -108,6 +110,7 @@ public static class LaunchOptionsParser
         {
             case "--data-dir": options = options with { DataDirectory = value }; return true;
             case "--scene": options = options with { Scene = value }; return true;
+            case "--until-scene": options = options with { UntilScene = value }; return true;
             case "--content": options = options with { ContentDirectory = value }; return true;
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--replay": options = options with { ReplayPath = value }; return true;

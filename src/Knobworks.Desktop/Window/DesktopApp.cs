@@ -62,8 +62,9 @@ public static class DesktopApp
         if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
             return Fail($"no content in '{LogText.Escaped(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
         var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
-        if (options.Scene is { } name)
+        foreach (var name in (string?[])[options.Scene, options.UntilScene])
         {
+            if (name is null) continue;
             catalogReady.GetAwaiter().GetResult();
             if (!SceneManager.BuildList.Contains(name))
                 return Fail($"unknown scene '{LogText.Escaped(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
@@ -142,12 +143,20 @@ public static class DesktopApp
             var dt = options.FrameTime ?? (session.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, LaunchOptions.MaxFrameTime));
             HandleWindowKeys(settings, out var screenshotNow);
             session.Update(dt);
+            // The window keeps the last scene's picture for the frame that switched: the first
+            // frame shown of a scene is one its objects have started and settled in.
+            if (session.SceneSwitched)
+            {
+                Raylib.PollInputEvents();
+                continue;
+            }
 
             Raylib.BeginDrawing();
             session.Draw();
             if (options.ExitWhenDone && session.ReplayFinished) settle++;
             var last = Application.QuitRequested
                 || (options.Frames is { } frames && session.Frames >= frames)
+                || (options.UntilScene is { } until && SceneManager.ActiveScene.Name == until)
                 || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
             // A key's screenshot says so; the periodic ones of a test run do not.
             if (screenshotNow && Screenshots.Save(Screenshots.NextPathIn(dataDirectory))) session.Shell.ShowNote("Screenshot saved");

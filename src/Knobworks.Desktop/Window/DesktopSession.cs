@@ -72,6 +72,9 @@ public sealed class DesktopSession : IDisposable
     public SceneRenderer Scene => scene;
     public bool ReplayFinished => replay?.Finished ?? true;
     public int Frames { get; private set; }
+    // The last Update switched scenes: the new scene's objects are built but none has started, so
+    // its devices, labels and the shell still look as they would before their first frame.
+    public bool SceneSwitched { get; private set; }
 
     // Starts in the named scene, or in the build list's first one.
     public void Start(string? sceneName)
@@ -88,7 +91,9 @@ public sealed class DesktopSession : IDisposable
         haptics.Update(deltaSeconds);
         var p = Knobworks.Engine.Input.PointerPosition;
         haptics.Point = new Vector2(p.X, Screen.Height - p.Y);
+        var scene = SceneManager.ActiveScene;
         loop.Tick(deltaSeconds);
+        SceneSwitched = !ReferenceEquals(scene, SceneManager.ActiveScene);
         UpdateCursor();
         UpdateFrameCap();
     }

@@ -9,7 +9,7 @@ public sealed class LaunchOptionsParserTests
     public void Every_option_lands_in_its_field()
     {
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
-            "--frames", "30", "--fps-cap", "10", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
+            "--frames", "30", "--until-scene", "Lab01", "--fps-cap", "10", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
             "--no-vsync", "--no-haptic-pulse", "--colliders", "--verbose", "--monetisation", "demo", "--promo-host", "https://promo.test",
             "--attribution-endpoint", "https://events.test/batch", "--screenshot-every", "15", "--write-pictures", "pictures"];
 
@@ -17,7 +17,7 @@ public sealed class LaunchOptionsParserTests
 
         Assert.Equal(new LaunchOptions
         {
-            DataDirectory = "/tmp/kw", Fullscreen = true, ModeGiven = true, Width = 800, Height = 600, SizeGiven = true, Scene = "Demo", Seed = -7, Frames = 30, FpsCap = 10, FrameTime = 0.02f,
+            DataDirectory = "/tmp/kw", Fullscreen = true, ModeGiven = true, Width = 800, Height = 600, SizeGiven = true, Scene = "Demo", Seed = -7, Frames = 30, UntilScene = "Lab01", FpsCap = 10, FrameTime = 0.02f,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
             HapticPulse = false, ShowColliders = true, Verbose = true, Monetisation = MonetisationMode.Demo, PromoHost = "https://promo.test",
             AttributionEndpoint = "https://events.test/batch", ScreenshotEvery = 15, PicturesDirectory = "pictures",
@@ -67,7 +67,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void Help_names_every_option()
     {
-        foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames", "--fps-cap", "--frame-time",
+        foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames", "--until-scene", "--fps-cap", "--frame-time",
                      "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation",
                      "--promo-host", "--attribution-endpoint", "--screenshot-every", "--write-icon", "--write-pictures"])
             Assert.Contains(name, LaunchOptionsParser.Help);
