@@ -33,26 +33,16 @@ public static class VirtualPointerMark
         Raylib.DrawCircleV(pointTopLeft, pressing ? 8f : 3f, pressing ? Face : Edge);
     }
 
-    // The smallest circle around the screen box of the collider's bounds (window pixels, top-left).
+    // The circle round the screen box of the collider's bounds (window pixels, top-left).
     private static bool TryEncircle(Transform device, out Vector2 centre, out float radius)
     {
         centre = default;
         radius = 0f;
         if (Camera.Main is not { } camera || device.GameObject.GetComponent<Collider>() is not { } collider) return false;
-        var bounds = collider.Bounds;
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            var p = camera.WorldToScreenPoint(corner);
-            if (p.Z <= 0f) return false;
-            var top = new Vector2(p.X, Knobworks.Engine.Screen.Height - p.Y);
-            min = Vector2.Min(min, top);
-            max = Vector2.Max(max, top);
-        }
-        centre = (min + max) / 2f;
-        radius = (max - min).Length() / 2f + Margin;
+        var box = camera.WorldToScreenRect(collider.Bounds, out var inFront);
+        if (!inFront) return false;
+        centre = new Vector2(box.Center.X, Knobworks.Engine.Screen.Height - box.Center.Y);
+        radius = box.Size.Length() / 2f + Margin;
         return true;
     }
 }

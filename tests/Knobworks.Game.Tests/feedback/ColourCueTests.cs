@@ -101,11 +101,7 @@ public sealed class ColourCueTests : HeadlessTest
             var text = Text(mark);
             Assert.True(text.OnTop);
             Assert.True(text.Backing.A > 0.5f);
-            var bounds = mark.GetComponent<Knobworks.Engine.Physics.Collider>()!.Bounds;
-            var top = float.MinValue;
-            for (var i = 0; i < 8; i++)
-                top = MathF.Max(top, camera.WorldToScreenPoint(new System.Numerics.Vector3(
-                    (i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z)).Y);
+            var top = camera.WorldToScreenRect(mark.GetComponent<Knobworks.Engine.Physics.Collider>()!.Bounds, out _).Max.Y;
             Assert.True(camera.WorldToScreenPoint(text.Transform.Position).Y > top, $"the word over '{mark.Name}' overlaps it");
         }
     }

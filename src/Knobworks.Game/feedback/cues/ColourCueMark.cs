@@ -80,13 +80,7 @@ public sealed class ColourCueMark : Behaviour
         var pixelsPerMetre = (camera.WorldToScreenPoint(bounds.Center + up * 0.01f).Y - centre.Y) / 0.01f;
         if (!(pixelsPerMetre > 0f))
             return Transform.Position + new Vector3(0f, Lift, 0f);
-        var top = centre.Y;
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            top = MathF.Max(top, camera.WorldToScreenPoint(corner).Y);
-        }
+        var top = camera.WorldToScreenRect(bounds, out _).Max.Y;
         return bounds.Center + up * ((top - centre.Y) / pixelsPerMetre + Gap + 0.7f * Size);
     }
 
