@@ -23,6 +23,7 @@ internal static class GameStatics
         EventManagerGameObjectExtension.EventManager = null;
         AdManager.ForgetSurvivor();
         ConfigController.ResetRun();
+        LevelReplay.Clear();
         VideoWindowMediator.ResetRun();
         Knobworks.Game.Promo.PromoSettings.Current = new Knobworks.Game.Promo.PromoSettings();
         SoundManager.ForgetPlaying();

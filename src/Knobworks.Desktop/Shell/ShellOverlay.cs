@@ -39,6 +39,7 @@ public sealed class ShellOverlay : Behaviour
     private bool settingsFromPause;
     private bool inLevel;
     private bool inMenu;
+    private FreePlayTable? freePlay;
 
     public bool IsOpen => pause.ActiveSelf || quit.ActiveSelf || settingsPanel.IsOpen;
 
@@ -78,13 +79,15 @@ public sealed class ShellOverlay : Behaviour
 
     protected override void OnDestroy() => SceneManager.SceneLoaded -= HandleSceneLoaded;
 
-    // Escape: closes what is open, else pauses a level or asks about quitting from the menu.
+    // Escape: closes what is open, else pauses a level, leaves the free-play table or asks about
+    // quitting from the menu.
     private void Back()
     {
         if (settingsPanel.IsOpen) CloseSettings();
         else if (pause.ActiveSelf) Resume();
         else if (quit.ActiveSelf) quit.SetActive(false);
         else if (inLevel) Pause();
+        else if (freePlay is not null && freePlay.IsAlive()) freePlay.Leave();
         else if (inMenu) Open(quit, quitFocus);
     }
 
@@ -159,6 +162,7 @@ public sealed class ShellOverlay : Behaviour
         if (settingsPanel.IsOpen && settingsFromPause) settingsPanel.Close();
         inLevel = Objects.FindObjectOfType<LevelController>() is not null;
         inMenu = !inLevel && Objects.FindObjectOfType<LevelLoader>() is not null;
+        freePlay = Objects.FindObjectOfType<FreePlayTable>();
     }
 
     private void Build(GameObject canvas)

@@ -24,6 +24,11 @@ public static class Prefs
     public static string GetString(string key, string defaultValue = "") =>
         store.TryGetString(key, out var value) ? value : defaultValue;
 
+    /// False for a missing key or one holding another type, which callers may want to tell apart.
+    public static bool TryGetInt(string key, out int value) => store.TryGetInt(key, out value);
+
+    public static bool TryGetFloat(string key, out float value) => store.TryGetFloat(key, out value);
+
     public static void SetInt(string key, int value) => store.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => store.SetFloat(key, value);

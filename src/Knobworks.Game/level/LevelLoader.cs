@@ -83,6 +83,12 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public void CompleteLevel()
     {
+        if (LevelReplay.IsActive)
+        {
+            Tween.KillAll();
+            LevelReplay.End(GameConfig.MenuScene);
+            return;
+        }
         Log.Info(CurrentLevel.ToString(CultureInfo.InvariantCulture));
         Tween.KillAll();
         this.OnEvent(EventNames.OnLevelComplete, CurrentLevel);
@@ -100,6 +106,11 @@ public sealed class LevelLoader : Singleton<LevelLoader>
 
     public void SkipLevels(int count)
     {
+        if (LevelReplay.IsActive)
+        {
+            CompleteLevel();
+            return;
+        }
         Log.Info("333333333333");
         if (count >= 0)
             CurrentLevel += count;

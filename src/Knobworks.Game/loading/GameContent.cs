@@ -47,9 +47,9 @@ public sealed class GameContent
 
     public string MenuScene => Config.MenuScene;
 
-    // Every scene a run can load: the build list, then the developer scenes made in code, which
-    // the game's own flow never reaches.
-    public IReadOnlyList<string> Scenes => [.. BuildList, SdkTestScene.Name];
+    // Every scene a run can load: the build list, then the scenes made in code: the free-play table
+    // (the menu's way in) and the developer scene, which the game's own flow never reaches.
+    public IReadOnlyList<string> Scenes => [.. BuildList, FreePlayScene.Name, SdkTestScene.Name];
 
     // Once per engine run: it registers the code-made pictures the configuration names.
     public static GameContent Load(string directory)
@@ -132,6 +132,11 @@ public sealed class GameContent
         if (scene.Name == SdkTestScene.Name)
         {
             SdkTestScene.Build();
+            return;
+        }
+        if (scene.Name == FreePlayScene.Name)
+        {
+            FreePlayScene.Build(MenuScene);
             return;
         }
         var document = Document(scene.Name);

@@ -1,10 +1,14 @@
 using System.Text.Json;
+using Knobworks.Engine;
 
 // The cross-promotion document: {"ads": [{"id", "name", "v", "s", "m"}, ...]}. Members are matched by
 // exact name and others ignored; a missing or null member, and a null entry, are skipped, so one
-// hole in the maker's file cannot break every later read. A member of another kind is an error.
+// hole in the maker's file cannot break every later read. An entry with a member of another kind
+// is left out with one warning and the others are used.
 public sealed class VideoAds
 {
+    private static readonly string[] Members = ["id", "name", "v", "s", "m"];
+
     public List<VideoData> ads = new();
 
     public static VideoAds Parse(string json)
@@ -22,7 +26,10 @@ public sealed class VideoAds
         foreach (var entry in list.EnumerateArray())
         {
             if (entry.ValueKind == JsonValueKind.Object)
-                result.ads.Add(Entry(entry, index));
+            {
+                if (Entry(entry, index) is { } read)
+                    result.ads.Add(read);
+            }
             else if (entry.ValueKind != JsonValueKind.Null)
                 throw new JsonException($"ads[{index}] is a JSON {Kind(entry)}, not an object");
             index++;
@@ -30,23 +37,28 @@ public sealed class VideoAds
         return result;
     }
 
-    private static VideoData Entry(JsonElement entry, int index) => new()
+    private static VideoData? Entry(JsonElement entry, int index)
     {
-        id = Member(entry, "id", index),
-        name = Member(entry, "name", index),
-        v = Member(entry, "v", index),
-        s = Member(entry, "s", index),
-        m = Member(entry, "m", index),
-    };
-
-    private static string Member(JsonElement entry, string name, int index)
-    {
-        if (!entry.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
-            return "";
-        if (value.ValueKind != JsonValueKind.String)
-            throw new JsonException($"ads[{index}].{name} is a JSON {Kind(value)}, not a string");
-        return value.GetString()!;
+        foreach (var name in Members)
+        {
+            if (entry.TryGetProperty(name, out var value) && value.ValueKind is not (JsonValueKind.String or JsonValueKind.Null))
+            {
+                Log.Warning($"Promotion entry ads[{index}] skipped: its \"{name}\" is a JSON {Kind(value)}, not a string");
+                return null;
+            }
+        }
+        return new VideoData
+        {
+            id = Member(entry, "id"),
+            name = Member(entry, "name"),
+            v = Member(entry, "v"),
+            s = Member(entry, "s"),
+            m = Member(entry, "m"),
+        };
     }
+
+    private static string Member(JsonElement entry, string name) =>
+        entry.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
 
     private static string Kind(JsonElement e) => e.ValueKind.ToString().ToLowerInvariant();
 }

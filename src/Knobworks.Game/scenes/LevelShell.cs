@@ -32,8 +32,12 @@ public static class LevelShell
         // The row stands clear of the banner strip that ads may show along the bottom edge.
         var buttons = hud.AddComponent<ButtonSetuper>();
         buttons.restartLevelButtons.Add(UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, ButtonRowY), new Vector2(150f, 60f), "Restart", UiParts.Calm, 24));
-        buttons.skipLevelButtons.Add(UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, ButtonRowY), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24));
-        buttons.skipNextLevelButtons.Add(UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, ButtonRowY), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24));
+        var skip = UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, ButtonRowY), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24);
+        var skipNext = UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, ButtonRowY), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24);
+        buttons.skipLevelButtons.Add(skip);
+        buttons.skipNextLevelButtons.Add(skipNext);
+        skip.GameObject.AddComponent<HideWhileReplaying>();
+        skipNext.GameObject.AddComponent<HideWhileReplaying>();
 
         Effects(new Vector3(0.52f, 0f, 0.3f));
     }

@@ -14,6 +14,7 @@ public sealed class MenuTemplate : SceneTemplate
     public const string CanvasName = "Menu";
     public const string PlayButton = "Play";
     public const string MuteButton = "Mute";
+    public const string FreePlayButton = "FreePlay";
 
     public override string Name => "menu";
 
@@ -36,6 +37,9 @@ public sealed class MenuTemplate : SceneTemplate
         RewardItems(menu);
         var play = UiParts.Button(PlayButton, menu, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(280f, 90f), "Play", UiParts.Accent, 40);
         MuteToggle(menu);
+        // Beside the sound toggle, clear of the banner strip along the foot.
+        var freePlay = UiParts.Button(FreePlayButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -130f), new Vector2(160f, 56f), "Free play", UiParts.Calm, 24);
+        freePlay.OnClick.AddListener(static () => SceneManager.LoadScene(FreePlayScene.Name));
         PromoWindow.Build(menu);
 
         var buttons = menu.AddComponent<ButtonSetuper>();
@@ -64,6 +68,8 @@ public sealed class MenuTemplate : SceneTemplate
             UiParts.Accent).GameObject;
         template.GameObject.SetActive(false);
         progress.stageTemplate = stage;
+        // After the strip's own component, so the markers are there: won levels replay on a tap.
+        strip.AddComponent<ReplayStrip>().stages = stages.Transform;
     }
 
     private static void NextSettingPicture(GameObject menu)

@@ -85,7 +85,9 @@ public static class SdkTestScene
     }
 
     // The game's ad layer, shown through the desktop native side: a banner from the controller as
-    // it comes to life, and an interstitial and a rewarded video on the two buttons' events.
+    // it comes to life, and an interstitial and a rewarded video on the two buttons' events. The
+    // manager collects its modules on its first frame and completes earlier shows at once, so the
+    // controller comes to life a frame later, or its banner would never show.
     private static void AdLayer(GameObject root)
     {
         var layer = new GameObject("AdLayer");
@@ -94,11 +96,14 @@ public static class SdkTestScene
         Module<DesktopRewardVideoAdModule>(layer, "desktop-rewarded");
         layer.AddComponent<AdManager>();
 
-        var controller = new GameObject("AdController").AddComponent<AdController>();
+        var controllerObject = new GameObject("AdController");
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<AdController>();
         controller.interTriggerEvent = InterstitialEvent;
         controller.rewardedTriggerEvent = RewardedEvent;
         controller.interStartDelay = 0f;
         controller.interDelay = 10f;
+        root.AddComponent<EnableDelay>().obj = controllerObject;
 
         UiParts.Label("AdLayerCaption", root, new Vector2(0.5f, 0f), new Vector2(-450f, 125f), new Vector2(280f, 50f), "Game ad layer:", 26, UiParts.Ink);
         var sender = root.AddComponent<EventSender>();

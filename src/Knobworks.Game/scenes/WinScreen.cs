@@ -9,6 +9,9 @@ public static class WinScreen
 {
     public const string Name = "WinScreen";
     public const string NextButtonPath = Name + "/Card/Next";
+    public const string RunTextPath = Name + "/Card/Run";
+    public const string BestTextPath = Name + "/Card/Best";
+    public const string RecorderName = "RunRecorder";
 
     // Activated on the win, it shows the screen a beat later, once the bar has filled and the
     // flower and the burst have had their moment; the ads come with the screen, so after that.
@@ -20,8 +23,12 @@ public static class WinScreen
         var screen = UiParts.Canvas(Name, sortOrder: 10);
         UiParts.Panel("Dim", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, UiParts.Reference * 2f, new Color(0.1f, 0.08f, 0.12f, 0.45f));
         // Low on the screen: the large native ad takes the upper part while the card shows.
-        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520f, 300f), UiParts.Paper);
-        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(480f, 90f), "Well done!", 56, UiParts.Ink);
+        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520f, 360f), UiParts.Paper);
+        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 90f), "Well done!", 56, UiParts.Ink);
+        // This run against the level's best, written by the recorder on the win.
+        var recorder = new GameObject(RecorderName).AddComponent<LevelRunRecorder>();
+        recorder.runText = UiParts.Label("Run", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(480f, 40f), "", 28, UiParts.Ink);
+        recorder.bestText = UiParts.Label("Best", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -192f), new Vector2(480f, 36f), "", 24, UiParts.Ink);
         UiParts.Button("Next", card.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(260f, 80f), "Next", UiParts.Accent, 32);
         // Hides the banner and asks for the large native ad and an interstitial when the card shows.
         screen.AddComponent<OstraWinShowBigNative>();

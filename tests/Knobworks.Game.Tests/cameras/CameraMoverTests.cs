@@ -129,6 +129,30 @@ public sealed class CameraMoverTests : HeadlessTest
         AssertAt(third);
     }
 
+    // With a linear curve a step is easy to read: halfway at half its time, and not there until
+    // its time, duration / points (0.25 s here), is up. Ticks are powers of two, so time lands on
+    // the end exactly.
+    [Fact]
+    public void A_step_takes_duration_over_points_and_its_lens_turn_and_move_follow_the_curve()
+    {
+        mover.curve = Ease.Linear;
+        Begin(first, second);
+        var fov = camera.FieldOfView;
+        var start = camera.Transform.EulerAngles;
+        mover.MoveNext();
+
+        Host.Loop.Tick(0.125f);
+        Approx.Near((Home + first.Point!.Position) / 2f, camera.Transform.Position);
+        Assert.True(Rotations.Angle(Rotations.Euler((start + first.Point.EulerAngles) / 2f), camera.Transform.Rotation) < 0.1f,
+            $"halfway the camera faces {camera.Transform.EulerAngles}");
+        Approx.Near((fov + first.FoV) / 2f, camera.FieldOfView);
+
+        Host.Loop.Tick(0.109375f);
+        Assert.True(Vector3.Distance(first.Point.Position, camera.Transform.Position) > 0.02f, "the step ended before its time");
+        Host.Loop.Tick(0.015625f);
+        AssertAt(first);
+    }
+
     [Fact]
     public void The_lens_and_the_camera_overshoot_each_viewpoint_and_settle_on_it()
     {

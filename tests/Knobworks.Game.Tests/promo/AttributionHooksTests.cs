@@ -39,6 +39,20 @@ public sealed class AttributionHooksTests : PromoTest
         Assert.Same(progress, eventer.data);
     }
 
+    // Its handlers exist for later wiring; it listens for nothing itself.
+    [Fact]
+    public void The_analytics_singleton_subscribes_to_no_event()
+    {
+        var eventer = new GameObject("Analytics").AddComponent<GameAnalyticsEventer>();
+        Host.RunFrames(1);
+        var progress = new LevelController.ProgressData();
+
+        foreach (var name in typeof(EventNames).GetFields().Select(f => (string)f.GetValue(null)!))
+            eventer.OnEvent(name, progress);
+
+        Assert.Null(eventer.data);
+    }
+
     [Fact]
     public void A_second_analytics_singleton_is_removed_and_the_first_keeps_its_data()
     {

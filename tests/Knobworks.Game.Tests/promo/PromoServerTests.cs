@@ -48,7 +48,7 @@ public sealed class PromoServerTests : PromoTest
         { "huge", "Ads request error: Body over the limit of 4096 bytes" },
         { "garbage", "Getting video ads error: " },
         { "not an object", "Getting video ads error: The document is a JSON array, not an object" },
-        { "wrong member", "Getting video ads error: ads[0].id is a JSON number, not a string" },
+        { "wrong member", "Promotion entry ads[0] skipped: its \"id\" is a JSON number, not a string" },
         { "refused", "Ads request error: " },
     };
 

@@ -69,11 +69,12 @@ public sealed class RotationTests : PromoTest
     [Fact]
     public void Ids_sort_by_ordinal_order_whatever_the_culture()
     {
-        // Ordinal: upper case before lower case; a culture's order would put "a" first.
-        Serve(Entry("b"), Entry("a"), Entry("B"));
+        // Ordinal: upper case before lower case, so "B" comes first; a culture's order, or one that
+        // ignores case, would put "a" first and hand out "B" next.
+        Serve(Entry("c"), Entry("a"), Entry("B"));
         var controller = StartController();
-        Prefs.SetString(ConfigController.LastShowedAdKey, "B");
-        Assert.Equal(["a", "b", "B"], [controller.GetRandomData!.id, controller.GetRandomData!.id, controller.GetRandomData!.id]);
+        Assert.Equal(["a", "c", "B", "a"], Enumerable.Range(0, 4).Select(_ => controller.GetRandomData!.id));
+        Assert.Equal(["lastShowedAdId=B", "save"], Store.Entries.Take(2));
     }
 
     [Fact]

@@ -109,6 +109,30 @@ public sealed class VideoCacheTests : PromoTest
     }
 
     [Fact]
+    public void An_entry_with_a_member_of_another_kind_is_skipped_with_one_line_and_the_rest_are_used()
+    {
+        Web.Serve(DocumentUrl, """
+            {"ads":[
+              {"id":7,"v":"https://promo.test/v/7.mp4","s":"https://store.test/7"},
+              {"id":"listed","name":["x"],"v":"https://promo.test/v/listed.mp4","s":"https://store.test/l"},
+              {"id":"good","name":"Good","v":"https://promo.test/v/good.mp4","s":"https://store.test/g"}
+            ]}
+            """);
+        Web.Serve("https://promo.test/v/good.mp4", [1, 2, 3]);
+        var controller = StartController();
+
+        Assert.Equal(
+        [
+            "Promotion entry ads[0] skipped: its \"id\" is a JSON number, not a string",
+            "Promotion entry ads[1] skipped: its \"name\" is a JSON array, not a string",
+        ], PromoLines());
+        Assert.Equal(2, Logged.Count(LogLevel.Warning));
+        Assert.Equal([DocumentUrl, "https://promo.test/v/good.mp4"], Web.Requested);
+        Assert.Equal("good", controller.GetRandomData!.id);
+        Assert.Equal("good", controller.GetRandomData!.id);
+    }
+
+    [Fact]
     public void Without_a_host_the_controller_logs_one_line_and_asks_nothing()
     {
         PromoSettings.Current = new PromoSettings();

@@ -2,8 +2,14 @@ using Knobworks.Engine;
 
 namespace Knobworks.Game.Tests.Publisher;
 
+// Each wait is sampled one frame before its end and on it.
 public sealed class AdSchedulingTests : PublisherTest
 {
+    public AdSchedulingTests()
+        : base(new HeadlessOptions { FrameDelta = ExactFrame })
+    {
+    }
+
     private static GameObject Inactive<T>() where T : Behaviour, new()
     {
         var go = new GameObject(typeof(T).Name);
@@ -24,9 +30,9 @@ public sealed class AdSchedulingTests : PublisherTest
         var win = Inactive<OstraWinShowBigNative>();
 
         win.SetActive(true);
-        Host.RunSeconds(0.9f);
+        Host.RunSeconds(1f - ExactFrame);
         Assert.DoesNotContain(3, Activity.Codes);
-        Host.RunSeconds(0.2f);
+        Host.RunFrames(1);
 
         Assert.Equal(expected, Activity.Codes);
     }
@@ -49,9 +55,9 @@ public sealed class AdSchedulingTests : PublisherTest
         var tip = Inactive<OstraAgeTipShow>();
 
         tip.SetActive(true);
-        Host.RunSeconds(2.9f);
+        Host.RunSeconds(3f - ExactFrame);
         Assert.True(tip.ActiveSelf);
-        Host.RunSeconds(0.2f);
+        Host.RunFrames(1);
         Assert.False(tip.ActiveSelf);
 
         tip.SetActive(true);
@@ -64,10 +70,12 @@ public sealed class AdSchedulingTests : PublisherTest
     {
         Time.TimeScale = 0.25f;
         new GameObject("Ads").AddComponent<OstraAdsShow>();
+        // Its first frame starts the wait.
+        Host.RunFrames(1);
 
-        Host.RunSeconds(3.9f);
+        Host.RunSeconds(4f - ExactFrame);
         Assert.Empty(Activity.Commands);
-        Host.RunSeconds(0.2f);
+        Host.RunFrames(1);
 
         Assert.Equal([(4, "0")], Activity.Commands);
     }

@@ -28,6 +28,9 @@ public sealed class DesktopAdModuleTests : DesktopServiceTest
         ads.AddComponent<DesktopRewardVideoAdModule>().iosAdUnits = ["video-1"];
         ads.AddComponent<AdManager>();
         ads.SetActive(true);
+        // Past the manager's first frame, where it collects its modules: the controller's banner
+        // request would complete at once before it.
+        Host.RunFrames(1);
         var go = new GameObject("Controller");
         go.SetActive(false);
         controller = go.AddComponent<AdController>();

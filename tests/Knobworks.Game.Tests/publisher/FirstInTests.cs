@@ -5,6 +5,11 @@ namespace Knobworks.Game.Tests.Publisher;
 
 public sealed class FirstInTests : PublisherTest
 {
+    public FirstInTests()
+        : base(new HeadlessOptions { FrameDelta = ExactFrame })
+    {
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
@@ -12,10 +17,12 @@ public sealed class FirstInTests : PublisherTest
     {
         ZephSDKCallback.IsLogin = loggedIn;
         var first = new GameObject("Login").AddComponent<FirstIn>();
+        // Its first frame starts the wait; the login is asked for on its end, not a frame before.
+        Host.RunFrames(1);
 
-        Host.RunSeconds(0.4f);
+        Host.RunSeconds(0.5f - ExactFrame);
         Assert.Empty(Activity.Commands);
-        Host.RunSeconds(0.2f);
+        Host.RunFrames(1);
 
         Assert.Equal(logins, Activity.Commands.Count(static c => c == (1, "")));
         Assert.Equal(logins == 1, first.GameObject.Scene == SceneManager.PersistentScene);

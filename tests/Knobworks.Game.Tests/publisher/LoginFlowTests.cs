@@ -31,9 +31,10 @@ public sealed class LoginFlowTests : DesktopServiceTest
         Assert.True(ZephSDKCallback.IsLogin);
         Assert.Equal(Service.UserId, SDKManager.Instance.uid);
         var lines = Logged.Lines.Select(static l => l.Text).ToList();
-        Assert.True(lines.IndexOf("初始化成功，登录游戏") < lines.IndexOf("登录成功,进入游戏..."));
-        Assert.Contains("SDK Initialization succeeded. Login to the game", lines);
-        Assert.Contains("Login successful, enter the game...", lines);
+        // Each line is there, and the SDK's start is reported before the login.
+        string[] inOrder = ["初始化成功，登录游戏", "SDK Initialization succeeded. Login to the game", "登录成功,进入游戏...", "Login successful, enter the game..."];
+        Assert.All(inOrder, line => Assert.Contains(line, lines));
+        Assert.Equal(inOrder, lines.Where(inOrder.Contains));
         Assert.Contains("uid为" + Service.UserId, lines);
         Assert.Equal(0, Logged.Count(LogLevel.Error));
         Assert.Equal(0, Service.PendingAnswers);
@@ -86,7 +87,7 @@ public sealed class LoginFlowTests : DesktopServiceTest
 
         Assert.False(ZephSDKCallback.IsLogin);
         Assert.Equal("Menu", SceneManager.ActiveScene.Name);
-        Assert.True(Logged.Contains(LogLevel.Error, "Account logout succeeded"));
-        Assert.True(Logged.Contains(LogLevel.Error, "Account switching succeeded"));
+        Assert.Equal(["登出账号成功！", "Account logout succeeded", "切换账号成功！", "Account switching succeeded"],
+            Logged.Lines.Where(static l => l.Level == LogLevel.Error).Select(static l => l.Text));
     }
 }

@@ -66,12 +66,16 @@ public sealed class SpeakerAndPanelTests : IDisposable
         Drag(right.GameObject, Finger.TopOf(rightSocket.GameObject));
         Assert.True(anim.Enabled);
         Assert.True(fx.IsPlaying);
+        scene.Host.RunFrames(30);
+        Assert.True(fx.ParticleCount > 0);
 
         scene.Finger.TapAt(Finger.TopOf(left.GameObject));
         scene.Host.RunFrames(5);
         Assert.False(left.IsEnabled);
         Assert.False(anim.Enabled);
         Assert.False(fx.IsEmitting);
+        // It stops emitting; what is already in the air lives out its time.
+        Assert.True(fx.ParticleCount > 0);
         Assert.Equal(0, log.Count(LogLevel.Warning));
     }
 

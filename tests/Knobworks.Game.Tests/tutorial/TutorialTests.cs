@@ -42,6 +42,26 @@ public sealed class TutorialTests : HeadlessTest
         Assert.Null(device.GetComponent<IValueTrigger>());
     }
 
+    // Only 1 means passed: any other stored number shows the hint, and its pass stores 1.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void A_hint_stored_as_another_number_is_shown_and_its_met_report_stores_one(int stored)
+    {
+        Prefs.SetInt("MTUT_5", stored);
+        var device = Device();
+        var target = device.GameObject.AddComponent<ValueTriggerToogle>();
+        target.TriggerValue = ValueTriggerToogle.Toogle.Enabled;
+        var hint = Hint(device);
+        Host.RunFrames(1);
+        Assert.True(hint.GameObject.ActiveSelf);
+
+        device.Set(true);
+
+        Assert.False(hint.GameObject.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt("MTUT_5"));
+    }
+
     [Fact]
     public void A_target_met_at_start_passes_the_hint_at_its_first_evaluation_when_it_starts_after_the_hint()
     {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
 
-// Shows the running level number; add 1 makes the first level read as 1.
+// Shows the running level number (or the replayed level's); add 1 makes the first level read as 1.
 public sealed class LevelNumberText : Behaviour
 {
     public string prefix = "";
@@ -17,6 +17,7 @@ public sealed class LevelNumberText : Behaviour
             Log.Warning("LevelNumberText on '" + Name + "' has no text to write to");
             return;
         }
-        label.Content = prefix + (LevelLoader.Instance.CurrentLevel + add).ToString(CultureInfo.InvariantCulture);
+        var level = LevelReplay.IsActive ? LevelReplay.Level : LevelLoader.Instance.CurrentLevel;
+        label.Content = prefix + (level + add).ToString(CultureInfo.InvariantCulture);
     }
 }

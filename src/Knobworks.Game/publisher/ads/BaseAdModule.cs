@@ -16,8 +16,6 @@ public abstract class BaseAdModule : Behaviour
     protected string[] adUnits = [];
     protected string currentAdUnit = "";
 
-    internal bool IsCreated { get; private set; }
-
     public abstract EAdType Type { get; }
 
     // Desktop and editor runs use the iOS list too. A module without units for this platform
@@ -32,7 +30,6 @@ public abstract class BaseAdModule : Behaviour
             return;
         }
         adUnits = units;
-        IsCreated = true;
     }
 
     public virtual void Init()

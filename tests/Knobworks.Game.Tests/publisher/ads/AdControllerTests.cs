@@ -8,6 +8,15 @@ public sealed class AdControllerTests : AdLayerTest
     private const string InterEvent = "TEST_INTER";
     private const string RewardedEvent = "TEST_REWARDED";
 
+    // Frames of a power of two, so real time lands on every boundary exactly and one frame before
+    // it is "just before".
+    private const float Frame = 1f / 64f;
+
+    public AdControllerTests()
+        : base(new HeadlessOptions { FrameDelta = Frame })
+    {
+    }
+
     private ProbeAdModule[] modules = [];
 
     private ProbeAdModule Banner => modules[0];
@@ -33,6 +42,7 @@ public sealed class AdControllerTests : AdLayerTest
     private string TriggerAt(float seconds, AdController controller)
     {
         Host.RunUntil(() => Time.RealtimeSinceStartup >= seconds, 100_000);
+        Assert.Equal(seconds, Time.RealtimeSinceStartup);
         var shows = Inter.Shows;
         var ran = false;
         controller.OnEvent(InterEvent, (Action)(() => ran = true));
@@ -41,6 +51,8 @@ public sealed class AdControllerTests : AdLayerTest
         return ran ? "at once" : "dropped without its callback";
     }
 
+    // Each boundary is sampled on it and one frame before it: the start delay at 30 s, then the
+    // gap of 60 s after the show at 30 s.
     [Fact]
     public void The_first_run_waits_for_the_start_delay_then_keeps_the_gap_on_real_time()
     {
@@ -49,9 +61,11 @@ public sealed class AdControllerTests : AdLayerTest
         Time.TimeScale = 0.5f;
 
         Assert.Equal("at once", TriggerAt(10f, controller));
-        Assert.Equal("show", TriggerAt(31f, controller));
+        Assert.Equal("at once", TriggerAt(30f - Frame, controller));
+        Assert.Equal("show", TriggerAt(30f, controller));
         Assert.Equal("at once", TriggerAt(50f, controller));
-        Assert.Equal("show", TriggerAt(92f, controller));
+        Assert.Equal("at once", TriggerAt(90f - Frame, controller));
+        Assert.Equal("show", TriggerAt(90f, controller));
         Assert.Equal(1, Prefs.GetInt("FIRST_SESSION"));
     }
 
@@ -63,7 +77,8 @@ public sealed class AdControllerTests : AdLayerTest
 
         Assert.Equal(0f, controller.interStartDelay);
         Assert.Equal("at once", TriggerAt(10f, controller));
-        Assert.Equal("show", TriggerAt(61f, controller));
+        Assert.Equal("at once", TriggerAt(60f - Frame, controller));
+        Assert.Equal("show", TriggerAt(60f, controller));
     }
 
     [Fact]
@@ -90,12 +105,19 @@ public sealed class AdControllerTests : AdLayerTest
         Assert.Equal(0, Logged.Count(LogLevel.Error));
     }
 
-    [Fact]
-    public void A_rewarded_trigger_has_neither_delay_nor_gap_and_its_callback_runs_on_the_close()
+    // At the start of a first run the start delay holds interstitials back, at the start of a
+    // later one the gap does; neither holds a rewarded video.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rewarded_trigger_has_neither_delay_nor_gap_and_its_callback_runs_on_the_close(bool laterRun)
     {
+        if (laterRun)
+            Prefs.SetInt("FIRST_SESSION", 1);
         var controller = Controller();
         var paid = 0;
 
+        Assert.Equal("at once", TriggerAt(10f, controller));
         controller.OnEvent(RewardedEvent, (Action)(() => paid++));
         controller.OnEvent(RewardedEvent, (Action)(() => paid++));
         Assert.Equal(0, paid);

@@ -6,6 +6,11 @@ namespace Knobworks.Game.Tests.Publisher.Ads;
 // asks for (fields set before they come to life, as a scene sets them).
 public abstract class AdLayerTest : HeadlessTest
 {
+    protected AdLayerTest(HeadlessOptions? options = null)
+        : base(options)
+    {
+    }
+
     protected static (AdManager Manager, ProbeAdModule[] Modules) ManagerWith(params EAdType[] types)
     {
         var go = new GameObject("Ads");

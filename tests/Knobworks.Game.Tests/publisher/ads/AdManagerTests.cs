@@ -63,7 +63,7 @@ public sealed class AdManagerTests : AdLayerTest
     }
 
     [Fact]
-    public void A_close_runs_every_callback_waiting_for_that_type_and_unit_once_and_no_other()
+    public void A_close_runs_every_callback_waiting_for_its_unit_once_whatever_type_reports_it()
     {
         var (manager, modules) = ManagerWith(EAdType.Interstitial, EAdType.RewardVideo);
         Started();
@@ -72,11 +72,14 @@ public sealed class AdManagerTests : AdLayerTest
         manager.Show(EAdType.Interstitial, () => ran.Add("first"));
         manager.Show(EAdType.Interstitial, () => ran.Add("second"));
 
-        // The same unit text from another type is another ad.
-        modules[1].Close(inter.Unit);
+        // Another unit of the same type is another ad.
+        inter.Close("Interstitial-other");
         Assert.Empty(ran);
 
-        inter.Close(inter.Unit);
+        // The type a close carries plays no part: the unit alone names what closed.
+        modules[1].Close(inter.Unit);
+        Assert.Equal(["first", "second"], ran);
+
         inter.Close(inter.Unit);
         Assert.Equal(["first", "second"], ran);
         Assert.True(Logged.Contains(LogLevel.Information, "AdManager: nothing waits for the close of Interstitial unit 'Interstitial-unit'"));
@@ -96,33 +99,28 @@ public sealed class AdManagerTests : AdLayerTest
         Assert.Equal(0, Logged.Count(LogLevel.Error));
     }
 
-    [Fact]
-    public void A_module_that_shows_no_unit_has_the_callback_run_at_once_with_one_warning()
+    // No ad shown means nothing to wait for, of any type: the caller goes on at once. An empty unit
+    // says so with one warning, a missing module (warned at start) without.
+    [Theory]
+    [InlineData(EAdType.RewardVideo, false)]
+    [InlineData(EAdType.Interstitial, true)]
+    [InlineData(EAdType.RewardVideo, true)]
+    public void A_show_with_no_ad_runs_its_callback_before_returning(EAdType type, bool emptyUnit)
     {
-        var (manager, modules) = ManagerWith(EAdType.Interstitial);
+        var (manager, modules) = emptyUnit ? ManagerWith(type) : ManagerWith(EAdType.Banner);
         Started();
-        modules[0].EmptyUnit = true;
+        modules[0].EmptyUnit = emptyUnit;
         var ran = 0;
 
-        manager.Show(EAdType.Interstitial, () => ran++);
+        manager.Show(type, () => ran++);
+        Assert.Equal(1, ran);
         modules[0].Close("");
 
         Assert.Equal(1, ran);
-        Assert.Equal(1, Logged.Count(LogLevel.Warning));
-        Assert.True(Logged.Contains(LogLevel.Warning, "AdManager: the Interstitial module showed no ad unit; its close callback runs now"));
-    }
-
-    [Fact]
-    public void A_rewarded_show_no_module_can_serve_is_not_watched()
-    {
-        var (manager, _) = ManagerWith(EAdType.Banner);
-        Started();
-        var paid = 0;
-
-        manager.Show(EAdType.RewardVideo, () => paid++);
-
-        Assert.Equal(0, paid);
-        Assert.True(Logged.Contains(LogLevel.Information, "RewardVideo: no module can show it; not watched"));
+        Assert.Equal(new LogLine(LogLevel.Information, type + " showed!"), Logged.Lines[0]);
+        Assert.Equal(emptyUnit ? 1 : 0, Logged.Count(LogLevel.Warning));
+        if (emptyUnit)
+            Assert.True(Logged.Contains(LogLevel.Warning, "AdManager: the " + type + " module showed no ad unit; its close callback runs now"));
     }
 
     [Fact]
@@ -142,7 +140,7 @@ public sealed class AdManagerTests : AdLayerTest
     }
 
     [Fact]
-    public void A_show_made_while_the_scene_is_being_created_is_served_once_the_modules_exist_and_completes_at_once_before()
+    public void A_show_before_the_managers_first_frame_completes_at_once_though_its_modules_exist()
     {
         var results = new List<string>();
         SceneRun(() =>
@@ -154,11 +152,14 @@ public sealed class AdManagerTests : AdLayerTest
             new GameObject("Late").AddComponent<ShowOnAwake>().results = results;
         });
 
-        Assert.Equal(["Early closed at once"], results);
+        Assert.Equal(["Early closed at once", "Late closed at once"], results);
         var module = Objects.FindObjectOfType<ProbeAdModule>()!;
+        Assert.Equal(0, module.Shows);
+        AdManager.Instance.Show(EAdType.Interstitial, () => results.Add("after the first frame"));
         Assert.Equal(1, module.Shows);
+        Assert.Equal(2, results.Count);
         module.Close(module.Unit);
-        Assert.Equal(["Early closed at once", "Late closed"], results);
+        Assert.Equal("after the first frame", results[^1]);
     }
 
     [Fact]

@@ -71,8 +71,14 @@ public sealed class TestCanvasTests : DesktopServiceTest
     [Fact]
     public void Login_while_logged_in_logout_and_switch_while_logged_out_do_nothing()
     {
+        Press("LoginTab");
+        Logged.Clear();
         Press("Logout");
         Press("SwitchAccount");
+        Host.RunFrames(3);
+        Assert.DoesNotContain(Logged.Lines, static l => l.Text.StartsWith("Publisher service: command", StringComparison.Ordinal));
+        Assert.False(ZephSDKCallback.IsLogin);
+
         LogIn();
         Logged.Clear();
         Press("Login");
