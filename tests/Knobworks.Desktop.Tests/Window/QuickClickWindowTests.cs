@@ -52,6 +52,30 @@ public sealed class QuickClickWindowTests : IDisposable
 
     private static int Lines(GameRun run, Func<string, bool> match) => run.Output.Split('\n').Count(match);
 
+    // A flick on a switch whose press, move and release all arrive in one frame: the touch must
+    // still run from where it began to where it was let go.
+    [WindowFact]
+    public void A_flick_inside_one_frame_flips_the_switch_at_ten_frames_a_second()
+    {
+        var start = Path.Combine(dir, "flick-start.json");
+        var first = GameProcess.Run(["--scene", "Household01", "--frames", "3", "--state-dump", start, "--data-dir", Path.Combine(dir, "flick-start"),
+            "--size", $"{Width}x{Height}", "--seed", "1"]);
+        Assert.True(first.ExitCode == 0, first.Errors);
+        var before = new StateDumpFile(start);
+        Assert.Equal(0f, before.ControllerValue("Tumbler"));
+        var at = before.ScreenPosition("Tumbler");
+        var x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
+        string Y(float offset) => ((int)(Height - at.Y + offset)).ToString(CultureInfo.InvariantCulture);
+        // Pushed away from the player: on.
+        List<string> input = ["mousemove", "--window", "%1", "--sync", x, Y(15f), "sleep", "0.3", "mousedown", "1",
+            "mousemove", "--window", "%1", x, Y(-35f), "mouseup", "1", "mousemove", "--window", "%1", "640", "120", "sleep", "0.5"];
+        var dump = Path.Combine(dir, "flick.json");
+        XInputRun.Run(["--scene", "Household01", "--data-dir", Path.Combine(dir, "flick"), "--size", $"{Width}x{Height}", "--seed", "1",
+            "--fps-cap", "10", "--frames", "80", "--state-dump", dump], input);
+
+        Assert.Equal(1f, new StateDumpFile(dump).ControllerValue("Tumbler"));
+    }
+
     private const int MoveOnClicks = 10;
 
     private GameRun MoveOnRun(string name, string scene, Vector2 at)
