@@ -31,11 +31,8 @@ public static unsafe class MouseButtonEdges
     {
         if (Installed) return;
         var addresses = new nint[4];
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-        var problem = "raylib exports no InitWindow";
-        if (!NativeLibrary.TryGetExport(raylib, "InitWindow", out var anchor)
-            || !NativeSymbols.TryFind("libraylib", "InitWindow", anchor,
-                ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwGetCursorPos"], addresses, out problem))
+        if (!NativeSymbols.TryFindInRaylib(["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwGetCursorPos"],
+                addresses, out var problem))
         {
             Log.Warning("Quick clicks may be missed: the window's button callback was not found (" + problem + ")");
             return;

@@ -11,6 +11,16 @@ public static class NativeSymbols
     private const uint SymbolTableType = 2;
     private const int SectionHeaderSize = 64, SymbolSize = 24;
 
+    // Addresses of the named GLFW functions inside raylib's library, found from its exported
+    // InitWindow; false (and why) when they cannot be found.
+    public static bool TryFindInRaylib(ReadOnlySpan<string> names, nint[] addresses, out string problem)
+    {
+        var raylib = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
+        problem = "raylib exports no InitWindow";
+        return NativeLibrary.TryGetExport(raylib, "InitWindow", out var anchor)
+            && TryFind("libraylib", "InitWindow", anchor, names, addresses, out problem);
+    }
+
     // Addresses of the named functions in the loaded library whose file name contains
     // libraryName, worked out from one exported anchor function; false (and why) when the library
     // is not an ELF file mapped into this process or lacks a name.

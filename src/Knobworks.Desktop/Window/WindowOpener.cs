@@ -26,7 +26,7 @@ public static class WindowOpener
                 error = "no display: DISPLAY is not set (run under a desktop session or Xvfb)";
                 return false;
             }
-            if (X11Display.CanOpen(display) == false)
+            if (X11Display.CanOpen(display) == false || !GlfwStart.TryStart())
             {
                 error = $"cannot open display '{display}' (no X server answers there)";
                 return false;
