@@ -3,7 +3,8 @@ using Knobworks.Engine;
 
 // Every static of the game that would carry one run's state into the next. They join the engine's
 // reset as soon as the game's code is loaded, so one EngineRuntime.Reset starts a clean run; a new
-// static of that kind gets its line here.
+// static of that kind gets its line here. A generic type's statics (one per type argument) join from
+// the type's own static constructor instead.
 internal static class GameStatics
 {
     // Runs once, when the assembly loads, before any of its code: nothing of the game can exist
@@ -18,12 +19,18 @@ internal static class GameStatics
         InputData.ClearLastInput();
         WinChainGenerator.ClearChain();
         ZephSDKInterface.ResetInstance();
+        ZephSDKCallback.Forget();
+        SDKManager.Forget();
+        IOSSDKManager.Forget();
+        Knobworks.Game.Publisher.Native.DesktopPublisherService.Forget();
+        Kelp.SingletonStopwatch.UseRealClock();
         GlobalObjectManager.Forget();
         TouchRaycast.ForgetCamera();
         EventManagerGameObjectExtension.EventManager = null;
         AdManager.ForgetSurvivor();
         ConfigController.ResetRun();
         LevelReplay.Clear();
+        DailyTableEntry.Clear();
         VideoWindowMediator.ResetRun();
         Knobworks.Game.Promo.PromoSettings.Current = new Knobworks.Game.Promo.PromoSettings();
         SoundManager.ForgetPlaying();

@@ -78,6 +78,59 @@ public sealed class DeviceGestures(Finger finger)
         return false;
     }
 
+    // A player sees the record's marker: turn the record until the marker lies on the needle tip's
+    // path and put the needle on it; should that miss, sweep the needle once along its path. Without
+    // a point where the marker's circle meets the tip's path, the blind search. Reports whether
+    // found() came to hold.
+    public bool FindMarker(RotaryController needle, Transform tip, RotaryController record, Transform marker, Func<bool> found)
+    {
+        const int steps = 24;
+        var centre = Flat(record.Transform.Position);
+        var pivot = Flat(needle.Transform.Position);
+        var onMarker = Flat(marker.Position) - centre;
+        if (NeedleOver(centre, onMarker.Length(), pivot, Vector2.Distance(Flat(tip.Position), pivot), needle) is not var (point, t))
+            return SearchRecord(needle, record, found);
+        // The record's turn as it shows (the marker turns with the platter), plus the turn that
+        // brings the marker onto the tip's path.
+        var shown = Yaw(Flat((marker.Parent ?? record.Transform).Forward));
+        var recordT = (shown + Yaw(point - centre) - Yaw(onMarker) + record.bias - record.Range.X) / (record.Range.Y - record.Range.X);
+        TurnAndSettle(record, recordT - MathF.Floor(recordT));
+        Finger.Hold(SettleFrames);
+        TurnAndSettle(needle, t);
+        for (var i = 0; i <= steps && !found(); i++)
+            TurnAndSettle(needle, i / (float)steps);
+        return found();
+    }
+
+    // Where on the tip's path (a circle of the arm's length about the pivot, within the needle's
+    // range) the tip passes the given distance from the record's centre, and the needle's place there.
+    private static (Vector2 Point, float T)? NeedleOver(Vector2 centre, float distance, Vector2 pivot, float arm, RotaryController needle)
+    {
+        var between = pivot - centre;
+        var apart = between.Length();
+        if (apart < 1e-6f || apart > distance + arm || apart < MathF.Abs(distance - arm))
+            return null;
+        var along = (distance * distance - arm * arm + apart * apart) / (2f * apart);
+        var across = MathF.Sqrt(MathF.Max(0f, distance * distance - along * along));
+        var axis = between / apart;
+        var normal = new Vector2(-axis.Y, axis.X);
+        foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var point = centre + axis * along + normal * across * side;
+            var span = needle.Range.Y - needle.Range.X;
+            var angle = Yaw(point - pivot) + needle.bias - needle.Range.X;
+            angle -= 360f * MathF.Floor(angle / 360f);
+            if (angle <= span + 0.5f)
+                return (point, MathEx.Clamp01(angle / span));
+        }
+        return null;
+    }
+
+    // Degrees about up, as a knob counts its turn: 0 towards +z, 90 towards +x.
+    private static float Yaw(Vector2 flat) => MathF.Atan2(flat.X, flat.Y) * MathEx.Rad2Deg;
+
+    private static Vector2 Flat(Vector3 world) => new(world.X, world.Z);
+
     // Drag along the switch's own z axis, across its top, in the direction of the wanted state.
     public void Flip(TumblerController tumbler, bool on)
     {

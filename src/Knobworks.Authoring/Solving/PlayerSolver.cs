@@ -6,11 +6,13 @@ namespace Knobworks.Authoring.Solving;
 
 // Plays a level as a player does: it never looks at the win chain or a target, only at the devices
 // on screen and at the progress bar. Device by device it tries what the device offers (a tap, a
-// flip, a sweep of a slider's track, a knob through its range, a plug in each socket, a held press)
+// flip, a sweep of a slider's track, a knob through its range, a plug in each socket, a held press,
+// the needle put on the record's marker)
 // and keeps the state that raised the bar. Cheap devices come first, the record player last.
 public sealed class PlayerSolver
 {
-    // Enough for the longest search, a record player whose marker is found on the last turn of the record.
+    // Enough for the longest search, a record player whose marker is found on the last turn of the
+    // record when the marker cannot be brought under the needle.
     public const int DefaultBudget = 1500;
 
     private const float Epsilon = 1e-4f;
@@ -156,9 +158,9 @@ public sealed class PlayerSolver
             case ConnectorController plug:
                 TrySockets(plug);
                 break;
-            case VinylController vinyl when vinyl.needle is RotaryController needle && vinyl.record is RotaryController record:
+            case VinylController { needle: RotaryController needle, needlePoint: { } tip, record: RotaryController record, correct: { } marker }:
                 var start = Bar;
-                gestures.SearchRecord(needle, record, () => OutOfGestures || Bar > start + Epsilon);
+                gestures.FindMarker(needle, tip, record, marker, () => OutOfGestures || Bar > start + Epsilon);
                 break;
             default:
                 // A kind this solver has no picture of: tap it round, then hold it down.
@@ -341,7 +343,7 @@ public sealed class PlayerSolver
         SliderController or RotaryController or RotarySliderController => SweepPoints,
         ConnectorController => 20,
         JoystickController => StickPoints * StickPoints,
-        VinylController => 1000,
+        VinylController => 60,
         _ => CounterDigits + 1,
     };
 

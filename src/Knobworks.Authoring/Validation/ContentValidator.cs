@@ -11,12 +11,16 @@ namespace Knobworks.Authoring.Validation;
 // shows the level can be won), then by the player-like solver (which watches only the bar).
 public static partial class ContentValidator
 {
-    public static readonly IReadOnlyList<int> DefaultSeeds = [1, 7, 19, 42, 77];
+    public static readonly IReadOnlyList<int> DefaultSeeds = [1, 7, 19, 42, 77, 105, 106, 107, 108, 109];
+
+    // Workers for the plays: half the machine, which other work shares.
+    public static int DefaultWorkers => Math.Max(1, Environment.ProcessorCount / 2);
 
     // Given a content folder: all its levels. Given scene files: those, with the build list and the
     // configuration of the content folder they sit in (or, outside one, the content shipped with
     // the program). A level file need not be in the build yet.
-    public static ValidationReport Validate(IReadOnlyList<string> paths, IReadOnlyList<int> seeds, int budget)
+    // The seeds of every level are played side by side by the given number of workers.
+    public static ValidationReport Validate(IReadOnlyList<string> paths, IReadOnlyList<int> seeds, int budget, int workers)
     {
         var report = new ValidationReport();
         var groups = new Dictionary<string, List<string>?>(StringComparer.Ordinal);
@@ -43,14 +47,33 @@ public static partial class ContentValidator
             }
         }
         foreach (var (directory, files) in groups)
-            ValidateContent(report, directory, files, seeds, budget);
+            ValidateContent(report, directory, files, seeds, budget, workers);
         return report;
     }
 
     // Plays one level of loaded content from each seed into its report.
     public static LevelReport ValidateLevel(GameContent content, string level, IReadOnlyList<int> seeds, int budget)
     {
-        var report = new LevelReport(level, content.Document(level)?.File ?? content.SceneFile(level))
+        var report = StartReport(content, level);
+        if (content.Document(level) is not null)
+        {
+            var plays = new List<SeedPlay>(seeds.Count);
+            foreach (var seed in seeds)
+            {
+                var play = PlaySeed(content, level, seed, budget);
+                plays.Add(play);
+                if (!play.Built)
+                    break;
+            }
+            Gather(report, plays);
+        }
+        return report;
+    }
+
+    // A level's report before any seed is played: its setting and the faults the load found in its file.
+    private static LevelReport StartReport(GameContent content, string level)
+    {
+        var report = new LevelReport(level, FileOf(content, level))
         {
             Setting = SettingOf(content, level),
         };
@@ -59,25 +82,63 @@ public static partial class ContentValidator
             if (error.File == report.File)
                 report.Problems.Add(error);
         }
-        if (content.Document(level) is null)
-        {
-            if (report.Problems.Count == 0)
-                report.Problems.Add(new ContentError(report.File, "$", "the level has no readable scene file"));
-            return report;
-        }
-        foreach (var seed in seeds)
-        {
-            report.Seeds++;
-            if (!Prove(content, level, seed, report))
-                return report;
-            Play(content, level, seed, budget, report);
-        }
-        if (report.ProvingWins == 0)
-            report.Problems.Add(new ContentError(report.File, "$", "no seed could be won"));
+        if (content.Document(level) is null && report.Problems.Count == 0)
+            report.Problems.Add(new ContentError(report.File, "$", "the level has no readable scene file"));
         return report;
     }
 
-    private static void ValidateContent(ValidationReport report, string directory, List<string>? files, IReadOnlyList<int> seeds, int budget)
+    // Adds the seeds' plays, in seed order, to the level's report; plays after one that could not
+    // build the level are not counted.
+    private static void Gather(LevelReport report, IEnumerable<SeedPlay> plays)
+    {
+        foreach (var play in plays)
+        {
+            report.Seeds++;
+            report.Problems.AddRange(play.Problems);
+            report.Logged.UnionWith(play.Logged);
+            if (!play.Built)
+                return;
+            report.Devices = play.Devices;
+            report.ChainLengths.Add(play.ChainLength);
+            if (play.ProvingWon)
+                report.ProvingWins++;
+            if (play.PlayerWon)
+            {
+                report.PlayerWins++;
+                report.PlayerGestures.Add(play.Gestures);
+            }
+        }
+        if (report.ProvingWins == 0)
+            report.Problems.Add(new ContentError(report.File, "$", "no seed could be won"));
+    }
+
+    // One seed of a level: the proving solver's play, then the player-like solver's.
+    public static SeedPlay PlaySeed(GameContent content, string level, int seed, int budget)
+    {
+        var play = new SeedPlay { Level = level, Seed = seed };
+        var file = FileOf(content, level);
+        var faults = content.Problems.Count;
+        using (var run = new LevelRun(content.BuildList, content.Populate, level, seed))
+        {
+            if (content.Problems.Count > faults)
+            {
+                for (var i = faults; i < content.Problems.Count; i++)
+                    play.Problems.Add(content.Problems.Errors[i]);
+                return play;
+            }
+            play = play with { Built = true, Devices = Devices(), ChainLength = WinChainGenerator.WinChain.Count, ProvingWon = Prove(run, file, seed, play.Problems) };
+            Collect(run.Log, play.Logged);
+        }
+        using (var run = new LevelRun(content.BuildList, content.Populate, level, seed))
+        {
+            var player = new PlayerSolver(run, budget);
+            play = play with { PlayerWon = Play(run, player, file, seed, budget, play.Problems), Gestures = player.Gestures };
+            Collect(run.Log, play.Logged);
+        }
+        return play;
+    }
+
+    private static void ValidateContent(ValidationReport report, string directory, List<string>? files, IReadOnlyList<int> seeds, int budget, int workers)
     {
         using var host = new HeadlessHost();
         var log = RunLog.Start();
@@ -88,6 +149,7 @@ public static partial class ContentValidator
                 report.ContentProblems.Add(new ContentError(match.Groups["file"].Value, match.Groups["path"].Success ? match.Groups["path"].Value : "$", match.Groups["problem"].Value));
         }
         var levels = new List<string>();
+        var used = new List<string>();
         if (files is null)
         {
             for (var i = GameContent.MenuSceneIndex + 1; i < content.BuildList.Count; i++)
@@ -115,6 +177,8 @@ public static partial class ContentValidator
                     report.Levels.Add(failed);
                     continue;
                 }
+                if (!listed)
+                    used.Add(file);
                 AddOnce(levels, name);
             }
         }
@@ -127,87 +191,91 @@ public static partial class ContentValidator
             if (!levelFiles.Contains(error.File))
                 report.ContentProblems.Add(error);
         }
+        var plays = new List<(string Level, int Seed)>();
         foreach (var level in levels)
-            report.Levels.Add(ValidateLevel(content, level, seeds, budget));
+        {
+            if (content.Document(level) is not null)
+                plays.AddRange(seeds.Select(seed => (level, seed)));
+        }
+        var played = IsolatedPlays.Play(directory, used, plays, budget, workers);
+        var levelReports = new List<LevelReport>();
+        foreach (var level in levels)
+        {
+            var levelReport = StartReport(content, level);
+            if (content.Document(level) is not null)
+                Gather(levelReport, played.Where(play => play.Level == level));
+            levelReports.Add(levelReport);
+        }
+        DifficultyCurve.Check(levelReports, content.Config, directory, report.ContentProblems);
+        report.SettingMedians.AddRange(DifficultyCurve.SettingMedians(levelReports, content.Config));
+        report.Levels.AddRange(levelReports);
     }
 
-    // The proving solver's play; false when the level could not even be built.
-    private static bool Prove(GameContent content, string level, int seed, LevelReport report)
+    // Devices that can take a target.
+    private static int Devices()
     {
-        var faults = content.Problems.Count;
-        using var run = new LevelRun(content.BuildList, content.Populate, level, seed);
-        if (content.Problems.Count > faults)
-        {
-            for (var i = faults; i < content.Problems.Count; i++)
-                report.Problems.Add(content.Problems.Errors[i]);
-            return false;
-        }
         var devices = 0;
         foreach (var device in Objects.FindObjectsOfType<BaseInteractableObject>())
         {
             if (device.GetComponent<GeneratorIgnore>() is null)
                 devices++;
         }
-        report.Devices = devices;
-        report.ChainLengths.Add(WinChainGenerator.WinChain.Count);
+        return devices;
+    }
+
+    private static bool Prove(LevelRun run, string file, int seed, List<ContentError> problems)
+    {
         try
         {
             run.Solver.Solve();
             run.Host.RunFrames(2);
             if (run.Wins > 0)
-                report.ProvingWins++;
-            else
-                report.Problems.Add(new ContentError(report.File, "$", "seed " + seed + ": every target met, yet the level was not won"));
+                return true;
+            problems.Add(new ContentError(file, "$", "seed " + seed + ": every target met, yet the level was not won"));
         }
         catch (SolverException e)
         {
             var path = e.Device is { } device ? SceneBuilder.PlacementOf(device) ?? "$" : "$";
-            report.Problems.Add(new ContentError(report.File, path, "seed " + seed + ": the proving solver is stuck: " + e.Message));
+            problems.Add(new ContentError(file, path, "seed " + seed + ": the proving solver is stuck: " + e.Message));
         }
         catch (AggregateException e)
         {
-            report.Problems.Add(new ContentError(report.File, "$", "seed " + seed + ": a game callback failed: " + e.InnerException?.Message));
+            problems.Add(new ContentError(file, "$", "seed " + seed + ": a game callback failed: " + e.InnerException?.Message));
         }
-        Collect(run.Log, report);
-        return true;
+        return false;
     }
 
-    private static void Play(GameContent content, string level, int seed, int budget, LevelReport report)
+    private static bool Play(LevelRun run, PlayerSolver player, string file, int seed, int budget, List<ContentError> problems)
     {
-        using var run = new LevelRun(content.BuildList, content.Populate, level, seed);
-        var player = new PlayerSolver(run, budget);
         try
         {
             if (player.Solve())
-            {
-                report.PlayerWins++;
-                report.PlayerGestures.Add(player.Gestures);
-            }
-            else
-            {
-                var bar = run.Progress.Count == 0 ? 0f : run.Progress[^1];
-                report.Problems.Add(new ContentError(report.File, "$",
-                    "seed " + seed + ": the player-like solver did not win (" + player.Gestures + " gestures of a budget of " + budget
-                    + ", bar at " + bar.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + ")"));
-            }
+                return true;
+            var bar = run.Progress.Count == 0 ? 0f : run.Progress[^1];
+            problems.Add(new ContentError(file, "$",
+                "seed " + seed + ": the player-like solver did not win (" + player.Gestures + " gestures of a budget of " + budget
+                + ", bar at " + bar.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + ")"));
         }
         catch (AggregateException e)
         {
-            report.Problems.Add(new ContentError(report.File, "$", "seed " + seed + ": a game callback failed: " + e.InnerException?.Message));
+            problems.Add(new ContentError(file, "$", "seed " + seed + ": a game callback failed: " + e.InnerException?.Message));
         }
-        Collect(run.Log, report);
+        return false;
     }
 
     // What the level logged while played, each line once, for the author to read. Content faults are
     // problems already; failing game callbacks surface as failures of the frame.
-    private static void Collect(RunLog log, LevelReport report)
+    private static void Collect(RunLog log, List<string> logged)
     {
         foreach (var line in log.Lines)
         {
-            if (line.Level >= LogLevel.Warning && !line.Text.StartsWith("Content '", StringComparison.Ordinal))
-                report.Logged.Add((line.Level >= LogLevel.Error ? "error: " : "warning: ") + line.Text);
+            var text = (line.Level >= LogLevel.Error ? "error: " : "warning: ") + line.Text;
+            if (line.Level >= LogLevel.Warning && !line.Text.StartsWith("Content '", StringComparison.Ordinal) && !logged.Contains(text))
+                logged.Add(text);
         }
     }
+
+    private static string FileOf(GameContent content, string level) => content.Document(level)?.File ?? content.SceneFile(level);
 
     // A scene file in <content>/scenes/ belongs to that content; any other to the shipped content.
     private static string ContentDirectoryOf(string file)

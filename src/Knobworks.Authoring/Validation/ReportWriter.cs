@@ -4,7 +4,7 @@ using Knobworks.Game.Loading;
 namespace Knobworks.Authoring.Validation;
 
 // The validator's printout: per level its problems, devices, chain lengths, seeds won and gestures,
-// then the table of gestures per level with each setting's median.
+// then the curve: gestures per level with their median and spread, and each setting's median.
 public static class ReportWriter
 {
     public static void Write(ValidationReport report, TextWriter output)
@@ -29,32 +29,26 @@ public static class ReportWriter
         output.WriteLine(report.Levels.Count + " levels, " + report.ProblemCount + " problems");
     }
 
+    // The curve: per level the gestures of each seed, their median and spread, then each setting's median.
     private static void WriteTable(ValidationReport report, TextWriter output)
     {
         if (report.Levels.Count == 0)
             return;
         output.WriteLine();
-        output.WriteLine("| level | setting | devices | chain lengths | won (proving / player-like) | player-like gestures per seed | median |");
-        output.WriteLine("|---|---|---|---|---|---|---|");
-        var bySetting = new Dictionary<string, List<int>>(StringComparer.Ordinal);
-        var order = new List<string>();
+        output.WriteLine("| level | setting | devices | chain lengths | won (proving / player-like) | player-like gestures per seed | median | spread (fewest-most) | slowest / median |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var level in report.Levels)
         {
+            var median = level.MedianGestures;
             output.WriteLine("| " + level.Name + " | " + (level.Setting ?? "-") + " | " + level.Devices + " | " + Join(level.ChainLengths)
                 + " | " + level.ProvingWins + "/" + level.Seeds + " / " + level.PlayerWins + "/" + level.Seeds
-                + " | " + Join(level.PlayerGestures) + " | " + (level.MedianGestures?.ToString(CultureInfo.InvariantCulture) ?? "-") + " |");
-            if (level.Setting is not { } setting)
-                continue;
-            if (!bySetting.TryGetValue(setting, out var gestures))
-            {
-                bySetting[setting] = gestures = new List<int>();
-                order.Add(setting);
-            }
-            gestures.AddRange(level.PlayerGestures);
+                + " | " + Join(level.PlayerGestures) + " | " + (median?.ToString(CultureInfo.InvariantCulture) ?? "-")
+                + " | " + (median is null ? "-" : level.PlayerGestures.Min() + "-" + level.PlayerGestures.Max())
+                + " | " + (median is { } m ? (level.PlayerGestures.Max() / (double)m).ToString("0.0", CultureInfo.InvariantCulture) + "x" : "-") + " |");
         }
         output.WriteLine();
-        foreach (var setting in order)
-            output.WriteLine("median player-like gestures in " + setting + ": " + (LevelReport.Median(bySetting[setting])?.ToString(CultureInfo.InvariantCulture) ?? "-"));
+        foreach (var (setting, median) in report.SettingMedians)
+            output.WriteLine("median player-like gestures in " + setting + ": " + median.ToString(CultureInfo.InvariantCulture));
     }
 
     private static string Shown(ContentError error) => Relative(error.File) + " at " + error.Path + ": " + error.Problem;

@@ -2,17 +2,18 @@ using System.Globalization;
 
 namespace Knobworks.Authoring.Validation;
 
-// The validator's command line: [--seeds N] [--budget N] [content folder | scene files ...].
+// The validator's command line: [--seeds N] [--budget N] [--jobs N] [content folder | scene files ...].
 // Exit 0 when nothing is wrong, 1 on any problem, 2 for a bad command line.
 public static class ValidatorCommand
 {
-    public const string Usage = "usage: validate [--seeds N] [--budget GESTURES] [content folder | scene files ...]";
+    public const string Usage = "usage: validate [--seeds N] [--budget GESTURES] [--jobs WORKERS] [content folder | scene files ...]";
 
     public static int Run(IReadOnlyList<string> args, string defaultContent, TextWriter output, TextWriter errors)
     {
         var paths = new List<string>();
         var seeds = ContentValidator.DefaultSeeds;
         var budget = Solving.PlayerSolver.DefaultBudget;
+        var workers = ContentValidator.DefaultWorkers;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -20,7 +21,7 @@ public static class ValidatorCommand
                 case "--help" or "-h":
                     output.WriteLine(Usage);
                     return 0;
-                case "--seeds" or "--budget":
+                case "--seeds" or "--budget" or "--jobs":
                     if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     {
                         errors.WriteLine("validate: " + args[i] + " expects a positive whole number");
@@ -28,6 +29,8 @@ public static class ValidatorCommand
                     }
                     if (args[i] == "--budget")
                         budget = n;
+                    else if (args[i] == "--jobs")
+                        workers = n;
                     else
                         seeds = SeedsFrom(n);
                     i++;
@@ -44,7 +47,7 @@ public static class ValidatorCommand
         }
         if (paths.Count == 0)
             paths.Add(defaultContent);
-        var report = ContentValidator.Validate(paths, seeds, budget);
+        var report = ContentValidator.Validate(paths, seeds, budget, workers);
         ReportWriter.Write(report, output);
         return report.ProblemCount == 0 ? 0 : 1;
     }

@@ -52,4 +52,8 @@ public sealed record LaunchOptions
     public string? PromoHost { get; init; }
     public string? AttributionEndpoint { get; init; }
     public int? ScreenshotEvery { get; init; }
+    // The day the daily table is of (default: today); given, runs with a frame count make it too.
+    public DateOnly? Date { get; init; }
+    // Make and prove this date's daily table into <data-dir>/daily and exit, without a window.
+    public DateOnly? MakeDaily { get; init; }
 }

@@ -57,6 +57,11 @@ public static class LaunchOptionsParser
           --write-pictures DIR write some of the game's pictures as PNGs into DIR and exit (no window):
                                icon.png, setting-<setting>.png, face-<face>.png
           --screenshot-every N save a PNG every N frames into <data-dir>/screenshots
+          --date YYYY-MM-DD    the day whose daily table the menu offers (default: today; runs with
+                               --frames or --replay make one only when a date is given)
+          --make-daily YYYY-MM-DD
+                               make and prove that day's daily table into <data-dir>/daily and exit
+                               (no window); the game runs this itself in the background
 
         Keys: Escape (gamepad Start) pause / back, F11 / Alt+Enter fullscreen, F12 or Print screenshot into
         <data-dir>/screenshots. Arrow keys or a gamepad's stick move a pointer; Enter, Space or A press it.
@@ -86,8 +91,8 @@ public static class LaunchOptionsParser
                 case "--no-shadows": options = options with { Shadows = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--until-scene" or "--fps-cap" or "--frame-time" or "--monetisation"
-                    or "--promo-host" or "--attribution-endpoint" or "--screenshot-every":
+                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--until-scene" or "--fps-cap" or "--frame-time"
+                    or "--monetisation" or "--promo-host" or "--attribution-endpoint" or "--screenshot-every" or "--date" or "--make-daily":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -119,6 +124,14 @@ public static class LaunchOptionsParser
             case "--write-pictures": options = options with { PicturesDirectory = value }; return true;
             case "--promo-host": options = options with { PromoHost = value }; return true;
             case "--attribution-endpoint": options = options with { AttributionEndpoint = value }; return true;
+            case "--date" or "--make-daily":
+                if (!DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+                {
+                    error = $"{name} expects a date as YYYY-MM-DD, got '{LogText.Escaped(value)}'";
+                    return false;
+                }
+                options = name == "--date" ? options with { Date = day } : options with { MakeDaily = day };
+                return true;
             case "--screenshot-every":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var every) || every < 1)
                 {

@@ -15,8 +15,22 @@ public static class SceneCatalog
 
     public static void Configure(string contentDirectory)
     {
-        var content = GameContent.Load(contentDirectory);
-        Content = content;
+        Content = GameContent.Load(contentDirectory);
+        Publish(Content);
+    }
+
+    // A scene file read apart from the content (the daily table) joins the scenes the window can
+    // show; false, with its faults in problems, when it cannot be used.
+    public static bool Add(string file, ContentProblems problems)
+    {
+        if (Content is not { } content || content.Use(file, problems) is null)
+            return false;
+        Publish(content);
+        return true;
+    }
+
+    private static void Publish(GameContent content)
+    {
         string[] scenes = [.. content.Scenes, .. DevelopmentScenes.BuildList, DesktopDemoScene.Name, RenderTextureDemoScene.Name];
         SceneManager.Configure(scenes, scene =>
         {

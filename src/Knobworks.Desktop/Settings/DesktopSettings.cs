@@ -1,12 +1,19 @@
 using System.Globalization;
+using Knobworks.Desktop.Window;
+using Knobworks.Engine.Audio;
+using Knobworks.Engine.Platform;
+using Knobworks.Engine.UI;
 using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Settings;
 
-// The player's settings of the desktop build, in the order the settings screen lists them.
+// The player's settings of the desktop build, one row each, in the order the settings screen lists
+// them: its key, its label, its default, its range or choices, and what it does. A new setting is
+// one more row here and its name in All.
 public sealed class DesktopSettings
 {
     private static readonly int[] FrameCaps = [0, 30, 60, 90, 120, 144, 240];
+    private SettingsTargets? targets;
 
     public DesktopSettings()
     {
@@ -17,34 +24,50 @@ public sealed class DesktopSettings
         ];
     }
 
-    public StoredSetting MasterVolume { get; } = Percent("desktop.volume.master", "Master volume", 100, 0, 100, 5);
-    public StoredSetting MusicVolume { get; } = Percent("desktop.volume.music", "Music volume", 100, 0, 100, 5);
-    public StoredSetting EffectsVolume { get; } = Percent("desktop.volume.effects", "Effects volume", 100, 0, 100, 5);
-    public StoredSetting Fullscreen { get; } = Switch("desktop.window.fullscreen", "Fullscreen", false);
-    // Its upper end is the number of monitors there are, set once the window is open.
-    public StoredSetting Monitor { get; } = new("desktop.window.monitor", "Monitor", 0, 0, 15, 1, m => "Monitor " + (m + 1).ToString(CultureInfo.InvariantCulture));
-    public StoredSetting VSync { get; } = Switch("desktop.vsync", "Vertical sync", true);
-    public StoredSetting FrameCap { get; } = new("desktop.framecap", "Frame cap", 0, FrameCaps, c => c == 0 ? "None" : c.ToString(CultureInfo.InvariantCulture) + " fps");
-    public StoredSetting HapticPulse { get; } = Switch("desktop.haptic.pulse", "Haptic pulse", true);
-    public StoredSetting HapticStrength { get; } = Percent("desktop.haptic.strength", "Pulse strength", 100, 10, 100, 10);
-    public StoredSetting Rumble { get; } = Switch("desktop.rumble", "Gamepad rumble", true);
-    public StoredSetting ReducedMotion { get; } = Switch("desktop.reducedmotion", "Reduced motion", false);
-    public StoredSetting ColourCues { get; } = Switch("desktop.colourcues", "Colour-blind cues", false);
-    public StoredSetting UiScale { get; } = Percent("desktop.uiscale", "UI scale", 100, 100, 200, 10);
-    // The desktop native side's own stored choice, read and written under its key and names.
-    public StoredSetting Monetisation { get; } = new(MonetisationSetting.Key, "Ads", MonetisationSetting.Name(MonetisationSetting.Default),
-        [MonetisationSetting.Name(MonetisationMode.Off), MonetisationSetting.Name(MonetisationMode.Demo)]);
+    public NumberSetting MasterVolume { get; } = Percent("desktop.volume.master", "Master volume", 100, 0, 100, 5, (v, _) => AudioMixer.Master = v / 100f);
+    public NumberSetting MusicVolume { get; } = Percent("desktop.volume.music", "Music volume", 100, 0, 100, 5, (v, _) => AudioMixer.Music = v / 100f);
+    public NumberSetting EffectsVolume { get; } = Percent("desktop.volume.effects", "Effects volume", 100, 0, 100, 5, (v, _) => AudioMixer.Effects = v / 100f);
+    public SwitchSetting Fullscreen { get; } = new("desktop.window.fullscreen", "Fullscreen", false, (on, _) => DisplayControl.SetFullscreen(on));
+    public NumberSetting Monitor { get; } = new("desktop.window.monitor", "Monitor", 0, 0, 15, 1, m => "Monitor " + (m + 1).ToString(CultureInfo.InvariantCulture),
+        (m, _) => DisplayControl.MoveToMonitor(m));
+    public SwitchSetting VSync { get; } = new("desktop.vsync", "Vertical sync", true, (on, t) =>
+    {
+        if (t.VSyncAllowed) DisplayControl.SetVSync(on);
+    });
+    // Read by the window each frame (menus have a cap of their own).
+    public NumberChoiceSetting FrameCap { get; } = new("desktop.framecap", "Frame cap", 0, FrameCaps, c => c == 0 ? "None" : c.ToString(CultureInfo.InvariantCulture) + " fps");
+    public SwitchSetting HapticPulse { get; } = new("desktop.haptic.pulse", "Haptic pulse", true, (on, t) => t.Haptics.ShowPulse = on && t.PulseAllowed);
+    public NumberSetting HapticStrength { get; } = Percent("desktop.haptic.strength", "Pulse strength", 100, 10, 100, 10, (v, t) => t.Haptics.Strength = v / 100f);
+    public SwitchSetting Rumble { get; } = new("desktop.rumble", "Gamepad rumble", true, (on, t) => t.Haptics.RumbleOn = on);
+    public SwitchSetting ReducedMotion { get; } = new("desktop.reducedmotion", "Reduced motion", false, (on, _) => Accessibility.ReducedMotion = on);
+    public SwitchSetting ColourCues { get; } = new("desktop.colourcues", "Colour-blind cues", false, (on, _) => Game.Feedback.ColourCues.Show(on));
+    public NumberSetting UiScale { get; } = Percent("desktop.uiscale", "UI scale", 100, 100, 200, 10, (v, _) => Canvas.UiScale = v / 100f);
+    // The one owner of the monetisation mode's stored choice, under the native side's own key and
+    // names. At start the native side is made with it (or the command line's), so it applies on change.
+    public NamedChoiceSetting<MonetisationMode> Monetisation { get; } = new(MonetisationSetting.Key, "Ads", MonetisationSetting.Default,
+        MonetisationSetting.Modes, MonetisationSetting.Name, (mode, t) => t.Publisher?.Monetisation = mode)
+    {
+        AppliedAtStart = false,
+    };
 
-    public IReadOnlyList<StoredSetting> All { get; }
+    public IReadOnlyList<Setting> All { get; }
 
     public void Load()
     {
         foreach (var setting in All) setting.Load();
     }
 
-    private static StoredSetting Percent(string key, string label, int value, int min, int max, int step) =>
-        new(key, label, value, min, max, step, v => v.ToString(CultureInfo.InvariantCulture) + " %");
+    // Puts every setting into effect and keeps applying each change from here on.
+    public void Start(SettingsTargets targets)
+    {
+        this.targets = targets;
+        foreach (var setting in All) setting.Start(targets);
+    }
 
-    private static StoredSetting Switch(string key, string label, bool on) =>
-        new(key, label, on ? 1 : 0, 0, 1, 1, v => v != 0 ? "On" : "Off");
+    // The native side, once installed, is handed over here: the Ads row acts on it from then on.
+    public void UsePublisher(DesktopPublisherService publisher) =>
+        (targets ?? throw new InvalidOperationException("The settings have not started")).Publisher = publisher;
+
+    private static NumberSetting Percent(string key, string label, int value, int min, int max, int step, Action<int, SettingsTargets> apply) =>
+        new(key, label, value, min, max, step, v => v.ToString(CultureInfo.InvariantCulture) + " %", apply);
 }

@@ -72,7 +72,7 @@ public sealed class SettingsPanel
         Layout();
     }
 
-    private Button AddRow(StoredSetting? setting)
+    private Button AddRow(Setting? setting)
     {
         var label = setting?.Label ?? "Back";
         var row = UiParts.Button("Row " + label, panel, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Width - 40f, RowHeight - 6f), "", RowColor, 24);
@@ -103,7 +103,7 @@ public sealed class SettingsPanel
         // A click on the row (or Enter) flips a setting of two values; longer ranges use the arrows.
         row.OnClick.AddListener(() =>
         {
-            if (setting.Max - setting.Min == 1) setting.Value = setting.Value == setting.Max ? setting.Min : setting.Max;
+            if (setting.Flips) setting.Flip();
         });
         Focus.Add(row, setting.Move);
         return row;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Knobworks.Desktop.Audio;
+using Knobworks.Desktop.Daily;
 using Knobworks.Desktop.Demo;
 using Knobworks.Desktop.Diagnostics;
 using Knobworks.Desktop.Haptics;
@@ -35,6 +36,7 @@ public static class DesktopApp
     public static int Run(LaunchOptions options)
     {
         if (!TryPrepareData(options, out var dataDirectory, out var error)) return Fail(error, 1);
+        if (options.MakeDaily is { } day) return DailyTableMaker.Run(dataDirectory, day, Console.Error);
         ReplayScript? script = null;
         if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
@@ -62,10 +64,12 @@ public static class DesktopApp
         if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
             return Fail($"no content in '{LogText.Escaped(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
         var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
+        var today = options.Date ?? DateOnly.FromDateTime(DateTime.Now);
         foreach (var name in (string?[])[options.Scene, options.UntilScene])
         {
             if (name is null) continue;
             catalogReady.GetAwaiter().GetResult();
+            if (DailyTableEntry.IsDaily(name)) DailyTables.TryAdd(dataDirectory, today);
             if (!SceneManager.BuildList.Contains(name))
                 return Fail($"unknown scene '{LogText.Escaped(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
@@ -96,10 +100,13 @@ public static class DesktopApp
             session.Scene.ShowColliders = options.ShowColliders;
             session.Scene.Shadows = options.Shadows;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
-            var monetisation = options.Monetisation ?? MonetisationSetting.Read();
-            new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install();
+            var monetisation = options.Monetisation ?? settings.Monetisation.Value;
+            settings.UsePublisher(new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install());
             catalogReady.GetAwaiter().GetResult();
             if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
+            // Automated runs leave the daily table alone unless they name its date.
+            if (options.Date is not null || (options.Frames is null && options.ReplayPath is null))
+                DailyTables.Start(dataDirectory, today);
             session.Start(options.Scene);
             var written = RunFrames(session, options, dataDirectory, settings);
             if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames);
@@ -180,7 +187,7 @@ public static class DesktopApp
     private static void HandleWindowKeys(DesktopSettings settings, out bool screenshot)
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) settings.Fullscreen.Value = DisplayControl.IsFullscreen ? 0 : 1;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) settings.Fullscreen.Value = !DisplayControl.IsFullscreen;
         // Read from the engine's keys, so a replay can take one too.
         screenshot = Knobworks.Engine.Input.GetKeyDown(Key.F12) || Knobworks.Engine.Input.GetKeyDown(Key.PrintScreen);
     }

@@ -62,8 +62,7 @@ public sealed class DesktopSession : IDisposable
         Knobworks.Engine.Input.Use(pointer);
         SyncScreen();
         ColourCues.Install();
-        // It lives on through the settings' change events.
-        new SettingsApplier(settings, haptics, options.VSync, options.HapticPulse).ApplyAll();
+        settings.Start(new SettingsTargets(haptics, options.VSync, options.HapticPulse));
         Shell = ShellOverlay.Create(settings, pointer);
     }
 

@@ -22,11 +22,11 @@ public static class WindowMemory
         var sized = WithRememberedSize(options);
         if (sized.Width != Raylib.GetScreenWidth() || sized.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(sized.Width, sized.Height);
         Restore(settings);
-        if (options.VSync && !settings.VSync.IsOn) DisplayControl.SetVSync(false);
+        if (options.VSync && !settings.VSync.Value) DisplayControl.SetVSync(false);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // The command line's mode is this run's, and so the one remembered at its end.
-        if (options.ModeGiven) settings.Fullscreen.Value = options.Fullscreen ? 1 : 0;
-        DisplayControl.SetFullscreen(settings.Fullscreen.IsOn);
+        if (options.ModeGiven) settings.Fullscreen.Value = options.Fullscreen;
+        DisplayControl.SetFullscreen(settings.Fullscreen.Value);
     }
 
     // The size to open at: the command line's, else the remembered one if it is sane.
@@ -68,7 +68,7 @@ public static class WindowMemory
     public static void Remember(DesktopSettings settings)
     {
         var fullscreen = DisplayControl.IsFullscreen;
-        settings.Fullscreen.Value = fullscreen ? 1 : 0;
+        settings.Fullscreen.Value = fullscreen;
         var monitors = Raylib.GetMonitorCount();
         if (monitors > 0) settings.Monitor.Value = Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors - 1);
         if (!fullscreen) RememberWindowed();

@@ -1,13 +1,14 @@
 namespace Knobworks.Engine;
 
 /// The per-frame channels. A behaviour joins a channel only for the hooks its type overrides and
-/// only after its Start; order is registration order; joining or leaving during a dispatch is safe
-/// (see SlotList).
+/// only after its Start; order is creation order (a component's sequence), kept when a behaviour is
+/// disabled and enabled again; joining or leaving during a dispatch is safe (see SlotList).
 internal static class BehaviourDispatch
 {
-    private static readonly SlotList<Behaviour> Updates = new(static b => b.UpdateSlot, static (b, slot) => b.UpdateSlot = slot);
-    private static readonly SlotList<Behaviour> LateUpdates = new(static b => b.LateUpdateSlot, static (b, slot) => b.LateUpdateSlot = slot);
-    private static readonly SlotList<Behaviour> FixedUpdates = new(static b => b.FixedUpdateSlot, static (b, slot) => b.FixedUpdateSlot = slot);
+    private static readonly Comparison<Behaviour> CreationOrder = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+    private static readonly SlotList<Behaviour> Updates = new(static b => b.UpdateSlot, static (b, slot) => b.UpdateSlot = slot, CreationOrder);
+    private static readonly SlotList<Behaviour> LateUpdates = new(static b => b.LateUpdateSlot, static (b, slot) => b.LateUpdateSlot = slot, CreationOrder);
+    private static readonly SlotList<Behaviour> FixedUpdates = new(static b => b.FixedUpdateSlot, static (b, slot) => b.FixedUpdateSlot = slot, CreationOrder);
 
     public static void Add(Behaviour b)
     {

@@ -5,22 +5,27 @@ namespace Knobworks.Engine;
 /// The engine's one membership list whose items own their index: O(1) removal leaves a hole, holes
 /// are squeezed out (order kept) only when nobody is walking the list. Items appended during a walk
 /// sit beyond the walk's captured end, so a walk never sees members added after it began. Adding a
-/// listed item, or removing one that is not listed, does nothing.
+/// listed item, or removing one that is not listed, does nothing. With an order, a member that joins
+/// out of order (one that left and came back) is sorted into its place before the next walk, so the
+/// order holds however often members leave and return.
 internal sealed class SlotList<T> where T : class
 {
     public const int NoSlot = -1;
 
     private readonly Func<T, int> slotOf;
     private readonly Action<T, int> setSlot;
+    private readonly Comparison<T>? order;
     private T?[] items = new T?[16];
     private int count;
     private int holes;
     private int walkers;
+    private bool unordered;
 
-    public SlotList(Func<T, int> slotOf, Action<T, int> setSlot)
+    public SlotList(Func<T, int> slotOf, Action<T, int> setSlot, Comparison<T>? order = null)
     {
         this.slotOf = slotOf;
         this.setSlot = setSlot;
+        this.order = order;
     }
 
     /// Upper bound for index walks (holes included).
@@ -35,10 +40,10 @@ internal sealed class SlotList<T> where T : class
     {
         get
         {
-            if (holes > 0)
+            if (holes > 0 || unordered)
             {
                 if (walkers > 0)
-                    throw new InvalidOperationException("A list being walked has holes; walk it by index instead.");
+                    throw new InvalidOperationException("A list being walked has holes or newcomers; walk it by index instead.");
                 Compact();
             }
             // No holes below count, so every slot holds a member.
@@ -54,6 +59,9 @@ internal sealed class SlotList<T> where T : class
             Compact();
         if (count == items.Length)
             Array.Resize(ref items, items.Length * 2);
+        // A hole at the end hides the last member: sorting then is cheap and always right.
+        if (order is not null && count > 0 && (items[count - 1] is not { } last || order(last, item) > 0))
+            unordered = true;
         items[count] = item;
         setSlot(item, count);
         count++;
@@ -72,7 +80,7 @@ internal sealed class SlotList<T> where T : class
     /// Callers pair this with EndWalk in a finally block.
     public int BeginWalk()
     {
-        if (walkers == 0 && holes > 0)
+        if (walkers == 0 && (holes > 0 || unordered))
             Compact();
         walkers++;
         return count;
@@ -102,6 +110,7 @@ internal sealed class SlotList<T> where T : class
         count = 0;
         holes = 0;
         walkers = 0;
+        unordered = false;
     }
 
     private void Compact()
@@ -121,6 +130,13 @@ internal sealed class SlotList<T> where T : class
         Array.Clear(items, write, count - write);
         count = write;
         holes = 0;
+        if (!unordered)
+            return;
+        // No holes below count now. Span's sort takes the comparison as it is: nothing is allocated.
+        new Span<T>(items!, 0, count).Sort(order!);
+        for (int i = 0; i < count; i++)
+            setSlot(items[i]!, i);
+        unordered = false;
     }
 }
 

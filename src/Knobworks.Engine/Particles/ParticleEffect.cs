@@ -9,7 +9,9 @@ namespace Knobworks.Engine.Particles;
 public sealed class ParticleEffect : Behaviour, IListMember
 {
     private static readonly List<ParticleEffect> Scratch = [];
-    private static uint seedCounter = 0x9E3779B9u;
+    private const uint FirstSeed = 0x9E3779B9u;
+
+    private static uint seedCounter = FirstSeed;
 
     private Particle[] particles = [];
     private List<ParticleBurst> bursts = [];
@@ -336,6 +338,9 @@ public sealed class ParticleEffect : Behaviour, IListMember
         rng ^= rng << 5;
         return (rng >> 8) * (1f / 16777216f);
     }
+
+    // A fresh run draws the same particles as the last fresh run.
+    internal static void ResetSeeds() => seedCounter = FirstSeed;
 
     private static uint NextSeed()
     {

@@ -20,5 +20,9 @@ internal sealed class ParticleSystem : EngineSystem
         }
     }
 
-    public override void Reset() => RenderRegistry.Clear();
+    public override void Reset()
+    {
+        RenderRegistry.Clear();
+        ParticleEffect.ResetSeeds();
+    }
 }

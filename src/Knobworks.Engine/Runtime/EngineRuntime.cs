@@ -39,6 +39,7 @@ public static class EngineRuntime
         Platform.Attribution.Reset();
         CameraRegistry.Instance.Clear();
         Log.Reset();
+        CallbackErrors.Observer = null;
         Resources.Reset();
         EngineSystems.ResetAll();
         Action[] joined;

@@ -60,8 +60,6 @@ public sealed partial class HeadlessHost : IDisposable
         if (disposed)
             return;
         disposed = true;
-        if (CallbackErrors.Observer == (Action<Exception>)failures.Add)
-            CallbackErrors.Observer = null;
         EngineRuntime.Reset();
     }
 

@@ -28,6 +28,9 @@ namespace Knobworks.Game.Loading;
 [JsonSerializable(typeof(CameraPathParams))]
 [JsonSerializable(typeof(ShakerParams))]
 [JsonSerializable(typeof(PropParams))]
+[JsonSerializable(typeof(RotatorParams))]
+[JsonSerializable(typeof(SlowmoTogglerParams))]
+[JsonSerializable(typeof(DisableOnStartParams))]
 internal sealed partial class ParamsJsonContext : JsonSerializerContext
 {
 }

@@ -28,6 +28,9 @@ public static class PrefabRegistry
         Add<CameraPathParams>("CameraPath", static p => CameraPathPrefab.Build(p));
         Add<ShakerParams>("Shaker", static p => ShakerPrefab.Build(p));
         Add<PropParams>("Prop", static p => PropPrefab.Build(p));
+        Add<RotatorParams>("Rotator", static p => RotatorPrefab.Build(p));
+        Add<SlowmoTogglerParams>("SlowmoToggler", static p => SlowmoTogglerPrefab.Build(p));
+        Add<DisableOnStartParams>("DisableOnStart", static p => DisableOnStartPrefab.Build(p));
     }
 
     public static IEnumerable<string> Names => Entries.Keys;

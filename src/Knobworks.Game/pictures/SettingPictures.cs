@@ -14,6 +14,8 @@ public static class SettingPictures
         ("Workshop", new Color(0.33f, 0.56f, 0.78f, 1f), Gear),
         ("Studio", new Color(0.62f, 0.40f, 0.80f, 1f), Note),
         ("Lab", new Color(0.20f, 0.66f, 0.58f, 1f), Flask),
+        ("Greenhouse", new Color(0.42f, 0.68f, 0.28f, 1f), Sprout),
+        ("Observatory", new Color(0.18f, 0.24f, 0.52f, 1f), Moon),
     ];
 
     private static readonly Color Ink = new(0.16f, 0.14f, 0.20f, 1f);
@@ -143,5 +145,33 @@ public static class SettingPictures
         canvas.FillRoundedRect(new Rect(54f, 66f, 20f, 40f), 3f, color);
         canvas.FillRoundedRect(new Rect(48f, 100f, 32f, 8f), 3f, color);
         Punch(canvas.Texture, new Vector2(56f, 42f), 8f, hole);
+    }
+
+    // A sprout: a stem out of a mound with a leaf to each side.
+    private static void Sprout(PictureCanvas canvas, Color color, Color hole)
+    {
+        canvas.FillRoundedRect(new Rect(30f, 20f, 68f, 18f), 8f, color);
+        canvas.DrawLine(new Vector2(64f, 34f), new Vector2(64f, 84f), 8f, color);
+        for (var i = 0; i < 14; i++)
+        {
+            var t = i / 13f;
+            canvas.FillCircle(new Vector2(64f - 8f - 26f * t, 70f + 22f * t - 14f * t * t), 10f - 3f * t, color);
+            canvas.FillCircle(new Vector2(64f + 8f + 26f * t, 80f + 22f * t - 14f * t * t), 10f - 3f * t, color);
+        }
+        Punch(canvas.Texture, new Vector2(44f, 82f), 3f, hole);
+    }
+
+    // A crescent moon with a star beside it.
+    private static void Moon(PictureCanvas canvas, Color color, Color hole)
+    {
+        canvas.FillCircle(new Vector2(56f, 64f), 36f, color);
+        Punch(canvas.Texture, new Vector2(74f, 74f), 30f, hole);
+        var star = new Vector2(96f, 100f);
+        for (var ray = 0; ray < 4; ray++)
+        {
+            var angle = ray * MathF.PI / 4f;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 12f;
+            canvas.DrawLine(star - direction, star + direction, 4f, color);
+        }
     }
 }

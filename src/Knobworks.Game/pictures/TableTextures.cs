@@ -13,12 +13,16 @@ public static class TableTextures
     private static readonly Lazy<Texture2D> felt = new(() => Make("TableFelt", FeltAt));
     private static readonly Lazy<Texture2D> steel = new(() => Make("TableSteel", SteelAt));
     private static readonly Lazy<Texture2D> tile = new(() => Make("TableTile", TileAt));
+    private static readonly Lazy<Texture2D> slate = new(() => Make("TableSlate", SlateAt));
+    private static readonly Lazy<Texture2D> chart = new(() => Make("TableChart", ChartAt));
 
     public static Texture2D Of(TableSurface surface) => surface switch
     {
         TableSurface.Felt => felt.Value,
         TableSurface.Steel => steel.Value,
         TableSurface.Tile => tile.Value,
+        TableSurface.Slate => slate.Value,
+        TableSurface.Chart => chart.Value,
         _ => wood.Value,
     };
 
@@ -69,6 +73,28 @@ public static class TableTextures
         const int tile = 64;
         var grout = x % tile < 2 || y % tile < 2 ? 0.7f : 1f;
         return grout * (0.93f + 0.05f * Hash(x / tile, y / tile) + 0.015f * Hash(x, y));
+    }
+
+    // A potting bench's stone: cloudy patches, light flecks and a few fine veins.
+    private static float SlateAt(int x, int y)
+    {
+        var cloud = 0.5f * Hash(x / 16, y / 16) + 0.3f * Hash(x / 5, y / 5);
+        var fleck = Hash(x, y) > 0.985f ? 0.08f : 0f;
+        var vein = MathF.Abs(MathF.Sin(x * 0.045f + 2.5f * MathF.Sin(y * 0.03f))) < 0.02f ? -0.06f : 0f;
+        return 0.82f + 0.1f * cloud + fleck + vein;
+    }
+
+    // A star chart: a faint grid of right ascension and declination, rings about the pole and
+    // scattered bright stars.
+    private static float ChartAt(int x, int y)
+    {
+        const int cell = 32;
+        var grid = x % cell < 1 || y % cell < 1 ? 0.06f : 0f;
+        var dx = x - Size / 2f;
+        var dy = y - Size / 2f;
+        var ring = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) % 48f - 24f) < 0.6f ? 0.05f : 0f;
+        var star = Hash(x, y) > 0.993f ? 0.25f : 0f;
+        return 0.72f + 0.04f * Hash(x / 4, y / 4) + grid + ring + star;
     }
 
     // A repeatable value in [0, 1) for a cell.

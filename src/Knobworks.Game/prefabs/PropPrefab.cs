@@ -13,6 +13,10 @@ public enum PropKind
     Mug = 1,
     ToolRack = 2,
     Plant = 3,
+    WateringCan = 4,
+    SeedTray = 5,
+    Telescope = 6,
+    Globe = 7,
 }
 
 public sealed record PropParams : PlacementParams
@@ -52,6 +56,10 @@ public static class PropPrefab
             case PropKind.Lamp: Lamp(t, p.Color); break;
             case PropKind.Mug: Mug(t, p.Color); break;
             case PropKind.ToolRack: ToolRack(t, p.Color); break;
+            case PropKind.WateringCan: WateringCan(t, p.Color); break;
+            case PropKind.SeedTray: SeedTray(t, p.Color); break;
+            case PropKind.Telescope: Telescope(t, p.Color); break;
+            case PropKind.Globe: Globe(t, p.Color); break;
             default: Plant(t, p.Color); break;
         }
         foreach (var part in root.GetComponentsInChildren<Transform>(includeInactive: true))
@@ -109,5 +117,64 @@ public static class PropPrefab
                 new Vector3(0.03f, 0.11f, 0.012f), i % 2 == 0 ? Leaf : LeafDark, new Vector3(35f, yaw, 0f), Surface.GlossyPlastic);
         }
         MeshParts.Solid("Bud", t, PrimitiveMesh.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(0.025f, 0.025f, 0.025f), color);
+    }
+
+    // A watering can: a round body, a spout reaching forward with its rose, and a handle over the top.
+    private static void WateringCan(Transform t, Color color)
+    {
+        MeshParts.Solid("Body", t, PrimitiveMesh.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.11f, 0.12f, 0.11f), color);
+        MeshParts.Solid("Lid", t, PrimitiveMesh.Cylinder, new Vector3(0f, 0.122f, 0f), new Vector3(0.06f, 0.006f, 0.06f), DevicePalette.Metal);
+        MeshParts.Solid("Spout", t, PrimitiveMesh.Cylinder, new Vector3(0.085f, 0.09f, 0f), new Vector3(0.014f, 0.13f, 0.014f), color, new Vector3(0f, 0f, -55f));
+        MeshParts.Solid("Rose", t, PrimitiveMesh.Cylinder, new Vector3(0.14f, 0.13f, 0f), new Vector3(0.028f, 0.01f, 0.028f), DevicePalette.Metal, new Vector3(0f, 0f, -55f));
+        MeshParts.Solid("Handle", t, PrimitiveMesh.Box, new Vector3(-0.03f, 0.15f, 0f), new Vector3(0.09f, 0.012f, 0.014f), color);
+        MeshParts.Solid("HandleBack", t, PrimitiveMesh.Box, new Vector3(-0.07f, 0.115f, 0f), new Vector3(0.012f, 0.07f, 0.014f), color);
+    }
+
+    // A tray of seedlings: a shallow box of soil with rows of small green shoots.
+    private static void SeedTray(Transform t, Color color)
+    {
+        MeshParts.Solid("Tray", t, PrimitiveMesh.Box, new Vector3(0f, 0.015f, 0f), new Vector3(0.24f, 0.03f, 0.14f), color);
+        MeshParts.Solid("Soil", t, PrimitiveMesh.Box, new Vector3(0f, 0.031f, 0f), new Vector3(0.22f, 0.004f, 0.12f), Soil, surface: Surface.Rubber);
+        for (var row = 0; row < 2; row++)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var at = new Vector3(-0.08f + i * 0.053f, 0.045f, -0.03f + row * 0.06f);
+                MeshParts.Solid("Shoot" + row + i, t, PrimitiveMesh.Sphere, at, new Vector3(0.022f, 0.03f, 0.012f), (row + i) % 2 == 0 ? Leaf : LeafDark,
+                    new Vector3(0f, 40f * i, 20f), Surface.GlossyPlastic);
+            }
+        }
+    }
+
+    // A small telescope on a tripod, its tube tipped up at the sky.
+    private static void Telescope(Transform t, Color color)
+    {
+        for (var leg = 0; leg < 3; leg++)
+        {
+            var yaw = leg * 120f;
+            var r = yaw * MathEx.Deg2Rad;
+            var outward = new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
+            MeshParts.Solid("Leg" + leg, t, PrimitiveMesh.Cylinder, new Vector3(0f, 0.07f, 0f) + outward * 0.035f, new Vector3(0.008f, 0.15f, 0.008f), DevicePalette.Walnut,
+                new Vector3(25f, yaw, 0f), Surface.Wood);
+        }
+        MeshParts.Solid("Mount", t, PrimitiveMesh.Sphere, new Vector3(0f, 0.145f, 0f), new Vector3(0.03f, 0.03f, 0.03f), DevicePalette.Metal);
+        // The tube turns about the mount, tipped back and to the side so it reads from the front.
+        var aim = new GameObject("Aim") { Layer = Physics.IgnoreRaycastLayer };
+        aim.Transform.SetParent(t, worldPositionStays: false);
+        aim.Transform.LocalPosition = new Vector3(0f, 0.145f, 0f);
+        aim.Transform.LocalEulerAngles = new Vector3(30f, 0f, -45f);
+        MeshParts.Solid("Tube", aim.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.04f, 0.2f, 0.04f), color);
+        MeshParts.Solid("Lens", aim.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.142f, 0f), new Vector3(0.046f, 0.012f, 0.046f), DevicePalette.Metal);
+        MeshParts.Solid("Eyepiece", aim.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, -0.07f, 0f), new Vector3(0.016f, 0.03f, 0.016f), DevicePalette.Ink);
+    }
+
+    // A globe of the sky on a stand, inside its brass meridian ring.
+    private static void Globe(Transform t, Color color)
+    {
+        MeshParts.Solid("Foot", t, PrimitiveMesh.Cylinder, new Vector3(0f, 0.008f, 0f), new Vector3(0.08f, 0.016f, 0.08f), DevicePalette.Walnut, surface: Surface.Wood);
+        MeshParts.Solid("Stem", t, PrimitiveMesh.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.012f, 0.05f, 0.012f), DevicePalette.Metal);
+        MeshParts.Solid("Sphere", t, PrimitiveMesh.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.11f, 0.11f, 0.11f), color, new Vector3(0f, 0f, 23f));
+        MeshParts.Solid("Meridian", t, PrimitiveMesh.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.13f, 0.006f, 0.13f), DevicePalette.Amber, new Vector3(90f, 0f, 0f), Surface.Metal);
+        MeshParts.Solid("Star", t, PrimitiveMesh.Sphere, new Vector3(0.035f, 0.155f, -0.03f), new Vector3(0.012f, 0.012f, 0.012f), DevicePalette.Lemon).Glowing(new Color(0.5f, 0.45f, 0.2f));
     }
 }

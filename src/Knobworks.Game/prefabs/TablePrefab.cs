@@ -12,6 +12,8 @@ public enum TableSurface
     Felt = 1,
     Steel = 2,
     Tile = 3,
+    Slate = 4,
+    Chart = 5,
 }
 
 public sealed record TableParams : PlacementParams
@@ -34,7 +36,14 @@ public static class TablePrefab
         PrefabParts.Box(root, new Vector3(p.Size.X, Thickness, p.Size.Y), new Vector3(0f, -0.5f * Thickness, 0f));
 
         var top = MeshParts.Solid("Top", root.Transform, PrimitiveMesh.Box, new Vector3(0f, -0.5f * Thickness, 0f), new Vector3(p.Size.X, Thickness, p.Size.Y), p.Color,
-            surface: p.Surface switch { TableSurface.Steel => Prefabs.Surface.Metal, TableSurface.Tile => Prefabs.Surface.GlossyPlastic, TableSurface.Felt => Prefabs.Surface.Rubber, _ => Prefabs.Surface.Wood });
+            surface: p.Surface switch
+            {
+                TableSurface.Steel => Prefabs.Surface.Metal,
+                TableSurface.Tile => Prefabs.Surface.GlossyPlastic,
+                TableSurface.Felt or TableSurface.Slate => Prefabs.Surface.Rubber,
+                TableSurface.Chart => Prefabs.Surface.Plastic,
+                _ => Prefabs.Surface.Wood,
+            });
         top.Material.MainTexture = TableTextures.Of(p.Surface);
         // Brushed steel shines less than a polished part.
         if (p.Surface == TableSurface.Steel)

@@ -6,6 +6,8 @@ public sealed class IOSSDKManager : Behaviour
 {
     private static IOSSDKManager? instance;
 
+    internal static void Forget() => instance = null;
+
     public static IOSSDKManager Instance
     {
         get

@@ -7,6 +7,8 @@ public sealed class SDKManager : Behaviour, IClientEventListener
 {
     private static SDKManager? instance;
 
+    internal static void Forget() => instance = null;
+
     public string uid = "";
 
     // Made on first use; a component placed in a scene by hand is not this one.

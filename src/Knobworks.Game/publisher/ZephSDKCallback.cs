@@ -12,6 +12,8 @@ public sealed class ZephSDKCallback : Behaviour
     private static readonly object Sync = new();
     private static ZephSDKCallback? instance;
 
+    internal static void Forget() => instance = null;
+
     private bool isLogin;
 
     // The flag belongs to the receiver, so it starts false with every run.

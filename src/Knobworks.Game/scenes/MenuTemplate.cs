@@ -15,6 +15,7 @@ public sealed class MenuTemplate : SceneTemplate
     public const string PlayButton = "Play";
     public const string MuteButton = "Mute";
     public const string FreePlayButton = "FreePlay";
+    public const string DailyButton = "Daily";
 
     public override string Name => "menu";
 
@@ -40,6 +41,7 @@ public sealed class MenuTemplate : SceneTemplate
         // Beside the sound toggle, clear of the banner strip along the foot.
         var freePlay = UiParts.Button(FreePlayButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -130f), new Vector2(160f, 56f), "Free play", UiParts.Calm, 24);
         freePlay.OnClick.AddListener(static () => SceneManager.LoadScene(FreePlayScene.Name));
+        DailyTable(menu);
         PromoWindow.Build(menu);
 
         var buttons = menu.AddComponent<ButtonSetuper>();
@@ -99,6 +101,15 @@ public sealed class MenuTemplate : SceneTemplate
             item.GameObject.SetActive(false);
             unlock.items.Add(item.GameObject);
         }
+    }
+
+    // Under free play; the button waits hidden until today's table is proven.
+    private static void DailyTable(GameObject menu)
+    {
+        var daily = UiParts.Button(DailyButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -200f), new Vector2(160f, 56f), "Daily", UiParts.Accent, 22);
+        var entry = menu.AddComponent<DailyTableButton>();
+        entry.button = daily;
+        entry.caption = daily.Transform.Find("Caption")!.GetComponent<Text>();
     }
 
     private static void MuteToggle(GameObject menu)

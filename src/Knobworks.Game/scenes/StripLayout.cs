@@ -6,7 +6,8 @@ namespace Knobworks.Game.Scenes;
 
 // Lines up the active children of a UI element side by side, centred, a fixed step apart. The
 // setting strip's markers are made on the strip's first frame, so it lays out whenever their
-// number changes.
+// number changes. A row longer than the element is drawn smaller, step and markers alike, so a
+// long setting's markers stay between the pictures at its ends.
 public sealed class StripLayout : Behaviour
 {
     public float step = 48f;
@@ -23,13 +24,16 @@ public sealed class StripLayout : Behaviour
         if (count == laidOut)
             return;
         laidOut = count;
+        var width = GetComponent<UIRect>()?.SizeDelta.X ?? float.PositiveInfinity;
+        var scale = count * step > width ? width / (count * step) : 1f;
         var slot = 0;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
             if (!child.GameObject.ActiveSelf || child.GetComponent<UIRect>() is not { } rect)
                 continue;
-            rect.AnchoredPosition = new Vector2((slot++ - 0.5f * (count - 1)) * step, 0f);
+            rect.AnchoredPosition = new Vector2((slot++ - 0.5f * (count - 1)) * step * scale, 0f);
+            child.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 }

@@ -53,9 +53,12 @@ internal sealed class SolvedReplay
     // The window frame (1-based) in which the last target is met.
     public int WinFrame { get; }
 
-    public static SolvedReplay Of(string level, int seed)
+    // sceneFile: a level read apart from the shipped content (a generated table), named by the file.
+    public static SolvedReplay Of(string level, int seed, string? sceneFile = null)
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
+        if (sceneFile is not null && content.Use(sceneFile, new ContentProblems()) is null)
+            throw new InvalidOperationException($"{sceneFile} cannot be read as a level");
         using var run = new LevelRun(content.BuildList, content.Populate, level, seed);
         var recorder = new GameObject("Recorder").AddComponent<Recorder>();
         run.Solver.Solve();

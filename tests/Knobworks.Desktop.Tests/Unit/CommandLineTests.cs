@@ -89,7 +89,8 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.Errors);
         string[] expected = ["face-crying.png", "face-frown.png", "face-gasp.png", "face-grin.png", "face-smile.png", "face-stareyes.png",
-            "icon.png", "setting-household.png", "setting-lab.png", "setting-studio.png", "setting-workshop.png"];
+            "icon.png", "setting-greenhouse.png", "setting-household.png", "setting-lab.png", "setting-observatory.png", "setting-studio.png",
+            "setting-workshop.png"];
         Assert.Equal(expected, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         // The engine stores rows bottom-up: the file must hold them top-down, as drawn.
         var face = ReactionPictures.Gains()[0];

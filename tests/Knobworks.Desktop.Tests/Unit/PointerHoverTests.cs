@@ -7,18 +7,14 @@ using Knobworks.Engine;
 namespace Knobworks.Desktop.Tests;
 
 // The hand cursor's rule and where a press of the keys' pointer lands, on the demo scene headless.
-public sealed class PointerHoverTests : IDisposable
+public sealed class PointerHoverTests : HeadlessTest
 {
-    private readonly HeadlessHost host;
-
     public PointerHoverTests()
+        : base(new HeadlessOptions { Scenes = [DesktopDemoScene.Name], Populate = _ => DesktopDemoScene.Populate() })
     {
-        host = new HeadlessHost(new HeadlessOptions { Scenes = [DesktopDemoScene.Name], Populate = _ => DesktopDemoScene.Populate() });
         Screen.SetSize(1280, 720);
-        host.RunFrames(2);
+        Host.RunFrames(2);
     }
-
-    public void Dispose() => host.Dispose();
 
     private static Vector2 OnScreen(string name)
     {
@@ -53,17 +49,17 @@ public sealed class PointerHoverTests : IDisposable
         focus.Update(button);
         Assert.Equal("PushButton2", focus.Device?.GameObject.Name);
 
-        host.Input.Press(button);
-        host.RunFrames(1);
+        Host.Input.Press(button);
+        Host.RunFrames(1);
         focus.Update(button);
-        host.Input.MoveTo(bare);
-        host.RunFrames(1);
+        Host.Input.MoveTo(bare);
+        Host.RunFrames(1);
         focus.Update(bare);
         Assert.Equal("PushButton2", focus.Device?.GameObject.Name);
         Assert.True(focus.WantsHand);
 
-        host.Input.Release();
-        host.RunFrames(2);
+        Host.Input.Release();
+        Host.RunFrames(2);
         focus.Update(bare);
         Assert.Null(focus.Device);
         Assert.False(focus.WantsHand);

@@ -10,19 +10,16 @@ namespace Knobworks.Desktop.Tests;
 // The desktop attribution client: events kept in the player's store file across runs and sent in
 // batches to a real endpoint on 127.0.0.1, removed only once it took them, the key in a header
 // and nowhere on disk or in the log.
-public sealed class StoredAttributionServiceTests : IDisposable
+public sealed class StoredAttributionServiceTests : HeadlessTest
 {
     private const string Key = "SECRETKEY0123456789ABCDEFGHIJKLM";
     private readonly TempDirectory dir = new();
     private readonly LocalWebServer server = new();
     private readonly ConcurrentQueue<(string? Key, string[] Names)> batches = new();
-    private readonly LogCapture logged;
     private volatile int status = 200;
 
     public StoredAttributionServiceTests()
     {
-        EngineRuntime.Reset();
-        logged = LogCapture.Start();
         server.Map("/events", async context =>
         {
             using var body = await JsonDocument.ParseAsync(context.Request.Body);
@@ -34,10 +31,10 @@ public sealed class StoredAttributionServiceTests : IDisposable
 
     private string Database => Path.Combine(dir, "prefs.db");
 
-    public void Dispose()
+    public override void Dispose()
     {
         server.Dispose();
-        EngineRuntime.Reset();
+        base.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         dir.Dispose();
     }
@@ -56,7 +53,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
         // The outbox's table sits beside the store's own, which opens as before.
         using (var store = new SqliteKeyValueStore(Database))
             Assert.True(store.TryGetString("CUR_LVL_NAME", out var kept) && kept == "kept");
-        Assert.DoesNotContain(logged.Lines, l => l.Text.Contains("corrupt", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(Logged.Lines, l => l.Text.Contains("corrupt", StringComparison.OrdinalIgnoreCase));
 
         using var online = new StoredAttributionService(Database, new Uri(server.Url("/events")), TimeSpan.FromMilliseconds(100));
         online.CreateClient(Key);
@@ -79,7 +76,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
         client.SendEvent("cross_def");
         Wait(() => server.CountOf("/events") >= 3);
         Assert.Equal(2, service.Outbox.Count(AttributionOutbox.KeyId(Key)));
-        Assert.Single(logged.Lines, l => l.Text.StartsWith("Attribution events not sent", StringComparison.Ordinal));
+        Assert.Single(Logged.Lines, l => l.Text.StartsWith("Attribution events not sent", StringComparison.Ordinal));
 
         status = 200;
         Wait(() => service.Outbox.Count(AttributionOutbox.KeyId(Key)) == 0);
@@ -89,7 +86,7 @@ public sealed class StoredAttributionServiceTests : IDisposable
 
     private void AssertKeyNowhere()
     {
-        Assert.DoesNotContain(logged.Lines, l => l.Text.Contains(Key, StringComparison.Ordinal));
+        Assert.DoesNotContain(Logged.Lines, l => l.Text.Contains(Key, StringComparison.Ordinal));
         foreach (var file in Directory.GetFiles(dir))
         {
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -2,10 +2,9 @@ using Knobworks.Engine.Audio;
 
 namespace Knobworks.Engine.Tests.Audio;
 
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : HeadlessTest
 {
     private static readonly AudioClip Beep = new("beep", new short[AudioClip.DefaultSampleRate / 10]);   // 0.1 s
-    private readonly HeadlessHost host = new();
     private readonly SoundRecorder backend = new();
     private readonly AudioSource source;
 
@@ -15,8 +14,6 @@ public sealed class AudioSourceTests : IDisposable
         source = new GameObject("Speaker").AddComponent<AudioSource>();
     }
 
-    public void Dispose() => host.Dispose();
-
     [Fact]
     public void A_one_shot_plays_for_its_length_as_the_frames_pass()
     {
@@ -24,9 +21,9 @@ public sealed class AudioSourceTests : IDisposable
         source.Play();
         Assert.True(source.IsPlaying);
 
-        host.RunSeconds(0.05f);
+        Host.RunSeconds(0.05f);
         Assert.True(source.IsPlaying);
-        host.RunSeconds(0.1f);
+        Host.RunSeconds(0.1f);
         Assert.False(source.IsPlaying);
     }
 
@@ -55,7 +52,7 @@ public sealed class AudioSourceTests : IDisposable
 
         source.Mute = true;
         Assert.Equal(0f, backend.LastVolume);
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
         Assert.True(source.IsPlaying);
 
         source.Mute = false;

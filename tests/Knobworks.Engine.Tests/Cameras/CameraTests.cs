@@ -2,10 +2,8 @@ using System.Numerics;
 
 namespace Knobworks.Engine.Tests.Cameras;
 
-public sealed class CameraTests
+public sealed class CameraTests : HeadlessTest
 {
-    public CameraTests() => EngineRuntime.Reset();
-
     private static Camera MakeCamera(Vector3 position, Vector3 euler, string name = Camera.MainCameraName)
     {
         var go = new GameObject(name);

@@ -92,6 +92,50 @@ public sealed class LifecycleTests : LifecycleTest
         Assert.Equal(["a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate"], frame);
     }
 
+    // However a behaviour leaves its channels and comes back, it updates in its creation place.
+    public static TheoryData<string> WaysBack => ["enabled", "object active", "enabled late", "enabled during update"];
+
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public void Update_order_is_creation_order_across_disable_and_enable(string way)
+    {
+        var a = Make("a");
+        Make("b");
+        var c = Make("c");
+        if (way == "enabled late")
+            c.Enabled = false;
+        Host.RunFrames(1);
+        switch (way)
+        {
+            case "enabled":
+                a.Enabled = false;
+                a.Enabled = true;
+                break;
+            case "object active":
+                a.GameObject.SetActive(false);
+                a.GameObject.SetActive(true);
+                break;
+            case "enabled late":
+                a.Enabled = false;
+                c.Enabled = true;
+                Host.RunFrames(1);
+                a.Enabled = true;
+                break;
+            case "enabled during update":
+                a.Enabled = false;
+                c.OnUpdate = () => a.Enabled = true;
+                Host.RunFrames(1);
+                c.OnUpdate = null;
+                break;
+        }
+        Lines.Clear();
+
+        Host.RunFrames(1);
+
+        Assert.Equal(["a:Update", "b:Update", "c:Update"], Only("Update"));
+        Assert.Equal(["a:LateUpdate", "b:LateUpdate", "c:LateUpdate"], Only("LateUpdate"));
+    }
+
     [Fact]
     public void SetActive_false_disables_the_subtree_and_stops_its_updates()
     {

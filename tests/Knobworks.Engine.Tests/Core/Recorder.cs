@@ -15,6 +15,8 @@ public class Recorder : Behaviour
 
     public Action<Recorder>? OnAwakeAction;
 
+    public Action? OnUpdate;
+
     public int Updates;
 
     protected virtual string Who => Tag.Length > 0 ? Tag : Name;
@@ -33,6 +35,7 @@ public class Recorder : Behaviour
     {
         Updates++;
         Journal.Lines.Add($"{Who}:Update");
+        OnUpdate?.Invoke();
     }
 
     protected override void LateUpdate() => Journal.Lines.Add($"{Who}:LateUpdate");

@@ -3,11 +3,8 @@ using System.Numerics;
 namespace Knobworks.Engine.Tests;
 
 /// Input through the real frame loop: polled once per frame, before Start and Update read it.
-public sealed class InputLoopTests : IDisposable
+public sealed class InputLoopTests : HeadlessTest
 {
-    private readonly HeadlessHost host = new();
-
-    public void Dispose() => host.Dispose();
 
     private sealed class TouchReader : Behaviour
     {
@@ -25,27 +22,27 @@ public sealed class InputLoopTests : IDisposable
     public void Behaviours_see_one_phase_per_frame_from_their_first_frame()
     {
         var reader = new GameObject("reader").AddComponent<TouchReader>();
-        host.Input.Tap(new Vector2(100, 100));
+        Host.Input.Tap(new Vector2(100, 100));
 
-        host.RunFrames(3);
+        Host.RunFrames(3);
 
         Assert.Equal(["Start:Began", "Update:Began", "Update:Ended", "Update:none"], reader.Seen);
-        Assert.Equal(0, host.Input.PendingSteps);
+        Assert.Equal(0, Host.Input.PendingSteps);
     }
 
     [Fact]
     public void Reset_drops_the_source_and_asking_the_host_installs_its_finger_again()
     {
-        host.Input.Press(Vector2.One);
-        host.RunFrames(1);
+        Host.Input.Press(Vector2.One);
+        Host.RunFrames(1);
         Assert.Equal(1, Input.TouchCount);
 
         EngineRuntime.Reset();
-        host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(0, Input.TouchCount);
 
-        host.Input.Wait(1);
-        host.RunFrames(1);
+        Host.Input.Wait(1);
+        Host.RunFrames(1);
         Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
     }
 }

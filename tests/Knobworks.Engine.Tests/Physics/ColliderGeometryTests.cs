@@ -7,10 +7,8 @@ namespace Knobworks.Engine.Tests.Simulation;
 // Inside Knobworks.Engine the name Physics means the namespace; this makes it the class.
 using Physics = Knobworks.Engine.Physics.Physics;
 
-public sealed class ColliderGeometryTests
+public sealed class ColliderGeometryTests : HeadlessTest
 {
-    public ColliderGeometryTests() => EngineRuntime.Reset();
-
     private static Collider Make(string kind, Vector3 position, Vector3 euler, Vector3 scale)
     {
         var go = new GameObject(kind);

@@ -7,11 +7,10 @@ namespace Knobworks.Engine.Tests.Simulation;
 // Inside Knobworks.Engine the name Physics means the namespace; this makes it the class.
 using Physics = Knobworks.Engine.Physics.Physics;
 
-public sealed class RaycastTests
+public sealed class RaycastTests : HeadlessTest
 {
     private static readonly Ray AlongZ = new(Vector3.Zero, Vector3.UnitZ);
 
-    public RaycastTests() => EngineRuntime.Reset();
 
     [Fact]
     public void Reports_the_nearest_of_several_hits_with_point_normal_distance_and_owner()

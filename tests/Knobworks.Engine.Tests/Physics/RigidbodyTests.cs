@@ -7,11 +7,10 @@ namespace Knobworks.Engine.Tests.Simulation;
 // Inside Knobworks.Engine the name Physics means the namespace; this makes it the class.
 using Physics = Knobworks.Engine.Physics.Physics;
 
-public sealed class RigidbodyTests
+public sealed class RigidbodyTests : HeadlessTest
 {
     private static readonly Vector3 PlugSize = new(0.08f, 0.04f, 0.12f);
 
-    public RigidbodyTests() => EngineRuntime.Reset();
 
     private static BoxCollider Table() => Box("table", Vector3.Zero, new Vector3(1, 0.05f, 1));
 

@@ -3,22 +3,21 @@ using Knobworks.Engine.Tweening;
 namespace Knobworks.Engine.Tests.Tweening;
 
 /// Tweens driven by the real loop rather than by hand.
-public sealed class TweenFrameLoopTests
+public sealed class TweenFrameLoopTests : HeadlessTest
 {
     [Fact]
     public void Time_scale_slows_tweens_unless_they_ignore_it()
     {
-        using var host = new HeadlessHost();
         float scaled = 0f, unscaled = 0f;
         Time.TimeScale = 0.5f;
-        Tween.Float(host, () => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
-        Tween.Float(host, () => unscaled, v => unscaled = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(ignoreTimeScale: true);
+        Tween.Float(Host, () => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
+        Tween.Float(Host, () => unscaled, v => unscaled = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(ignoreTimeScale: true);
 
-        host.RunFrames(30);   // half a second of real time
+        Host.RunFrames(30);   // half a second of real time
         Assert.Equal(0.25f, scaled, 3);
         Assert.Equal(0.5f, unscaled, 3);
 
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(0.5f, scaled, 3);
         Assert.Equal(1f, unscaled);
     }
@@ -26,10 +25,9 @@ public sealed class TweenFrameLoopTests
     [Fact]
     public void Tweens_move_after_update_and_before_late_update()
     {
-        using var host = new HeadlessHost();
         var probe = new GameObject("probe").AddComponent<Probe>();
 
-        host.RunFrames(1);
+        Host.RunFrames(1);
 
         Assert.Equal(1f, probe.SeenInLateUpdate);
     }

@@ -16,7 +16,7 @@ public sealed class DevelopmentLevelStartUpTests
     public void Untouched_the_level_reports_only_the_targets_its_start_states_meet(int seed)
     {
         var bus = default(BusRecorder);
-        var updates = new List<UpdateCounter>();
+        var updates = new List<DeviceUpdateCounter>();
         var startValues = new Dictionary<int, float>();
         var reports = new List<ValueTriggerData>();
         var burstSlot = Vector3.Zero;
@@ -26,7 +26,7 @@ public sealed class DevelopmentLevelStartUpTests
             foreach (var name in new[] { EventNames.OnProgressUpdated, EventNames.OnPowerButtonOn, EventNames.OnWin, EventNames.OnInput })
                 bus.Listen(name);
             foreach (var device in Objects.FindObjectsOfType<BaseInteractableObject>())
-                updates.Add(new UpdateCounter(device));
+                updates.Add(new DeviceUpdateCounter(device));
             foreach (var trigger in WinChainGenerator.WinChain)
             {
                 startValues[trigger.ID] = ((Component)trigger).GetComponent<BaseInteractableObject>()!.Value;

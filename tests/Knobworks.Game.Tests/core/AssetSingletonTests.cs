@@ -6,21 +6,10 @@ namespace Knobworks.Game.Tests.Core;
 
 public sealed class AssetSingletonTests : TwoSceneTest
 {
-    private readonly Func<long> realStopwatch = SingletonStopwatch.Milliseconds;
     private long now;
 
-    public AssetSingletonTests()
-    {
-        SingletonStopwatch.Milliseconds = () => now;
-        ProbeConfig.Refresh();
-    }
-
-    public override void Dispose()
-    {
-        SingletonStopwatch.Milliseconds = realStopwatch;
-        ProbeConfig.Refresh();
-        base.Dispose();
-    }
+    // The run's reset puts the real clock back and forgets the loaded asset.
+    public AssetSingletonTests() => SingletonStopwatch.Milliseconds = () => now;
 
     [Fact]
     public void A_configuration_asset_is_loaded_once_from_its_type_name()

@@ -3,17 +3,11 @@ using Knobworks.Engine;
 
 namespace Knobworks.Game.Tests.Core;
 
-public sealed class PrefsValueTests : IDisposable
+public sealed class PrefsValueTests : HeadlessTest
 {
     private const string Key = "PROBE_KEY";
 
-    public PrefsValueTests()
-    {
-        EngineRuntime.Reset();
-        Prefs.Use(new MemoryKeyValueStore());
-    }
-
-    public void Dispose() => EngineRuntime.Reset();
+    public PrefsValueTests() => Prefs.Use(new MemoryKeyValueStore());
 
     [Fact]
     public void Constructing_on_a_missing_key_stores_the_default()

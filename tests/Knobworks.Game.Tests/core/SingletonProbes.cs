@@ -10,7 +10,7 @@ public sealed class AutoProbe : AutoSingleton<AutoProbe>
 {
 }
 
-// Quitting sets a flag for the rest of the run, so only the quit test uses this type.
+// Quitting sets a flag for the rest of the run; the quit test has this type to itself.
 public sealed class QuittingAutoProbe : AutoSingleton<QuittingAutoProbe>
 {
 }

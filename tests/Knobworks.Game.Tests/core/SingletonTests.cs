@@ -90,6 +90,11 @@ public sealed class SingletonTests : TwoSceneTest
         Assert.Null(QuittingAutoProbe.Instance);
         var error = Assert.Throws<InvalidOperationException>(QuittingAutoProbe.CheckInstanceAccessConditions);
         Assert.Equal("Accessing instance of QuittingAutoProbe while application is quiting is forbidden", error.Message);
+
+        // The quit belonged to that run: the next one creates again.
+        NewRun();
+        QuittingAutoProbe.CheckInstanceAccessConditions();
+        Assert.NotNull(QuittingAutoProbe.Instance);
     }
 
     [Fact]

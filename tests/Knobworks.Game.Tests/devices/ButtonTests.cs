@@ -8,7 +8,7 @@ public sealed class ButtonTests : IDisposable
 {
     private readonly DeviceScene scene = new();
     private readonly ButtonController button;
-    private readonly UpdateCounter updates;
+    private readonly DeviceUpdateCounter updates;
     private readonly Vector3 top;
     private int toggles;
 
@@ -17,7 +17,7 @@ public sealed class ButtonTests : IDisposable
         var root = ButtonPrefab.Build(new ButtonParams { IsInteractable = true });
         button = root.GetComponent<ButtonController>()!;
         button.OnEnableToogle += () => toggles++;
-        updates = new UpdateCounter(button);
+        updates = new DeviceUpdateCounter(button);
         top = Finger.TopOf(root);
         scene.Begin();
     }

@@ -18,7 +18,7 @@ public sealed class CameralessSceneTests : IDisposable
         var capture = LogCapture.Start();
         var tumbler = TumblerPrefab.Build(new TumblerParams { IsInteractable = true }).GetComponent<TumblerController>()!;
         var knob = RotaryPrefab.Build(new RotaryParams { IsInteractable = true }).GetComponent<RotaryController>()!;
-        var knobUpdates = new UpdateCounter(knob);
+        var knobUpdates = new DeviceUpdateCounter(knob);
         scene.Begin();
 
         // Nothing to aim with: the finger reaches no device, and a sample handed over directly is ignored.

@@ -150,7 +150,7 @@ public sealed class ConnectorTests : IDisposable
     public void A_tap_on_a_plugged_plug_pulls_it_out_and_leaves_it_loose()
     {
         var plug = Plug(preset: usb1);
-        var updates = new UpdateCounter(plug);
+        var updates = new DeviceUpdateCounter(plug);
         var changes = new List<bool>();
         usb1.OnConnectionChanged += changes.Add;
         scene.Begin();
@@ -210,7 +210,7 @@ public sealed class ConnectorTests : IDisposable
     public void Connect_plugs_in_without_checking_the_type_or_telling()
     {
         var plug = Plug(socketId: 1);
-        var updates = new UpdateCounter(plug);
+        var updates = new DeviceUpdateCounter(plug);
         scene.Begin();
 
         plug.Connect(floppy);

@@ -9,14 +9,14 @@ public sealed class CounterTests : IDisposable
 {
     private readonly DeviceScene scene = new();
     private readonly CounterController counter;
-    private readonly UpdateCounter updates;
+    private readonly DeviceUpdateCounter updates;
     private readonly Vector3 top;
 
     public CounterTests()
     {
         var root = CounterPrefab.Build(new CounterParams { IsInteractable = true });
         counter = root.GetComponent<CounterController>()!;
-        updates = new UpdateCounter(counter);
+        updates = new DeviceUpdateCounter(counter);
         top = Finger.TopOf(root);
         scene.Begin();
     }

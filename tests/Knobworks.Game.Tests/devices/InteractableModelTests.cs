@@ -31,7 +31,7 @@ public sealed class InteractableModelTests : IDisposable
     public void UpdateValue_tells_and_changes_nothing_else()
     {
         var button = ButtonPrefab.Build(new ButtonParams { IsEnabled = true }).GetComponent<ButtonController>()!;
-        var updates = new UpdateCounter(button);
+        var updates = new DeviceUpdateCounter(button);
 
         button.UpdateValue(0.3f);
 
@@ -60,7 +60,7 @@ public sealed class InteractableModelTests : IDisposable
     {
         var target = ButtonPrefab.Build(new ButtonParams { Name = "Target", IsInteractable = false, Position = new Vector3(0.3f, 0f, 0f) })
             .GetComponent<ButtonController>()!;
-        var targetUpdates = new UpdateCounter(target);
+        var targetUpdates = new DeviceUpdateCounter(target);
         // A larger pad elsewhere that forwards to the button.
         var pad = new GameObject("Pad") { Layer = Layers.Device };
         pad.Transform.Position = new Vector3(-0.2f, 0f, 0f);
@@ -87,10 +87,10 @@ public sealed class InteractableModelTests : IDisposable
     public void A_copy_of_a_device_starts_without_the_listeners_of_its_template()
     {
         var template = ButtonPrefab.Build(new ButtonParams { IsInteractable = true, Position = new Vector3(-0.2f, 0f, 0f) });
-        var templateUpdates = new UpdateCounter(template.GetComponent<ButtonController>()!);
+        var templateUpdates = new DeviceUpdateCounter(template.GetComponent<ButtonController>()!);
         var copy = Objects.Instantiate(template);
         copy.Transform.Position = new Vector3(0.2f, 0f, 0f);
-        var copyUpdates = new UpdateCounter(copy.GetComponent<ButtonController>()!);
+        var copyUpdates = new DeviceUpdateCounter(copy.GetComponent<ButtonController>()!);
         scene.Begin();
 
         scene.Finger.TapAt(Finger.TopOf(copy));

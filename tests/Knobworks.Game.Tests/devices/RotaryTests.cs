@@ -8,14 +8,14 @@ public sealed class RotaryTests : IDisposable
 {
     private readonly DeviceScene scene = new();
     private readonly RotaryController knob;
-    private readonly UpdateCounter updates;
+    private readonly DeviceUpdateCounter updates;
     private readonly Vector3 top;
 
     public RotaryTests()
     {
         var root = RotaryPrefab.Build(new RotaryParams { IsInteractable = true, Bias = 30f, WorldMove = true });
         knob = root.GetComponent<RotaryController>()!;
-        updates = new UpdateCounter(knob);
+        updates = new DeviceUpdateCounter(knob);
         top = Finger.TopOf(root);
         scene.Begin();
     }

@@ -41,7 +41,7 @@ public sealed class SliderTests : IDisposable
     public void A_finger_that_slides_off_leaves_the_handle_where_it_was()
     {
         var slider = Place(SliderController.EBehaviour.Default);
-        var updates = new UpdateCounter(slider);
+        var updates = new DeviceUpdateCounter(slider);
 
         scene.Finger.DownAt(OnTrack(0f));
         scene.Finger.MoveToWorld(OnTrack(-0.04f));
@@ -61,7 +61,7 @@ public sealed class SliderTests : IDisposable
     public void UpdateValue_moves_the_slider_from_outside(float v, float expected)
     {
         var slider = Place(SliderController.EBehaviour.Default);
-        var updates = new UpdateCounter(slider);
+        var updates = new DeviceUpdateCounter(slider);
 
         slider.UpdateValue(v);
 

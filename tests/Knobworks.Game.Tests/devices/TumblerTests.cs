@@ -10,14 +10,14 @@ public sealed class TumblerTests : IDisposable
 {
     private readonly DeviceScene scene = new();
     private readonly TumblerController tumbler;
-    private readonly UpdateCounter updates;
+    private readonly DeviceUpdateCounter updates;
     private readonly Vector3 top;
 
     public TumblerTests()
     {
         var root = TumblerPrefab.Build(new TumblerParams { IsInteractable = true });
         tumbler = root.GetComponent<TumblerController>()!;
-        updates = new UpdateCounter(tumbler);
+        updates = new DeviceUpdateCounter(tumbler);
         top = Finger.TopOf(root);
         scene.Begin();
     }

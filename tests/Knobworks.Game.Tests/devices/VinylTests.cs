@@ -42,7 +42,7 @@ public sealed class VinylTests : IDisposable
     public void It_is_on_while_the_needle_tip_points_at_the_marker()
     {
         var vinyl = Place(new VinylParams { IsInteractable = true });
-        var updates = new UpdateCounter(vinyl);
+        var updates = new DeviceUpdateCounter(vinyl);
         var under = UnderTip(vinyl);
         Assert.InRange(under.Y, vinyl.OffsetLimits.X, vinyl.OffsetLimits.Y);
 

@@ -5,9 +5,8 @@ using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Game.Tests.Feedback;
 
-public sealed class SoundAndHapticTests : IDisposable
+public sealed class SoundAndHapticTests : HeadlessTest
 {
-    private HeadlessHost host = new();
     private readonly HapticsRecorder haptics = new();
     private readonly ProgressFeed feed;
     private SoundManager manager;
@@ -17,10 +16,8 @@ public sealed class SoundAndHapticTests : IDisposable
         Haptics.Use(haptics);
         feed = new ProgressFeed(3);
         manager = SoundRig.Build();
-        host.RunFrames(1);
+        Host.RunFrames(1);
     }
-
-    public void Dispose() => host.Dispose();
 
     private AudioSource Music => manager.musicSettings.Source!;
 
@@ -130,10 +127,9 @@ public sealed class SoundAndHapticTests : IDisposable
     // A new run of the game on the same settings store.
     private void Restart(IKeyValueStore store)
     {
-        host.Dispose();
-        host = new HeadlessHost();
+        NewRun();
         Prefs.Use(store);
         manager = SoundRig.Build();
-        host.RunFrames(1);
+        Host.RunFrames(1);
     }
 }

@@ -12,8 +12,8 @@ public sealed class RoutingTests : IDisposable
     private readonly DeviceScene scene = new();
     private readonly ButtonController button;
     private readonly ButtonController other;
-    private readonly UpdateCounter buttonUpdates;
-    private readonly UpdateCounter otherUpdates;
+    private readonly DeviceUpdateCounter buttonUpdates;
+    private readonly DeviceUpdateCounter otherUpdates;
 
     public RoutingTests()
     {
@@ -22,8 +22,8 @@ public sealed class RoutingTests : IDisposable
             .GetComponent<ButtonController>()!;
         other = ButtonPrefab.Build(new ButtonParams { Name = "Other", IsInteractable = true, Position = new Vector3(0.2f, 0f, 0f) })
             .GetComponent<ButtonController>()!;
-        buttonUpdates = new UpdateCounter(button);
-        otherUpdates = new UpdateCounter(other);
+        buttonUpdates = new DeviceUpdateCounter(button);
+        otherUpdates = new DeviceUpdateCounter(other);
         scene.Begin();
     }
 
@@ -64,7 +64,7 @@ public sealed class RoutingTests : IDisposable
     {
         var hidden = ButtonPrefab.Build(new ButtonParams { Name = "Hidden", IsInteractable = true, Position = new Vector3(-0.2f, 0f, 0.1f) })
             .GetComponent<ButtonController>()!;
-        var hiddenUpdates = new UpdateCounter(hidden);
+        var hiddenUpdates = new DeviceUpdateCounter(hidden);
         var blind = Blind(Layers.Device);
         scene.Host.RunFrames(1);
 

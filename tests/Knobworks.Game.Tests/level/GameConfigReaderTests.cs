@@ -117,7 +117,7 @@ public sealed class GameConfigReaderTests : TwoSceneTest
     }
 
     [Fact]
-    public void The_shipped_content_reads_without_error_into_four_settings()
+    public void The_shipped_content_reads_without_error_into_six_settings()
     {
         var buildList = BuildListFile.Read(ContentPaths.BuildList);
 
@@ -126,8 +126,8 @@ public sealed class GameConfigReaderTests : TwoSceneTest
         Assert.Equal("", Errors);
         Assert.Equal(["Start", "Menu"], buildList.Take(2));
         Assert.Equal(config.MenuScene, buildList[1]);
-        Assert.Equal(["Household", "Workshop", "Studio", "Lab"], config.GetSettings().Select(s => s.Name));
-        Assert.Equal([6, 6, 6, 4], config.GetSettings().Select(s => s.ScenesCount));
+        Assert.Equal(["Household", "Workshop", "Studio", "Lab", "Greenhouse", "Observatory"], config.GetSettings().Select(s => s.Name));
+        Assert.Equal([6, 6, 6, 6, 12, 9], config.GetSettings().Select(s => s.ScenesCount));
         Assert.All(config.GetSettings(), s =>
         {
             Assert.NotNull(s.Icon);

@@ -60,11 +60,11 @@ public sealed class SceneUtilityTests : TwoSceneTest
     public void DisableOnStart_hides_its_objects_after_their_first_update_and_acts_once(bool targetFirst)
     {
         GameObject target = null!;
-        UpdateCounter counter = null!;
+        UpdateHookCounter counter = null!;
         void MakeTarget()
         {
             target = new GameObject("target");
-            counter = target.AddComponent<UpdateCounter>();
+            counter = target.AddComponent<UpdateHookCounter>();
         }
         if (targetFirst)
             MakeTarget();

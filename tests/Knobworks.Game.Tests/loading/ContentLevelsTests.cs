@@ -7,7 +7,7 @@ namespace Knobworks.Game.Tests.Content;
 
 // Every level scene of the shipped content, played to its win by the simulated finger from several
 // seeds; and the promises the content makes as a whole.
-public sealed class ContentLevelsTests
+public sealed class ContentLevelsTests : HeadlessTest
 {
     private static readonly int[] Seeds = [1, 7, 19, 42, 77];
 
@@ -45,9 +45,8 @@ public sealed class ContentLevelsTests
     }
 
     [Fact]
-    public void The_content_loads_without_a_fault_and_lists_four_settings_of_six_six_six_and_four_levels()
+    public void The_content_loads_without_a_fault_and_lists_six_settings_of_forty_four_levels()
     {
-        using var host = new HeadlessHost();
         var content = GameContent.Load(GameContent.DefaultDirectory);
 
         Assert.Empty(content.Problems.Errors);
@@ -55,19 +54,39 @@ public sealed class ContentLevelsTests
         Assert.Equal("Menu", content.BuildList[1]);
         Assert.Equal("Menu", content.MenuScene);
         var settings = content.Config.GetSettings();
-        Assert.Equal(4, settings.Count);
+        Assert.Equal(6, settings.Count);
+        Assert.True(settings.Sum(setting => setting.ScenesCount) >= 44, "fewer than 44 levels");
         for (var i = 0; i < settings.Count; i++)
-            Assert.True(settings[i].ScenesCount >= (i < 3 ? 6 : 4), settings[i].Name + " has too few levels");
+            Assert.True(settings[i].ScenesCount >= 4, settings[i].Name + " has too few levels");
         Assert.Equal("Household01", settings[0].GetSceneById(0));
+    }
+
+    // The level number runs on across settings and a setting plays the scene at that number modulo
+    // its size, so a setting entered at a number its size does not divide skips its first levels.
+    [Fact]
+    public void The_first_pass_through_the_settings_plays_every_level_once_in_order()
+    {
+        using var host = new HeadlessHost();
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        var settings = content.Config.GetSettings();
+        var played = new List<string>();
+        var level = 0;
+        for (var id = 0; id < settings.Count; level++)
+        {
+            played.Add(settings[id].GetSceneByLevel(level));
+            if (settings[id].ItsLastByLevel(level))
+                id++;
+        }
+
+        Assert.Equal(LevelScenes(), played);
     }
 
     // Prefabs that place no device, and the panel that places four (three keys and a slider).
     private static readonly HashSet<string> NotDevices = ["Table", "Socket", "Hint", "Speaker", "CameraPath", "Shaker", "Prop"];
 
     [Fact]
-    public void Every_device_kind_is_in_two_levels_and_each_setting_has_more_devices_and_more_kinds_than_the_one_before()
+    public void Every_device_kind_is_in_three_levels_and_each_setting_has_more_devices_and_more_kinds_than_the_one_before()
     {
-        using var host = new HeadlessHost();
         var content = GameContent.Load(GameContent.DefaultDirectory);
         var levelsByKind = new Dictionary<string, int>();
         var devicesBySetting = new List<double>();
@@ -103,7 +122,7 @@ public sealed class ContentLevelsTests
         }
 
         foreach (var kind in new[] { "Button", "PianoKey", "Tumbler", "Counter", "Rotary", "RotarySlider", "Slider", "Joystick", "Vinyl", "Plug" })
-            Assert.True(levelsByKind.GetValueOrDefault(kind) >= 2, kind + " is in fewer than two levels");
+            Assert.True(levelsByKind.GetValueOrDefault(kind) >= 3, kind + " is in fewer than three levels");
         for (var i = 1; i < devicesBySetting.Count; i++)
         {
             Assert.True(devicesBySetting[i] > devicesBySetting[i - 1], "setting " + i + " has no more devices per level than the one before");
@@ -114,7 +133,6 @@ public sealed class ContentLevelsTests
     [Fact]
     public void The_levels_carry_the_linked_props_the_camera_paths_and_the_first_hints()
     {
-        using var host = new HeadlessHost();
         var content = GameContent.Load(GameContent.DefaultDirectory);
         var levelsWith = new Dictionary<string, List<string>>();
         var gestures = new HashSet<string>();
@@ -137,6 +155,30 @@ public sealed class ContentLevelsTests
         Assert.True(levelsWith["PlayPanel"].Count >= 2, "fewer than two levels have a play panel");
         Assert.Equal(["Drag", "Plug", "Tap", "Turn"], gestures.Order());
         Assert.Contains(firstSetting.GetSceneById(0), levelsWith["Shaker"]);
+    }
+
+    // The greenhouse pairs two record players on one table; the observatory's camera visits three
+    // parts of its table before the wide view. No setting before them has either.
+    [Fact]
+    public void The_later_settings_each_bring_what_no_earlier_one_has()
+    {
+        using var host = new HeadlessHost();
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        var settings = content.Config.GetSettings();
+        int Most(string setting, Func<IReadOnlyList<PrefabInstance>, int> measure)
+        {
+            var config = settings.Single(s => s.Name == setting);
+            return Enumerable.Range(0, config.ScenesCount).Max(i => measure(content.Document(config.GetSceneById(i))!.Objects));
+        }
+        int RecordPlayers(IReadOnlyList<PrefabInstance> objects) => objects.Count(o => o.Prefab.Name == "Vinyl");
+        int CameraStops(IReadOnlyList<PrefabInstance> objects) =>
+            objects.Where(o => o.Prefab.Name == "CameraPath").Select(o => o.Params.GetProperty("points").GetArrayLength()).DefaultIfEmpty(0).Max();
+        string[] earlier = ["Household", "Workshop", "Studio", "Lab"];
+
+        Assert.Equal(2, Most("Greenhouse", RecordPlayers));
+        Assert.All(earlier, setting => Assert.True(Most(setting, RecordPlayers) < 2, setting));
+        Assert.Equal(3, Most("Observatory", CameraStops));
+        Assert.All(earlier.Append("Greenhouse"), setting => Assert.True(Most(setting, CameraStops) < 3, setting));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Knobworks.Game.Tests.Content;
 
 // Every prefab's parameter record is read through the build-time mapping, and a field the file
 // leaves out keeps the record's own default.
-public sealed class ParamsMappingTests
+public sealed class ParamsMappingTests : HeadlessTest
 {
     public static TheoryData<string> Prefabs()
     {
@@ -21,7 +21,6 @@ public sealed class ParamsMappingTests
     [MemberData(nameof(Prefabs))]
     public void An_empty_parameter_object_gives_the_records_defaults(string prefab)
     {
-        using var host = new HeadlessHost();
         Assert.True(PrefabRegistry.TryGet(prefab, out var entry));
         using var json = JsonDocument.Parse("{}");
         var problems = new ContentProblems();
@@ -35,7 +34,6 @@ public sealed class ParamsMappingTests
     [Fact]
     public void A_given_field_is_read_and_the_others_keep_their_defaults()
     {
-        using var host = new HeadlessHost();
         Assert.True(PrefabRegistry.TryGet("Joystick", out var entry));
         using var json = JsonDocument.Parse("{\"range\":45,\"position\":[1,2,3]}");
 

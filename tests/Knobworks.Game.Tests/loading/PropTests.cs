@@ -8,18 +8,21 @@ using Physics = Knobworks.Engine.Physics.Physics;
 namespace Knobworks.Game.Tests.Content;
 
 // The settings' looks: a table material of their own, and props a touch passes through.
-public sealed class PropTests
+public sealed class PropTests : HeadlessTest
 {
     [Theory]
     [InlineData(PropKind.Lamp)]
     [InlineData(PropKind.Mug)]
     [InlineData(PropKind.ToolRack)]
     [InlineData(PropKind.Plant)]
+    [InlineData(PropKind.WateringCan)]
+    [InlineData(PropKind.SeedTray)]
+    [InlineData(PropKind.Telescope)]
+    [InlineData(PropKind.Globe)]
     public void A_prop_is_drawn_but_never_touched(PropKind kind)
     {
-        using var host = new HeadlessHost();
         var prop = PropPrefab.Build(new PropParams { Kind = kind });
-        host.RunFrames(1);
+        Host.RunFrames(1);
 
         Assert.NotEmpty(prop.GetComponentsInChildren<Knobworks.Engine.Rendering.MeshRenderer>());
         Assert.Empty(prop.GetComponentsInChildren<Collider>(includeInactive: true));
@@ -30,7 +33,6 @@ public sealed class PropTests
     [Fact]
     public void Each_setting_has_its_own_table_surface_and_some_props()
     {
-        using var host = new HeadlessHost();
         var content = GameContent.Load(GameContent.DefaultDirectory);
         var surfaces = new List<string>();
         foreach (var setting in content.Config.GetSettings())

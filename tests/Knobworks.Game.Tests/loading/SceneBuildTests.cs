@@ -58,6 +58,9 @@ public sealed class SceneBuildTests
         { "[]", "[{\"on\":{\"met\":\"Nowhere\"},\"do\":[]}]", "$.wiring[0].on.met", "no object 'Nowhere' in the scene" },
         { "[{\"prefab\":\"CameraPath\",\"params\":{\"duration\":-1}}]", "[]", "$.objects[0]", "duration must be a number of seconds" },
         { "[{\"prefab\":\"Shaker\",\"params\":{\"delay\":-2}}]", "[]", "$.objects[0]", "delay and duration must be numbers of seconds" },
+        { "[{\"prefab\":\"Rotator\"}]", "[]", "$.objects[0]", "target must be the path of an object placed earlier" },
+        { "[{\"prefab\":\"Table\"},{\"prefab\":\"Rotator\",\"params\":{\"target\":\"Table\",\"axis\":[0,0,0]}}]", "[]", "$.objects[1]", "axis must not be zero" },
+        { "[{\"prefab\":\"DisableOnStart\",\"params\":{\"objects\":[\"Ghost\"]}}]", "[]", "$.objects[0].params.objects[0]", "no object 'Ghost' in the scene" },
         { "[{\"prefab\":\"Table\"}]", "[{\"on\":{\"met\":\"Table\"},\"do\":[]}]", "$.wiring[0].on.met", "object 'Table' has no device" },
         { "[{\"prefab\":\"Table\"},{\"prefab\":\"Hint\",\"params\":{\"device\":\"Table\"}}]", "[]", "$.objects[1].params.device",
             "object 'Table' has no BaseInteractableObject" },
@@ -73,6 +76,30 @@ public sealed class SceneBuildTests
         var fault = Assert.Single(built.Problems.Errors);
         Assert.Equal((File, path), (fault.File, fault.Path));
         Assert.Contains(problem, fault.Problem);
+    }
+
+    [Fact]
+    public void A_file_spins_a_prop_hides_objects_after_the_first_frame_and_wires_slow_motion()
+    {
+        using var built = Build("""
+            [{"prefab":"Prop","params":{"kind":"Plant"}},{"prefab":"Rotator","params":{"target":"Plant","speed":90}},
+             {"prefab":"Prop","params":{"kind":"Mug"}},{"prefab":"DisableOnStart","params":{"objects":["Mug"]}},
+             {"prefab":"SlowmoToggler","params":{"name":"Slowmo"}}]
+            """, """
+            [{"on":{"event":"TEST_SLOW"},"do":[{"call":{"object":"Slowmo","component":"SlowmoToggler","method":"Slowmo","argument":true}}]}]
+            """);
+        Assert.True(built.Whole);
+        var plant = Objects.Find("Plant")!.Transform;
+        var mug = Objects.Find("Mug")!;
+        Assert.True(mug.ActiveSelf);
+
+        built.Host.RunSeconds(1f);
+
+        Assert.False(mug.ActiveSelf);
+        // A quarter turn a second about the plant's own upright axis.
+        Near(90f, plant.LocalEulerAngles.Y, 3f);
+        EventManagerGameObjectExtension.OnEvent(plant, "TEST_SLOW", null);
+        Assert.Equal(0.25f, Time.TimeScale);
     }
 
     [Fact]

@@ -5,13 +5,12 @@ using Knobworks.Game.Scenes;
 namespace Knobworks.Game.Tests.Content;
 
 // What the reader refuses in a scene file, and where it says the fault is.
-public sealed class SceneFileReaderTests
+public sealed class SceneFileReaderTests : HeadlessTest
 {
     private const string File = "scenes/Test.json";
 
     private static ContentError ReadOneFault(string json)
     {
-        using var host = new HeadlessHost();
         var problems = new ContentProblems();
         var document = SceneFileReader.Parse(File, json, problems, SceneTemplates.IsKnown);
         Assert.Null(document);
@@ -82,7 +81,6 @@ public sealed class SceneFileReaderTests
     [Fact]
     public void A_file_above_the_size_cap_is_not_read()
     {
-        using var host = new HeadlessHost();
         var file = Path.Combine(Path.GetTempPath(), "knobworks-huge-" + Guid.NewGuid().ToString("N") + ".json");
         using (var stream = System.IO.File.Create(file))
             stream.SetLength(SceneFileReader.MaxFileBytes + 1);
@@ -105,7 +103,6 @@ public sealed class SceneFileReaderTests
     [Fact]
     public void A_fault_is_logged_as_one_error_line_with_file_path_and_problem()
     {
-        using var host = new HeadlessHost();
         var log = LogCapture.Start();
 
         SceneFileReader.Parse(File, Level("[{\"prefab\":\"Teleporter\"}]"), new ContentProblems(), SceneTemplates.IsKnown);
@@ -118,7 +115,6 @@ public sealed class SceneFileReaderTests
     [Fact]
     public void A_whole_file_reads_into_its_template_prefabs_and_wiring()
     {
-        using var host = new HeadlessHost();
         var problems = new ContentProblems();
         var document = SceneFileReader.Parse(File, """
             {

@@ -14,7 +14,9 @@ public sealed class PromoServerTests : PromoTest
     private static readonly byte[] Clip = Encoding.ASCII.GetBytes(new string('v', 50_000));
     private readonly LocalWebServer server = new();
 
-    public PromoServerTests()
+    public PromoServerTests() => UseServer();
+
+    private void UseServer()
     {
         WebRequests.Use(HttpWebBackend.Shared);
         PromoSettings.Current = new PromoSettings { Host = server.BaseUrl, TimeoutSeconds = 1, MaxDocumentBytes = 4096, MaxVideoBytes = 100_000 };
@@ -113,7 +115,8 @@ public sealed class PromoServerTests : PromoTest
 
         // The next run tries again, and a whole file then counts.
         server.Bytes("/v/a.mp4", Clip);
-        ConfigController.ResetRun();
+        NextRun();
+        UseServer();
         Run(() => File.Exists(CachePath("a")));
         Assert.Equal(Clip, File.ReadAllBytes(CachePath("a")));
     }

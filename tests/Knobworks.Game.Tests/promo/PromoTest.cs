@@ -17,6 +17,18 @@ public abstract class PromoTest : HeadlessTest
     protected PromoTest()
     {
         Directory.CreateDirectory(DataDirectory);
+        UseServices();
+    }
+
+    // Ends this run and starts a later one on the same data folder, store and services.
+    protected void NextRun()
+    {
+        NewRun();
+        UseServices();
+    }
+
+    private void UseServices()
+    {
         Application.PersistentDataPath = DataDirectory;
         Prefs.Use(Store);
         WebRequests.Use(Web);

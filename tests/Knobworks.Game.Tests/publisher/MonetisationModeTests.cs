@@ -1,6 +1,5 @@
 using Knobworks.Engine;
 using Knobworks.Game.Publisher.Native;
-using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Publisher;
 
@@ -50,36 +49,5 @@ public sealed class MonetisationModeTests : DesktopServiceTest
 
         Assert.False(AnyAdShowing);
         Assert.False(ZephSDKInterface.Instance.getIntersFlag());
-    }
-
-    [Theory]
-    [InlineData(null, MonetisationMode.Off, false)]
-    [InlineData("off", MonetisationMode.Off, false)]
-    [InlineData("demo", MonetisationMode.Demo, false)]
-    [InlineData("Demo", MonetisationMode.Off, true)]
-    [InlineData("", MonetisationMode.Off, true)]
-    public void The_stored_setting_is_read_and_a_bad_one_reset_with_one_warning(string? stored, MonetisationMode expected, bool reset)
-    {
-        if (stored is not null)
-            Prefs.SetString(MonetisationSetting.Key, stored);
-
-        Assert.Equal(expected, MonetisationSetting.Read());
-
-        Assert.Equal(reset ? 1 : 0, Logged.Count(LogLevel.Warning));
-        if (reset)
-        {
-            Assert.True(Logged.Contains(LogLevel.Warning, "Stored setting DESKTOP_MONETISATION is not \"off\" or \"demo\"; reset to \"off\""));
-            Assert.Equal("off", Prefs.GetString(MonetisationSetting.Key));
-        }
-    }
-
-    [Fact]
-    public void A_stored_value_of_another_kind_is_reset_too()
-    {
-        Prefs.SetInt(MonetisationSetting.Key, 1);
-
-        Assert.Equal(MonetisationMode.Off, MonetisationSetting.Read());
-        Assert.Equal(1, Logged.Count(LogLevel.Warning));
-        Assert.Equal("off", Prefs.GetString(MonetisationSetting.Key));
     }
 }

@@ -7,7 +7,7 @@ namespace Knobworks.Game.Tests.Robustness;
 // The scene-file loader over the shipped scenes and a few thousand mutants of them: nothing
 // escapes as an exception, a refused file says why in error lines of one line each, and a file
 // it takes builds into a scene.
-public sealed class ContentLoaderFuzzTests
+public sealed class ContentLoaderFuzzTests : HeadlessTest
 {
     private const string File = "scenes/Fuzz.json";
 
@@ -31,7 +31,6 @@ public sealed class ContentLoaderFuzzTests
     [Fact]
     public void No_input_escapes_as_an_exception_and_every_refusal_is_said_in_single_lines()
     {
-        using var host = new HeadlessHost();
         var config = global::Core.Data.Configs.GameConfig.FromBuildList(["Fuzz"]);
         var failures = new List<string>();
         var built = 0;
@@ -51,7 +50,7 @@ public sealed class ContentLoaderFuzzTests
                     SceneManager.Configure(["Fuzz"], scene =>
                         SceneBuilder.Build(document, SceneTemplates.Find(document.Template)!, new SceneSetup(scene, config, document.Camera, document.Background), problems));
                     SceneManager.LoadFirstScene();
-                    host.RunFrames(2);
+                    Host.RunFrames(2);
                     built++;
                 }
             }

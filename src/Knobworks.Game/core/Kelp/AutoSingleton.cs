@@ -7,6 +7,9 @@ public abstract class AutoSingleton<T> : Singleton<T> where T : Component, new()
 {
     private static bool preventAutoCreationOnQuit;
 
+    // A new run may create again, whatever the last one's quit said.
+    static AutoSingleton() => EngineRuntime.JoinReset(static () => preventAutoCreationOnQuit = false);
+
     public new static T? Instance => instance is not null && instance.IsAlive() ? instance : Create();
 
     public static bool HasBeenInstantiated => instance is not null && instance.IsAlive();

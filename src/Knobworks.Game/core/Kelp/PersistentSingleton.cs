@@ -7,6 +7,8 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
 {
     private static T? instance;
 
+    static PersistentSingleton() => EngineRuntime.JoinReset(static () => instance = null);
+
     // A created one stores itself and is marked to survive as it comes to life, inside the lookup.
     public static T Instance => SingletonLookup.FindOrCreate(ref instance, "");
 

@@ -10,6 +10,9 @@ public abstract class ScriptableObjectSingleton<T> where T : class
 
     protected static T? _instance;
 
+    // Resources are reset with the run, so the asset loaded from them goes too.
+    static ScriptableObjectSingleton() => EngineRuntime.JoinReset(Refresh);
+
     public static T? Instance
     {
         get

@@ -7,6 +7,9 @@ public abstract class Singleton<T> : Behaviour where T : Component
 {
     protected static T? instance;
 
+    // One instance field per type argument: each joins the reset as its type is first used.
+    static Singleton() => EngineRuntime.JoinReset(static () => instance = null);
+
     public static T? Instance => instance is not null && instance.IsAlive() ? instance : instance = Search();
 
     public static T? Search()

@@ -3,5 +3,9 @@ namespace Kelp;
 // Milliseconds for timing asset loads; tests replace it so no test waits on real time.
 internal static class SingletonStopwatch
 {
-    internal static Func<long> Milliseconds = () => Environment.TickCount64;
+    private static readonly Func<long> RealClock = () => Environment.TickCount64;
+
+    internal static Func<long> Milliseconds = RealClock;
+
+    internal static void UseRealClock() => Milliseconds = RealClock;
 }

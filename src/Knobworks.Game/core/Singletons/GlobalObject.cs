@@ -1,7 +1,11 @@
+using Knobworks.Engine;
+
 // A global object created on first access and registered with GlobalObjectManager.
 public abstract class GlobalObject<T> : IGlobalObject where T : GlobalObject<T>, new()
 {
     protected static T? _instance;
+
+    static GlobalObject() => EngineRuntime.JoinReset(static () => _instance = null);
 
     public static T Instance
     {

@@ -6,5 +6,7 @@ public abstract class Singleton<T> : Behaviour where T : Component, new()
 {
     private static T? instance;
 
+    static Singleton() => EngineRuntime.JoinReset(static () => instance = null);
+
     public static T Instance => SingletonLookup.FindOrCreate(ref instance, " (Singleton)");
 }

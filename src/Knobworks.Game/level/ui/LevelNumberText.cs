@@ -17,6 +17,11 @@ public sealed class LevelNumberText : Behaviour
             Log.Warning("LevelNumberText on '" + Name + "' has no text to write to");
             return;
         }
+        if (LevelReplay.IsActive && LevelReplay.Label is { } text)
+        {
+            label.Content = text;
+            return;
+        }
         var level = LevelReplay.IsActive ? LevelReplay.Level : LevelLoader.Instance.CurrentLevel;
         label.Content = prefix + (level + add).ToString(CultureInfo.InvariantCulture);
     }

@@ -1,5 +1,4 @@
 using Knobworks.Engine;
-using Knobworks.Engine.Platform;
 
 namespace Knobworks.Game.Publisher.Native;
 
@@ -17,7 +16,7 @@ public abstract class DesktopAdModule : BaseAdModule
 
     public override void Init()
     {
-        Service = AndroidActivity.Current as DesktopPublisherService;
+        Service = DesktopPublisherService.Installed;
         if (Service is null)
             Log.Warning(Type + " ad module on '" + Name + "': no desktop native side runs; its ads close at once");
         LoadAd();

@@ -34,6 +34,10 @@ public sealed class DesktopPublisherService : IAndroidActivity
         archives = new GameArchiveFile(dataDirectory);
     }
 
+    // The one installed in this run, typed: the game's own ad modules are made by scenes, so they
+    // look it up here rather than cast the engine's activity.
+    public static DesktopPublisherService? Installed { get; private set; }
+
     public PublisherOverlay Overlay => overlay ?? throw new InvalidOperationException("The publisher service is not installed");
 
     // May change during the run (a settings screen). Turning it off takes the banner, the native
@@ -69,9 +73,12 @@ public sealed class DesktopPublisherService : IAndroidActivity
             throw new InvalidOperationException("The publisher service is already installed");
         overlay = PublisherOverlay.Create(outbox, options);
         AndroidActivity.Use(this);
+        Installed = this;
         outbox.Send(FromAndroid.InitSDKSuccessful, "");
         return this;
     }
+
+    internal static void Forget() => Installed = null;
 
     public void Call(string methodName, params object[] args)
     {

@@ -1,10 +1,13 @@
 using Knobworks.Desktop.Settings;
+using System.Globalization;
+using Knobworks.Desktop.Haptics;
 using Knobworks.Engine;
+using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Desktop.Tests;
 
-public sealed class StoredSettingTests : HeadlessTest
+public sealed class DesktopSettingsTests : HeadlessTest
 {
     private readonly DesktopSettings settings = new();
 
@@ -23,6 +26,7 @@ public sealed class StoredSettingTests : HeadlessTest
         { "switch", 2, "Off", "Setting 'desktop.reducedmotion' 2 is outside 0..1; reset to its default Off" },
         { "ads", "demo", "demo", null },
         { "ads", "loud", "off", "Setting 'DESKTOP_MONETISATION' 'loud' is not one of off, demo; reset to its default off" },
+        { "ads", "Demo", "off", "Setting 'DESKTOP_MONETISATION' 'Demo' is not one of off, demo; reset to its default off" },
         { "ads", 1, "off", "Setting 'DESKTOP_MONETISATION' is not a text; reset to its default off" },
     };
 
@@ -70,12 +74,45 @@ public sealed class StoredSettingTests : HeadlessTest
         settings.FrameCap.Move(1);
         Assert.Equal("60 fps", settings.FrameCap.Shown);
         settings.Monetisation.Move(1);
-        Assert.Equal("demo", Prefs.GetString(Knobworks.Game.Publisher.Native.MonetisationSetting.Key));
+        Assert.Equal("demo", Prefs.GetString(MonetisationSetting.Key));
         settings.Monetisation.Move(1);
-        Assert.Equal("demo", settings.Monetisation.Name);
+        Assert.Equal(MonetisationMode.Demo, settings.Monetisation.Value);
     }
 
-    private StoredSetting Pick(string which) => which switch
+    [Fact]
+    public void A_setting_acts_only_once_started_then_on_every_change_and_the_ads_row_on_the_native_side_it_is_handed()
+    {
+        var applied = new List<int>();
+        var row = new NumberSetting("test.row", "Row", 2, 0, 5, 1, v => v.ToString(CultureInfo.InvariantCulture), (v, _) => applied.Add(v));
+        var haptics = new DesktopHaptics(null, showPulse: true);
+        var targets = new SettingsTargets(haptics, vsyncAllowed: true, pulseAllowed: false);
+
+        row.Value = 3;
+        Assert.Empty(applied);
+        row.Start(targets);
+        row.Move(1);
+        Assert.Equal([3, 4], applied);
+
+        // The command line's --no-haptic-pulse wins over the stored choice.
+        settings.HapticPulse.Start(targets);
+        Assert.False(haptics.ShowPulse);
+        settings.HapticStrength.Start(targets);
+        settings.HapticStrength.Move(-1);
+        Assert.Equal(0.9f, haptics.Strength, 3);
+
+        // The native side starts with the row's choice: the row acts on it only when changed, and
+        // only once it is handed over.
+        settings.Monetisation.Start(targets);
+        settings.Monetisation.Flip();
+        var publisher = new DesktopPublisherService(new DesktopPublisherOptions { Monetisation = settings.Monetisation.Value }).Install();
+        targets.Publisher = publisher;
+        Assert.Equal(MonetisationMode.Demo, publisher.Monetisation);
+        settings.Monetisation.Flip();
+        Assert.Equal(MonetisationMode.Off, publisher.Monetisation);
+        Assert.Equal("off", Prefs.GetString(MonetisationSetting.Key));
+    }
+
+    private Setting Pick(string which) => which switch
     {
         "volume" => settings.MasterVolume,
         "cap" => settings.FrameCap,

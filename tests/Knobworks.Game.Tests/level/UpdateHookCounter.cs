@@ -2,7 +2,8 @@ using Knobworks.Engine;
 
 namespace Knobworks.Game.Tests.Level;
 
-public sealed class UpdateCounter : Behaviour
+// Counts the Update calls its behaviour gets: the frames it was live for.
+public sealed class UpdateHookCounter : Behaviour
 {
     public int updates;
 

@@ -1,6 +1,6 @@
 using Knobworks.Engine;
 
-namespace Knobworks.TestSupport;
+namespace Knobworks.Game.Tests.Support;
 
 // Keeps every post of the names it listens to, in order, with its parameter.
 public sealed class BusRecorder : Behaviour

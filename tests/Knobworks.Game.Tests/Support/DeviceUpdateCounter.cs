@@ -1,9 +1,9 @@
 namespace Knobworks.Game.Tests.Support;
 
 // Counts a device's OnUpdated notifications.
-public sealed class UpdateCounter
+public sealed class DeviceUpdateCounter
 {
-    public UpdateCounter(IInteractableObject device) => device.OnUpdated += () => Count++;
+    public DeviceUpdateCounter(IInteractableObject device) => device.OnUpdated += () => Count++;
 
     public int Count { get; private set; }
 
