@@ -18,8 +18,8 @@ namespace Knobworks.WindowBench;
 // Frames per second of a level through the game's whole frame (engine tick, renderer, UI) against a
 // bare raylib loop that draws the same meshes with the same shader (and, with shadows, the same
 // shadow pass) in the same window, vsync off, alternated round by round so drift of the machine
-// cancels. Run twice in one go: once with 4x MSAA and the key light's shadow, once without, each in
-// a window of its own (MSAA is chosen when a window opens). Also managed bytes per game frame.
+// cancels. Run twice in one go: once with the default anti-aliasing and the key light's shadow, once
+// without, each in a window of its own. Also managed bytes per game frame.
 internal static class FrameBench
 {
     private const int Width = 1280, Height = 720;
@@ -32,51 +32,54 @@ internal static class FrameBench
     {
         var on = RunChild(scene, frames, rounds, effects: true);
         var off = RunChild(scene, frames, rounds, effects: false);
-        Console.WriteLine($"Shadows + MSAA: game {on.Game:F2} ms against {off.Game:F2} ms without ({on.Game / off.Game:F2}x, goal <= 1.3x); " +
+        Console.WriteLine($"Shadows + anti-aliasing: game {on.Game:F2} ms against {off.Game:F2} ms without ({on.Game / off.Game:F2}x, goal <= 1.3x); " +
             $"game/bare {on.Game / on.Bare:F2}x with them, {off.Game / off.Bare:F2}x without (goal <= 1.25x)");
     }
 
     private static (double Game, double Bare) RunChild(string scene, int frames, int rounds, bool effects)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(Environment.ProcessPath!);
         foreach (var a in (ReadOnlySpan<string>)[WindowMode, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
                      "--rounds", rounds.ToString(CultureInfo.InvariantCulture), "--effects", effects ? "on" : "off"])
             info.ArgumentList.Add(a);
-        using var child = Process.Start(info)!;
-        (double, double) means = (double.NaN, double.NaN);
-        while (child.StandardOutput.ReadLine() is { } line)
+        var means = Child.Run(info, (child, _) =>
         {
-            if (!line.StartsWith(MeansLine, StringComparison.Ordinal))
+            (double, double)? seen = null;
+            while (child.StandardOutput.ReadLine() is { } line)
             {
-                Console.WriteLine(line);
-                continue;
+                if (!line.StartsWith(MeansLine, StringComparison.Ordinal))
+                {
+                    Console.WriteLine(line);
+                    continue;
+                }
+                var parts = line[MeansLine.Length..].Split(' ');
+                seen = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
             }
-            var parts = line[MeansLine.Length..].Split(' ');
-            means = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
-        }
-        child.WaitForExit();
-        if (double.IsNaN(means.Item1)) throw new InvalidOperationException($"the {(effects ? "effects" : "plain")} window reported no frame times");
+            return seen;
+        });
         return means;
     }
 
     // In the child: one window, its rounds, then a line of the mean game and bare frame times.
-    public static void RunWindow(string scene, int frames, int rounds, bool msaa, bool shadows)
+    // smoothing is the anti-aliasing setting's value (1: off).
+    public static void RunWindow(string scene, int frames, int rounds, int smoothing, bool shadows)
     {
-        var effects = msaa || shadows;
         SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
         if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Msaa = msaa, Shadows = shadows };
+        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Shadows = shadows };
         if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         double gameSum = 0, bareSum = 0;
-        using (var session = new DesktopSession(null, new DesktopSettings(), options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        var settings = new DesktopSettings();
+        settings.AntiAliasing.Value = smoothing;
+        using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
             session.Scene.Shadows = shadows;
             session.Start(scene);
             for (var i = 0; i < 120; i++) GameFrame(session);   // warm-up: JIT, first uploads
             using var bare = BareScene.Capture(session, shadows);
             for (var i = 0; i < 120; i++) bare.Frame();
-            Console.WriteLine($"Frame rate, scene '{scene}', {Width}x{Height}, vsync off, {(msaa ? "4x MSAA" : "no MSAA")}, {(shadows ? "shadows" : "no shadows")}, " +
+            Console.WriteLine($"Frame rate, scene '{scene}', {Width}x{Height}, vsync off, {session.AntiAliasing}, {(shadows ? "shadows" : "no shadows")}, " +
                 $"{frames} frames per round, {bare.Count} meshes:");
             for (var round = 1; round <= rounds; round++)
             {
@@ -92,6 +95,56 @@ internal static class FrameBench
         }
         WindowOpener.Close();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MeansLine}{gameSum / rounds:R} {bareSum / rounds:R}"));
+    }
+
+    public const string MixedMode = "fps-mix";
+
+    // In one window, so the machine's drift and the window's own cost cancel: the bare loop (with
+    // the shadow pass), then the game plain, with anti-aliasing (the setting's value given; 0 the
+    // renderer's default), with shadows and with both, switched between while it runs, round after round.
+    public static void RunMixed(string scene, int frames, int rounds, int smoothing)
+    {
+        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
+        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
+        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
+        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var settings = new DesktopSettings();
+        (string Name, int Smoothing, bool Shadows)[] configs = [("plain", 1, false), ("aa", smoothing, false), ("shadows", 1, true), ("both", smoothing, true)];
+        var sums = new double[configs.Length + 1];
+        using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        {
+            session.Start(scene);
+            for (var i = 0; i < 120; i++) GameFrame(session);
+            using var bare = BareScene.Capture(session, withShadows: true);
+            for (var i = 0; i < 120; i++) bare.Frame();
+            settings.AntiAliasing.Value = smoothing;
+            var shown = session.AntiAliasing;
+            Console.WriteLine($"Frame times, scene '{scene}', {Width}x{Height}, vsync off, anti-aliasing {shown}, {frames} frames per part, {bare.Count} meshes:");
+            for (var round = 1; round <= rounds; round++)
+            {
+                var line = new System.Text.StringBuilder($"  round {round}:");
+                var b = Measure(frames, bare.Frame, out _);
+                sums[0] += b.Mean;
+                line.Append(CultureInfo.InvariantCulture, $" bare {b.Mean:F2} ms");
+                for (var c = 0; c < configs.Length; c++)
+                {
+                    settings.AntiAliasing.Value = configs[c].Smoothing;
+                    session.Scene.Shadows = configs[c].Shadows;
+                    for (var i = 0; i < 30; i++) GameFrame(session);
+                    var g = Measure(frames, () => GameFrame(session), out var bytes);
+                    sums[c + 1] += g.Mean;
+                    line.Append(CultureInfo.InvariantCulture, $" | {configs[c].Name} {g.Mean:F2} ms (p99 {g.Percentile(0.99):F2}, {(double)bytes / frames:F1} B/frame)");
+                }
+                Console.WriteLine(line);
+            }
+            session.Quit();
+        }
+        WindowOpener.Close();
+        var plain = sums[1];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Means: bare {sums[0] / rounds:F2} ms, plain {plain / rounds:F2}, {configs[1].Name} {sums[2] / plain:F2}x plain, shadows {sums[3] / plain:F2}x, " +
+            $"both {sums[4] / plain:F2}x (goal <= 1.2x); plain/bare {plain / sums[0]:F2}x, both/bare {sums[4] / sums[0]:F2}x"));
     }
 
     internal static void GameFrame(DesktopSession session)
@@ -121,7 +174,7 @@ internal static class FrameBench
 
     // The level's meshes frozen into arrays, drawn straight through raylib with the same shader and
     // the engine camera's matrices, after the same shadow pass when shadows are on.
-    private sealed class BareScene : IDisposable
+    internal sealed class BareScene : IDisposable
     {
         private readonly Mesh[] meshes;
         private readonly Matrix4x4[] transforms;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Window;
 using Raylib_cs;
 
@@ -19,8 +20,8 @@ internal static class StartupBench
         var dir = AppContext.BaseDirectory;
         var game = gamePath is null ? Path.Combine(dir, "Knobworks.Desktop") : Path.GetFullPath(gamePath);
         var harness = Path.Combine(dir, "Knobworks.WindowBench");
-        var data = Path.Combine(Path.GetTempPath(), "knobworks-bench-data");
-        string[] gameArgs = ["--frames", "1", "--no-vsync", "--data-dir", data];
+        using var data = new PrivateDataFolder();
+        string[] gameArgs = ["--frames", "1", "--no-vsync", "--data-dir", data.Path];
         var script = playScript is null ? null : Path.GetFullPath(playScript);
         if (script is not null) TimeToFirstFrame(script, gameArgs);
         var gameTimes = new List<double>();
@@ -47,11 +48,12 @@ internal static class StartupBench
 
     private static string Describe(List<double> times) => $"median {Median(times):F0} ms (min {times[0]:F0}, max {times[^1]:F0})";
 
-    // The bare window: same library, same size, one frame with a line of text.
+    // The bare window: opened as the game opens its own (same flags, hidden and then shown, same
+    // size), one frame with a line of text.
     public static int RunPeer()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "bare");
+        if (!WindowOpener.TryOpen(new LaunchOptions { VSync = false }, out var error, hidden: true)) throw new InvalidOperationException(error);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.DarkBlue);
         Raylib.DrawText("bare", 20, 20, 20, Color.White);
@@ -63,17 +65,16 @@ internal static class StartupBench
 
     private static double TimeToFirstFrame(string exe, string[] args)
     {
-        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(exe);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment[DesktopApp.FirstFrameStampVariable] = "1";
-        var start = Stopwatch.GetTimestamp();
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        long stamp = 0;
-        while (process.StandardOutput.ReadLine() is { } line)
-            if (line.StartsWith("first-frame ", StringComparison.Ordinal)) stamp = long.Parse(line.AsSpan(12));
-        process.WaitForExit();
-        if (stamp == 0) throw new InvalidOperationException($"{Path.GetFileName(exe)} printed no first-frame stamp: {errors.Result}");
-        return Stopwatch.GetElapsedTime(start, stamp).TotalMilliseconds;
+        return Child.Run(info, (process, start) =>
+        {
+            double? elapsed = null;
+            while (process.StandardOutput.ReadLine() is { } line)
+                if (line.StartsWith("first-frame ", StringComparison.Ordinal))
+                    elapsed = Stopwatch.GetElapsedTime(start, long.Parse(line.AsSpan(12))).TotalMilliseconds;
+            return elapsed;
+        });
     }
 }

@@ -10,7 +10,9 @@ namespace Knobworks.Benchmarks.Loading;
 /// against the floor: the same object tree (names, parents, layers, poses and the engine's own
 /// components of every object, colliders and bodies sized as in the level) built by plain code,
 /// without the file, the game's prefabs or its behaviours, and switched to the same way. An empty scene shows what the switch alone costs.
-/// Goal: the level under 1 ms. Not sealed: BenchmarkDotNet derives from it.
+/// Every shipped level, and a generated table of 100 devices. Reframe is a window resize on the
+/// loaded level: the camera and the flower placed anew for the other shape.
+/// Goal: the level and the resize each under 1 ms. Not sealed: BenchmarkDotNet derives from it.
 [MemoryDiagnoser]
 public class SceneLoadBenchmark
 {
@@ -22,11 +24,12 @@ public class SceneLoadBenchmark
     private GameContent content = null!;
     private readonly List<Node> tree = [];
 
-    /// The largest level of each setting's end.
-    [Params("Household04", "Studio04")]
+    [ParamsSource(nameof(Levels))]
     public string Level { get; set; } = "";
 
-    [GlobalSetup]
+    public static IEnumerable<string> Levels() => LevelFile.Levels();
+
+    [GlobalSetup(Targets = [nameof(EmptyScene), nameof(SameTreeByHand), nameof(LevelScene)])]
     public void Setup()
     {
         EngineRuntime.Reset();
@@ -37,6 +40,13 @@ public class SceneLoadBenchmark
         Load(Level);
         Record();
         Load(Empty);
+    }
+
+    [GlobalSetup(Target = nameof(Reframe))]
+    public void SetupReframe()
+    {
+        Setup();
+        Load(Level);
     }
 
     [GlobalCleanup]
@@ -50,6 +60,13 @@ public class SceneLoadBenchmark
 
     [Benchmark]
     public void LevelScene() => Load(Level);
+
+    [Benchmark]
+    public void Reframe()
+    {
+        Screen.SetSize(Screen.Width == Screen.DefaultWidth ? 800 : Screen.DefaultWidth, Screen.Width == Screen.DefaultWidth ? 600 : Screen.DefaultHeight);
+        loop.Tick(FrameDelta);
+    }
 
     private void Load(string scene)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Knobworks.Engine;
 using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Launch;
@@ -19,7 +20,7 @@ public static class LaunchOptionsParser
           --seed N             seed the random generator (repeatable runs)
           --no-vsync           present as fast as possible (benchmarks)
           --no-haptic-pulse    no on-screen pulse for haptic feedback
-          --no-msaa            no multisample anti-aliasing (jagged edges, faster on slow GL)
+          --no-msaa            no anti-aliasing whatever the setting (jagged edges, the plain cost)
           --no-shadows         no shadow from the key light (faster on slow GL)
           --colliders          draw every collider as a wire shape (what a touch can hit)
           --verbose            print every log line on the console, not only warnings and errors
@@ -101,7 +102,7 @@ public static class LaunchOptionsParser
                     if (!TryApply(arg, args[++i], ref options, out error)) return false;
                     break;
                 default:
-                    error = $"unknown option '{LogText.Escaped(arg)}' (see --help)";
+                    error = $"unknown option '{LogText.Short(arg)}' (see --help)";
                     return false;
             }
         }
@@ -151,7 +152,7 @@ public static class LaunchOptionsParser
             case "--size":
                 if (!TryParseSize(value, out var w, out var h))
                 {
-                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{LogText.Escaped(value)}'";
+                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { Width = w, Height = h, SizeGiven = true };
@@ -159,7 +160,7 @@ public static class LaunchOptionsParser
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 {
-                    error = $"--seed expects a whole number, got '{LogText.Escaped(value)}'";
+                    error = $"--seed expects a whole number, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { Seed = seed };
@@ -167,7 +168,7 @@ public static class LaunchOptionsParser
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {
-                    error = $"--frames expects a positive whole number, got '{LogText.Escaped(value)}'";
+                    error = $"--frames expects a positive whole number, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { Frames = frames };
@@ -184,13 +185,13 @@ public static class LaunchOptionsParser
                 if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step)
                     || !(step > 0f) || step > LaunchOptions.MaxFrameTime)
                 {
-                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{LogText.Escaped(value)}'";
+                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { FrameTime = step };
                 return true;
             default:
-                error = $"unknown option '{LogText.Escaped(name)}' (see --help)";
+                error = $"unknown option '{LogText.Short(name)}' (see --help)";
                 return false;
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Knobworks.Engine;
 using Knobworks.Engine.Rendering;
 using Raylib_cs;
@@ -100,18 +99,15 @@ public sealed class ShadowMap : IDisposable
 
     private static nint bindTexture, texParameteri;
 
-    // GL 1.1's texture calls, from the system's GL library under its name on each system. Without
-    // them there is no shadow map (the lit pass shades as if nothing stood in the light's way).
+    // GL 1.1's texture calls. Without them there is no shadow map (the lit pass shades as if nothing
+    // stood in the light's way).
     public static bool Supported { get; } = FindTextureCalls();
 
     private static bool FindTextureCalls()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.TryLoad(library, out var gl)
-            && NativeLibrary.TryGetExport(gl, "glBindTexture", out bindTexture)
-            && NativeLibrary.TryGetExport(gl, "glTexParameteri", out texParameteri);
+        bindTexture = SystemGl.Find("glBindTexture");
+        texParameteri = SystemGl.Find("glTexParameteri");
+        return bindTexture != 0 && texParameteri != 0;
     }
 
     public void Dispose()

@@ -15,7 +15,7 @@ public sealed class SettingsPanel
     private const float Width = 720f;
     private const float TitleHeight = 70f;
     private static readonly Color RowColor = new(0.24f, 0.26f, 0.33f, 1f);
-    private static readonly Color ArrowColor = new(0.33f, 0.56f, 0.78f, 1f);
+    private static readonly Color ArrowColor = UiParts.Calm;
 
     private readonly GameObject screen;
     private readonly GameObject panel;
@@ -35,8 +35,8 @@ public sealed class SettingsPanel
         panel = UiParts.Panel("Panel", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, 600f), new Color(0.12f, 0.13f, 0.18f, 0.97f)).GameObject;
         frame = panel.GetComponent<UIRect>()!;
         UiParts.Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -TitleHeight / 2f), new Vector2(Width, TitleHeight), "Settings", 40, Color.White);
-        moreAbove = UiParts.Label("MoreAbove", panel, new Vector2(1f, 1f), new Vector2(-90f, -TitleHeight / 2f), new Vector2(160f, 30f), "… more above", 18, UiParts.Muted).GameObject;
-        moreBelow = UiParts.Label("MoreBelow", panel, new Vector2(1f, 0f), new Vector2(-90f, 14f), new Vector2(160f, 26f), "… more below", 18, UiParts.Muted).GameObject;
+        moreAbove = UiParts.Label("MoreAbove", panel, new Vector2(1f, 1f), new Vector2(-90f, -TitleHeight / 2f), new Vector2(160f, 30f), "… more above", TypeScale.Small, UiParts.MutedOnDark).GameObject;
+        moreBelow = UiParts.Label("MoreBelow", panel, new Vector2(1f, 0f), new Vector2(-90f, 14f), new Vector2(160f, 26f), "… more below", TypeScale.Small, UiParts.MutedOnDark).GameObject;
         foreach (var setting in settings.All) AddRow(setting);
         var backRow = AddRow(null);
         backRow.OnClick.AddListener(back);

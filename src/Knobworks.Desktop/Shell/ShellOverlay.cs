@@ -172,13 +172,13 @@ public sealed class ShellOverlay : Behaviour
             ("Quit", Application.Quit));
         quit = Dialog(canvas, QuitName, "Quit Knobworks?", quitFocus, ("Quit", Application.Quit), ("Stay", () => quit.SetActive(false)));
         settingsPanel = new SettingsPanel(canvas, settings, CloseSettings);
-        var menuButton = UiParts.Button(MenuSettingsName, canvas, new Vector2(0f, 1f), new Vector2(100f, -60f), new Vector2(160f, 60f), "Settings", UiParts.Calm, 24);
+        var menuButton = UiParts.Button(MenuSettingsName, canvas, new Vector2(0f, 1f), new Vector2(100f, -60f), new Vector2(160f, 60f), "Settings", UiParts.Calm, TypeScale.Body);
         menuButton.OnClick.AddListener(() => OpenSettings(fromPause: false));
         menuSettings = menuButton.GameObject;
         // A parent draws before its children: the dark box, then its text.
         // Under the level's progress bar and above the pause card, clear of a banner at the foot.
         var noteBox = UiParts.Panel(NoteName, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(420f, 40f), new Color(0f, 0f, 0f, 0.7f));
-        note = UiParts.Label("Text", noteBox.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 40f), "", 24, Color.White);
+        note = UiParts.Label("Text", noteBox.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 40f), "", TypeScale.Body, Color.White);
         noteBox.GameObject.SetActive(false);
         menuSettings.SetActive(false);
     }
@@ -190,11 +190,11 @@ public sealed class ShellOverlay : Behaviour
         dim.GetComponent<UIRect>()!.Stretch();
         var card = UiParts.Panel("Card", dim.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 130f + 80f * buttons.Length),
             new Color(0.12f, 0.13f, 0.18f, 0.97f));
-        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(400f, 60f), title, 40, Color.White);
+        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(400f, 60f), title, TypeScale.Title, Color.White);
         for (var i = 0; i < buttons.Length; i++)
         {
             var button = UiParts.Button(buttons[i].Caption, card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -130f - 80f * i), new Vector2(300f, 64f),
-                buttons[i].Caption, UiParts.Calm, 30);
+                buttons[i].Caption, UiParts.Calm, TypeScale.Button);
             button.OnClick.AddListener(buttons[i].Click);
             focus.Add(button);
         }

@@ -62,7 +62,7 @@ public static class DesktopApp
         // Reading the content is the longest part; a named scene is checked before any window shows.
         var contentDirectory = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultDirectory);
         if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
-            return Fail($"no content in '{LogText.Escaped(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
+            return Fail($"no content in '{LogText.Short(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
         var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
         var today = options.Date ?? DateOnly.FromDateTime(DateTime.Now);
         foreach (var name in (string?[])[options.Scene, options.UntilScene])
@@ -71,7 +71,7 @@ public static class DesktopApp
             catalogReady.GetAwaiter().GetResult();
             if (DailyTableEntry.IsDaily(name)) DailyTables.TryAdd(dataDirectory, today);
             if (!SceneManager.BuildList.Contains(name))
-                return Fail($"unknown scene '{LogText.Escaped(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
+                return Fail($"unknown scene '{LogText.Short(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
@@ -108,8 +108,8 @@ public static class DesktopApp
             if (options.Date is not null || (options.Frames is null && options.ReplayPath is null))
                 DailyTables.Start(dataDirectory, today);
             session.Start(options.Scene);
-            var written = RunFrames(session, options, dataDirectory, settings);
-            if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames);
+            var written = RunFrames(session, options, dataDirectory, settings, out var longestFrame);
+            if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames, longestFrame);
             session.Quit();
             WindowMemory.Remember(settings);
             Prefs.Use(new MemoryKeyValueStore());
@@ -137,10 +137,14 @@ public static class DesktopApp
         return factory;
     }
 
-    // False when the screenshot the command line asked for could not be saved.
-    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings)
+    // False when the screenshot the command line asked for could not be saved. Longest: the longest
+    // real time one frame took after the first (which opens the first scene), for the state dump.
+    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings,
+        out TimeSpan longest)
     {
         var saved = true;
+        longest = TimeSpan.Zero;
+        var frameStart = Stopwatch.GetTimestamp();
         var stampFirstFrame = Environment.GetEnvironmentVariable(FirstFrameStampVariable) == "1";
         var settle = 0;
         while (!Raylib.WindowShouldClose())
@@ -179,6 +183,8 @@ public static class DesktopApp
                 _ = Task.Run(SoundLibrary.Prewarm);
                 _ = Task.Run(ContactSounds.Prewarm);
             }
+            if (session.Frames > 3) longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
+            frameStart = Stopwatch.GetTimestamp();
             if (last) break;
         }
         return saved;
@@ -209,7 +215,7 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot use data directory '{LogText.Escaped(options.DataDirectory ?? directory)}': {e.Message}";
+            error = $"cannot use data directory '{LogText.Short(options.DataDirectory ?? directory)}': {e.Message}";
             return false;
         }
     }

@@ -28,18 +28,16 @@ public sealed class DesktopSession : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly HapticPulseOverlay pulse = new();
+    private readonly SceneFade fade = new();
     private readonly DesktopHaptics haptics;
     private readonly RaylibAudioBackend? audio;
     private readonly ReplayInputSource? replay;
     private readonly PointerFocus focus = new();
     private readonly PointerSource pointer;
     private readonly DesktopSettings settings;
-    // --no-vsync: as fast as the machine goes, menus too (benchmarks).
-    private readonly bool uncapped;
-    // --fps-cap: this cap and no other.
-    private readonly int? fpsCap;
+    private readonly FramePacer pacer;
+    private readonly SceneAntiAliasing antiAliasing = new();
     private MouseCursor cursor = MouseCursor.Default;
-    private int frameCap = -1;
 
     // The sound device and the pad are opened by the caller, off the GL thread, while the window
     // opens; the session owns them from here on.
@@ -47,8 +45,8 @@ public sealed class DesktopSession : IDisposable
         Task<RaylibAudioBackend?> audioOpening, SdlRumble? rumble)
     {
         this.settings = settings;
-        uncapped = !options.VSync;
-        fpsCap = options.FpsCap;
+        // --no-vsync: as fast as the machine goes, menus too (benchmarks); --fps-cap: that cap and no other.
+        pacer = new FramePacer(settings, uncapped: !options.VSync, fixedCap: options.FpsCap);
         fonts = FontSet.Load(font);
         scene = new SceneRenderer(fonts, textures, targets);
         ui = new UiRenderer(fonts, textures, targets);
@@ -62,13 +60,14 @@ public sealed class DesktopSession : IDisposable
         Knobworks.Engine.Input.Use(pointer);
         SyncScreen();
         ColourCues.Install();
-        settings.Start(new SettingsTargets(haptics, options.VSync, options.HapticPulse));
+        settings.Start(new SettingsTargets(haptics, antiAliasing, options.VSync, options.HapticPulse, options.Msaa));
         Shell = ShellOverlay.Create(settings, pointer);
     }
 
     public ShellOverlay Shell { get; }
 
     public SceneRenderer Scene => scene;
+    public AntiAliasing AntiAliasing => antiAliasing.Mode;
     public bool ReplayFinished => replay?.Finished ?? true;
     public int Frames { get; private set; }
     // The last Update switched scenes: the new scene's objects are built but none has started, so
@@ -93,8 +92,10 @@ public sealed class DesktopSession : IDisposable
         var scene = SceneManager.ActiveScene;
         loop.Tick(deltaSeconds);
         SceneSwitched = !ReferenceEquals(scene, SceneManager.ActiveScene);
+        fade.Update(deltaSeconds);
         UpdateCursor();
-        UpdateFrameCap();
+        pacer.Update(deltaSeconds, Shell.IsOpen || Shell.InMenu);
+        antiAliasing.Watch(Raylib.GetFrameTime(), 1f / (pacer.Cap > 0 ? pacer.Cap : FramePacer.RefreshRate()));
     }
 
     // Between BeginDrawing and EndDrawing.
@@ -103,8 +104,11 @@ public sealed class DesktopSession : IDisposable
         targets.Sweep();
         scene.DrawShadows();
         scene.DrawTargets();
+        antiAliasing.Begin();
         scene.Draw();
+        antiAliasing.End();
         ui.Draw();
+        fade.Draw();
         pulse.Draw(haptics);
         var p = Knobworks.Engine.Input.PointerPosition;
         if (pointer.IsVirtual) VirtualPointerMark.Draw(new Vector2(p.X, Screen.Height - p.Y), Knobworks.Engine.Input.TouchCount > 0, scene.Highlighted);
@@ -120,6 +124,7 @@ public sealed class DesktopSession : IDisposable
         audio?.Dispose();
         EngineHaptics.Use(Knobworks.Engine.Platform.NullHaptics.Instance);
         haptics.Dispose();
+        antiAliasing.Dispose();
         scene.Dispose();
         targets.Dispose();
         textures.Dispose();
@@ -133,14 +138,6 @@ public sealed class DesktopSession : IDisposable
         if (width > 0 && height > 0 && (width != Screen.Width || height != Screen.Height)) Screen.SetSize(width, height);
         var dpi = 96f * Raylib.GetWindowScaleDPI().X;
         if (dpi > 0f && dpi != Screen.Dpi) Screen.SetDpi(dpi);
-    }
-
-    private void UpdateFrameCap()
-    {
-        var cap = fpsCap ?? (uncapped ? 0 : DisplayControl.FrameCapFor(settings, Shell.IsOpen || Shell.InMenu));
-        if (cap == frameCap) return;
-        frameCap = cap;
-        Raylib.SetTargetFPS(cap);
     }
 
     private void UpdateCursor()

@@ -1,15 +1,11 @@
-using Knobworks.Desktop.Settings;
 using Raylib_cs;
 
 namespace Knobworks.Desktop.Window;
 
 // The window's display settings, applied while it is open: fullscreen (borderless, on the
-// window's monitor), which monitor, vertical sync and the frame cap.
+// window's monitor), which monitor and vertical sync (the frame cap: FramePacer).
 public static class DisplayControl
 {
-    // Menus and overlays never run faster than this, whatever the cap.
-    public const int MenuFrameCap = 60;
-
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public static void SetFullscreen(bool on)
@@ -34,13 +30,5 @@ public static class DisplayControl
     {
         if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-    }
-
-    // 0 = no cap of our own (vertical sync, if on, still paces the frames).
-    public static int FrameCapFor(DesktopSettings settings, bool inMenu)
-    {
-        var cap = settings.FrameCap.Value;
-        if (!inMenu) return cap;
-        return cap == 0 ? MenuFrameCap : Math.Min(cap, MenuFrameCap);
     }
 }

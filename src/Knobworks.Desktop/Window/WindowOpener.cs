@@ -35,8 +35,8 @@ public static class WindowOpener
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        // Edges of the small devices are the picture: four samples smooth them.
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // No samples in the window's own framebuffer: the scene's anti-aliasing draws into a target of
+        // its own (SceneAntiAliasing), so the window costs the same whatever the mode.
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         var workingDirectory = Directory.GetCurrentDirectory();

@@ -121,6 +121,9 @@ public sealed class Camera : Behaviour
         return new Ray(near, far - near);
     }
 
+    /// <summary>View then projection: world points to clip space, for projecting many points at one pose.</summary>
+    public Matrix4x4 WorldToClip => ViewMatrix * ProjectionMatrix;
+
     /// <summary>The pixels (lower-left origin) a world box covers: the rectangle round its eight
     /// corners; inFront says whether every corner lies in front of the camera.</summary>
     public Rect WorldToScreenRect(Bounds bounds, out bool inFront)
@@ -129,9 +132,10 @@ public sealed class Camera : Behaviour
         var lowest = new Vector2(float.MaxValue);
         var highest = new Vector2(float.MinValue);
         inFront = true;
+        var worldToClip = WorldToClip;
         for (var i = 0; i < 8; i++)
         {
-            var p = WorldToScreenPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+            var p = WorldToScreenPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), worldToClip);
             inFront &= p.Z > 0f;
             lowest = Vector2.Min(lowest, new Vector2(p.X, p.Y));
             highest = Vector2.Max(highest, new Vector2(p.X, p.Y));
@@ -140,9 +144,12 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Pixel position (lower-left origin) of a world point, with its depth in front of the camera in z.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, WorldToClip);
+
+    /// <summary>The same, with <see cref="WorldToClip"/> taken once by the caller at the camera's current pose.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, in Matrix4x4 worldToClip)
     {
-        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), worldToClip);
         // w is the view-space depth; a point in the camera plane has no screen position.
         float w = clip.W == 0f ? float.Epsilon : clip.W;
         return new Vector3(

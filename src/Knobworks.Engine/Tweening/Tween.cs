@@ -11,6 +11,9 @@ namespace Knobworks.Engine.Tweening;
 /// </summary>
 public static partial class Tween
 {
+    /// <summary>Tweens running now: something on screen is moving.</summary>
+    public static int ActiveCount => TweenRunner.Count;
+
     public static TweenHandle Move(Transform t, Vector3 to, float duration) =>
         StartTransform(TweenKind.Move, t, to, duration, TweenFlags.None);
 

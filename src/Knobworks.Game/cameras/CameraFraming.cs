@@ -7,8 +7,8 @@ using Knobworks.Engine.Rendering;
 // window's shape; it frames again when the window changes size. A level whose devices leave
 // nothing to frame (none, or all at one point) keeps its authored camera, with one warning; a level
 // whose camera follows a path (a camera mover) is left to it. The flower follows the framing (see
-// CameraFraming.Flower.cs).
-public sealed partial class CameraFraming : Behaviour
+// FlowerPlacement).
+public sealed class CameraFraming : Behaviour
 {
     // Bands kept clear, in the head-up display's reference pixels, and the margin around the
     // devices as a share of the clear area's width and height.
@@ -17,13 +17,16 @@ public sealed partial class CameraFraming : Behaviour
     public Vector2 referenceResolution = new(1280f, 720f);
     public float margin = 0.05f;
 
-    private const float NearestGap = 0.05f;
+    // Depth kept in front of the camera, in metres.
+    internal const float NearestGap = 0.05f;
     private const float FarthestBack = 50f;
     private const int SearchSteps = 40;
     // Devices whose places spread less than this stand at one point: there is nothing to frame.
     private const float SmallestSpread = 1e-3f;
 
     private readonly Vector3[] corners = new Vector3[8];
+    private readonly List<Bounds> deviceBoxes = [];
+    private FlowerPlacement? flower;
     private Camera? eye;
     private Vector3 authoredPosition;
     private Bounds devices;
@@ -84,7 +87,9 @@ public sealed partial class CameraFraming : Behaviour
         {
             Transform.Position = position;
             IsFramed = true;
-            PlaceFlower();
+            flower ??= FlowerPlacement.Find(Name);
+            var (bottom, top) = ClearBand();
+            flower?.Place(eye, deviceBoxes, bottom, top);
             return;
         }
         Transform.Position = authoredPosition;

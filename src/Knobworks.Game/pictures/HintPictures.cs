@@ -6,10 +6,13 @@ using Knobworks.Game.Prefabs;
 namespace Knobworks.Game.Pictures;
 
 // The hint pictures, drawn in code on a clear ground: a white hand or arrow with a dark rim, so
-// they read on every table colour.
+// they read on every table colour. Each is drawn once per run: drawing took most of a level's load.
 public static class HintPictures
 {
     public const int Size = 128;
+
+    private static readonly Lazy<Texture2D>[] Drawn =
+        [.. Enum.GetValues<HintGesture>().Select(static g => new Lazy<Texture2D>(() => Draw(g)))];
 
     private static readonly Color Rim = new(0.14f, 0.13f, 0.18f);
     private static readonly Color Fill = Color.White;
@@ -23,7 +26,9 @@ public static class HintPictures
         _ => "PLUG IN",
     };
 
-    public static Texture2D Draw(HintGesture gesture)
+    public static Texture2D Of(HintGesture gesture) => Drawn[(int)gesture].Value;
+
+    private static Texture2D Draw(HintGesture gesture)
     {
         var canvas = new PictureCanvas(new Texture2D(Size, Size, "Hint/" + gesture));
         // Each shape twice: the rim first, a little larger, then the white over it.

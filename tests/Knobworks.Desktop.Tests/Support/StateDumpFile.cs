@@ -16,6 +16,7 @@ internal sealed class StateDumpFile
     }
 
     public int Frames => root.GetProperty("frames").GetInt32();
+    public double LongestFrameSeconds => root.GetProperty("longestFrameSeconds").GetDouble();
     public string Scene => root.GetProperty("scene").GetString()!;
     public float GameTime => root.GetProperty("gameTime").GetSingle();
     public float TimeScale => root.GetProperty("timeScale").GetSingle();

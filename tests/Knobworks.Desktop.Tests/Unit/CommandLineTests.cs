@@ -29,6 +29,46 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("   at ", run.Errors);
     }
 
+    // Read before any window: a replay that is not a regular file is refused without blocking or filling the memory.
+    [Theory]
+    [InlineData("/dev/zero", "a character device")]
+    [InlineData("pipe", "a named pipe")]
+    [InlineData("folder", "a directory")]
+    [InlineData("sparse", "larger than 8192 KB")]
+    public void A_replay_that_is_not_a_regular_file_is_refused_with_one_line(string what, string reason)
+    {
+        var path = what.StartsWith('/') ? what : dir.File(what);
+        switch (what)
+        {
+            case "pipe": Fifo.Make(path); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "sparse":
+                using (var sparse = File.Create(path)) sparse.SetLength(4L << 30);
+                break;
+        }
+
+        var run = GameProcess.Run(["--replay", path, "--data-dir", dir.File("data")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"knobworks: cannot read replay file '{path}': {reason}", run.Errors.Trim().Split(',', ';')[0]);
+        Assert.Single(run.Errors.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void A_huge_bad_replay_token_is_echoed_short_and_escaped()
+    {
+        var replay = dir.File("replay.txt");
+        File.WriteAllText(replay, "\u001b[31m" + new string('9', 1_000_000) + "x down 1 2\n");
+
+        var run = GameProcess.Run(["--replay", replay, "--data-dir", dir.File("data")]);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Trim().Split('\n'));
+        Assert.StartsWith("knobworks: replay.txt:1: expected a time in seconds, got '\\u001b[31m999", line);
+        Assert.EndsWith("… (1000006 characters)'", line);
+        Assert.InRange(line.Length, 1, 400);
+    }
+
     [Fact]
     public void An_unknown_scene_lists_the_scenes_that_exist()
     {

@@ -1,3 +1,4 @@
+using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Settings;
 using System.Globalization;
 using Knobworks.Desktop.Haptics;
@@ -85,7 +86,7 @@ public sealed class DesktopSettingsTests : HeadlessTest
         var applied = new List<int>();
         var row = new NumberSetting("test.row", "Row", 2, 0, 5, 1, v => v.ToString(CultureInfo.InvariantCulture), (v, _) => applied.Add(v));
         var haptics = new DesktopHaptics(null, showPulse: true);
-        var targets = new SettingsTargets(haptics, vsyncAllowed: true, pulseAllowed: false);
+        var targets = new SettingsTargets(haptics, new SceneAntiAliasing(), vsyncAllowed: true, pulseAllowed: false, smoothingAllowed: true);
 
         row.Value = 3;
         Assert.Empty(applied);

@@ -36,7 +36,7 @@ public static class HintPrefab
         card.Transform.LocalEulerAngles = new Vector3(Tilt, 0f, 0f);
 
         var picture = Quad("Picture", card.Transform, new Vector3(0f, 0.02f, 0f), new Vector2(CardSize, CardSize), Color.White);
-        picture.Material.MainTexture = HintPictures.Draw(p.Gesture);
+        picture.Material.MainTexture = HintPictures.Of(p.Gesture);
         var text = HintPictures.Word(p.Gesture);
         // Wide enough for the word: about 1.4 cm a letter at this size, and a margin.
         Quad("WordBack", card.Transform, new Vector3(0f, -0.045f, 0f), new Vector2(MathF.Max(0.08f, 0.014f * text.Length + 0.02f), 0.026f),
