@@ -7,6 +7,7 @@ namespace Knobworks.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const int MinWidth = 160, MinHeight = 120, MaxSide = 16384;
+    private const int MaxFpsCap = 1000;
 
     public const string Help = """
         Usage: knobworks [options]
@@ -37,6 +38,9 @@ public static class LaunchOptionsParser
 
         For tests and tools:
           --frames N           run N frames, then exit 0
+          --until-scene NAME   run until the first frame of scene NAME is shown, then exit 0 (its --screenshot
+                               and --state-dump are of that frame)
+          --fps-cap N          draw at most N frames a second (1 to 1000), over the stored frame cap, menus too
           --frame-time S       advance the game S seconds each frame (above 0, at most 0.25) instead of the
                                measured frame time, so a frame count means the same game time on any machine
           --screenshot PATH    save a PNG of the last frame of a --frames or --exit run
@@ -88,8 +92,8 @@ public static class LaunchOptionsParser
                 case "--no-shadows": options = options with { Shadows = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
-                    or "--promo-host" or "--attribution-endpoint" or "--screenshot-every" or "--date" or "--make-daily":
+                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--until-scene" or "--fps-cap" or "--frame-time"
+                    or "--monetisation" or "--promo-host" or "--attribution-endpoint" or "--screenshot-every" or "--date" or "--make-daily":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -112,6 +116,7 @@ public static class LaunchOptionsParser
         {
             case "--data-dir": options = options with { DataDirectory = value }; return true;
             case "--scene": options = options with { Scene = value }; return true;
+            case "--until-scene": options = options with { UntilScene = value }; return true;
             case "--content": options = options with { ContentDirectory = value }; return true;
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--replay": options = options with { ReplayPath = value }; return true;
@@ -167,6 +172,14 @@ public static class LaunchOptionsParser
                     return false;
                 }
                 options = options with { Frames = frames };
+                return true;
+            case "--fps-cap":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) || cap is < 1 or > MaxFpsCap)
+                {
+                    error = $"--fps-cap expects frames per second from 1 to 1000, got '{LogText.Escaped(value)}'";
+                    return false;
+                }
+                options = options with { FpsCap = cap };
                 return true;
             case "--frame-time":
                 if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step)

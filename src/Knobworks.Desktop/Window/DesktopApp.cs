@@ -65,8 +65,9 @@ public static class DesktopApp
             return Fail($"no content in '{LogText.Short(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
         var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
         var today = options.Date ?? DateOnly.FromDateTime(DateTime.Now);
-        if (options.Scene is { } name)
+        foreach (var name in (string?[])[options.Scene, options.UntilScene])
         {
+            if (name is null) continue;
             catalogReady.GetAwaiter().GetResult();
             if (DailyTableEntry.IsDaily(name)) DailyTables.TryAdd(dataDirectory, today);
             if (!SceneManager.BuildList.Contains(name))
@@ -153,12 +154,20 @@ public static class DesktopApp
             var dt = options.FrameTime ?? (session.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, LaunchOptions.MaxFrameTime));
             HandleWindowKeys(settings, out var screenshotNow);
             session.Update(dt);
+            // The window keeps the last scene's picture for the frame that switched: the first
+            // frame shown of a scene is one its objects have started and settled in.
+            if (session.SceneSwitched)
+            {
+                Raylib.PollInputEvents();
+                continue;
+            }
 
             Raylib.BeginDrawing();
             session.Draw();
             if (options.ExitWhenDone && session.ReplayFinished) settle++;
             var last = Application.QuitRequested
                 || (options.Frames is { } frames && session.Frames >= frames)
+                || (options.UntilScene is { } until && SceneManager.ActiveScene.Name == until)
                 || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
             // A key's screenshot says so; the periodic ones of a test run do not.
             if (screenshotNow && Screenshots.Save(Screenshots.NextPathIn(dataDirectory))) session.Shell.ShowNote("Screenshot saved");

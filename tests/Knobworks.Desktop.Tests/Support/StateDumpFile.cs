@@ -32,6 +32,8 @@ internal sealed class StateDumpFile
         throw new Xunit.Sdk.XunitException($"the dump has no object '{path}'");
     }
 
+    public IEnumerable<string> Paths() => root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()!);
+
     public bool Active(string path) => Object(path).GetProperty("activeInHierarchy").GetBoolean();
 
     public string Text(string path) => Object(path).GetProperty("values").GetProperty("Text.Content").GetString()!;
