@@ -16,6 +16,8 @@ if changed; then
   # Stamped before publishing: a file edited while it runs is picked up next time.
   mkdir -p "$out"
   touch "$stamp.next"
+  # The publish is quiet and takes a while the first time: say why nothing shows yet.
+  echo "play.sh: building the game into $out (first run, or a source changed)..." >&2
   dotnet publish src/Knobworks.Desktop -c Release -o "$out" --nologo --verbosity quiet >&2
   mv "$stamp.next" "$stamp"
 fi

@@ -34,5 +34,6 @@ internal static class GameStatics
         VideoWindowMediator.ResetRun();
         Knobworks.Game.Promo.PromoSettings.Current = new Knobworks.Game.Promo.PromoSettings();
         SoundManager.ForgetPlaying();
+        GrowingHelp.On = true;
     }
 }

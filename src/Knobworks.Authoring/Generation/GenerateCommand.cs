@@ -5,7 +5,7 @@ namespace Knobworks.Authoring.Generation;
 // The generator's command line: generate --band easy|medium|hard [--count N] [--seed S] [--seeds N]
 // [--jobs N] --out FOLDER. Writes up to N kept candidates, each found from the seed after the last
 // one's, as Generated-<band>-<seed>.json. Exit 0 when all N were found, 1 when fewer, 2 for a bad
-// command line.
+// command line or an out folder it cannot make.
 public static class GenerateCommand
 {
     public const string Name = "generate";
@@ -49,7 +49,15 @@ public static class GenerateCommand
             errors.WriteLine("validate generate: --band and --out are needed; " + Usage);
             return 2;
         }
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"validate generate: cannot write into '{folder}': {e.Message}");
+            return 2;
+        }
         var proofSeeds = Validation.ContentValidator.DefaultSeeds.Take(seeds).Concat(Enumerable.Range(200, Math.Max(0, seeds - Validation.ContentValidator.DefaultSeeds.Count))).ToArray();
         var found = 0;
         while (found < count)

@@ -42,7 +42,9 @@ public sealed class DeviceGestures(Finger finger)
         if (!knob.worldMove)
             direction = knob.Transform.TransformDirection(direction);
         Count++;
-        Finger.DownAt(Finger.TopOf(knob.GameObject));
+        // On the knob's axis: a record player's arm is taken anywhere along it, but turns about its pivot.
+        var top = Finger.TopOf(knob.GameObject);
+        Finger.DownAt(new Vector3(knob.Transform.Position.X, top.Y, knob.Transform.Position.Z));
         Finger.MoveToWorld(knob.Transform.Position + direction * KnobReach, steps);
         Finger.Up();
     }

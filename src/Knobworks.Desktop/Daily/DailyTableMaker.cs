@@ -15,15 +15,18 @@ public static class DailyTableMaker
 
     public static int Run(string dataDirectory, DateOnly date, TextWriter errors)
     {
+        var path = PathOf(dataDirectory, date);
+        var part = path + ".part";
+        // Where the file cannot be written, it says so before spending seconds on the proof.
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(part, "");
         var level = DailyTable.Make(date, Workers);
         if (level is null)
         {
+            File.Delete(part);
             errors.WriteLine($"knobworks: no generated table held for {date:yyyy-MM-dd}");
             return NoTable;
         }
-        var path = PathOf(dataDirectory, date);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var part = path + ".part";
         File.WriteAllText(part, level.Json);
         File.Move(part, path, overwrite: true);
         return 0;

@@ -15,11 +15,11 @@ namespace Knobworks.Desktop.Diagnostics;
 public static class StateDump
 {
     // One error line and false when the file cannot be written.
-    public static bool TryWrite(string path, int frames)
+    public static bool TryWrite(string path, int frames, TimeSpan longestFrame)
     {
         try
         {
-            Write(path, frames);
+            Write(path, frames, longestFrame);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -29,7 +29,7 @@ public static class StateDump
         }
     }
 
-    private static void Write(string path, int frames)
+    private static void Write(string path, int frames, TimeSpan longestFrame)
     {
         var transforms = new List<Transform>();
         Objects.FindObjectsOfType(transforms, includeInactive: true);
@@ -40,6 +40,7 @@ public static class StateDump
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteNumber("frames", frames);
+        json.WriteNumber("longestFrameSeconds", Math.Round(longestFrame.TotalSeconds, 4));
         json.WriteString("scene", SceneManager.ActiveScene?.Name ?? "");
         json.WriteNumber("gameTime", Time.GameTime);
         json.WriteNumber("timeScale", Time.TimeScale);

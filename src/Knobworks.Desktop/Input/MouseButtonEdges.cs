@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Knobworks.Engine;
@@ -5,30 +6,33 @@ using Raylib_cs;
 
 namespace Knobworks.Desktop.Input;
 
-// Every press and release of the left mouse button, in order, as the window reports them. Raylib
-// keeps only the button's state at the end of each event poll, so a tap whose press and release
-// fall between two frames (a touchpad tap, a quick click) would never be seen; this hooks the
-// window's button callback (raylib's own still runs after ours) and queues the edges.
+// Every press and release of the left mouse button, in order, each with the pointer position of
+// its own moment, as the window reports them. Raylib keeps only the button's state and the
+// pointer's position at the end of each event poll, so a tap whose press and release fall between
+// two frames (a touchpad tap, a quick click) would never be seen, and one followed at once by a
+// move would be seen where the pointer went. This hooks the window's button and cursor callbacks
+// (raylib's own still run after ours) and queues the edges with the last cursor position before each.
 public static unsafe class MouseButtonEdges
 {
     private const int Capacity = 64;
     private const int LeftButton = 0, Release = 0, Press = 1;
 
-    private static readonly bool[] queue = new bool[Capacity];
+    private static readonly bool[] pressed = new bool[Capacity];
+    private static readonly Vector2[] positions = new Vector2[Capacity];
     private static int head, count;
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
+    private static Vector2 cursor;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previousButton;
+    private static delegate* unmanaged[Cdecl]<nint, double, double, void> previousCursor;
 
     public static bool Installed { get; private set; }
 
-    // Once the window is open. Without the hook the button is read once per frame as before.
+    // Once the window is open. Without the hook the button and pointer are read once per frame as before.
     public static void Install()
     {
         if (Installed) return;
-        var addresses = new nint[2];
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-        var problem = "raylib exports no InitWindow";
-        if (!NativeLibrary.TryGetExport(raylib, "InitWindow", out var anchor)
-            || !NativeSymbols.TryFind("libraylib", "InitWindow", anchor, ["glfwGetCurrentContext", "glfwSetMouseButtonCallback"], addresses, out problem))
+        var addresses = new nint[4];
+        if (!NativeSymbols.TryFindInRaylib(["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwGetCursorPos"],
+                addresses, out var problem))
         {
             Log.Warning("Quick clicks may be missed: the window's button callback was not found (" + problem + ")");
             return;
@@ -39,20 +43,40 @@ public static unsafe class MouseButtonEdges
             Log.Warning("Quick clicks may be missed: no window is current");
             return;
         }
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)addresses[1];
-        previous = set(window, &OnButton);
+        double x, y;
+        ((delegate* unmanaged[Cdecl]<nint, double*, double*, void>)addresses[3])(window, &x, &y);
+        cursor = new Vector2((float)x, (float)y);
+        var setCursor = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)addresses[2];
+        previousCursor = setCursor(window, &OnCursor);
+        var setButton = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)addresses[1];
+        previousButton = setButton(window, &OnButton);
         Installed = true;
     }
 
-    // The oldest edge not yet taken: true for a press.
-    public static bool TryTake(out bool pressed)
+    // The oldest edge not yet taken, left in the queue: true for a press, and where the pointer
+    // was (window units, top-left origin).
+    public static bool TryPeek(out bool press, out Vector2 at)
     {
-        pressed = false;
+        press = false;
+        at = default;
         if (count == 0) return false;
-        pressed = queue[head];
+        press = pressed[head];
+        at = positions[head];
+        return true;
+    }
+
+    public static void Take()
+    {
+        if (count == 0) return;
         head = (head + 1) % Capacity;
         count--;
-        return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnCursor(nint window, double x, double y)
+    {
+        cursor = new Vector2((float)x, (float)y);
+        if (previousCursor != null) previousCursor(window, x, y);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -60,9 +84,11 @@ public static unsafe class MouseButtonEdges
     {
         if (button == LeftButton && action is Press or Release && count < Capacity)
         {
-            queue[(head + count) % Capacity] = action == Press;
+            var slot = (head + count) % Capacity;
+            pressed[slot] = action == Press;
+            positions[slot] = cursor;
             count++;
         }
-        if (previous != null) previous(window, button, action, mods);
+        if (previousButton != null) previousButton(window, button, action, mods);
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Raylib_cs;
 
 namespace Knobworks.Desktop.Input;
 
@@ -10,6 +11,15 @@ public static class NativeSymbols
 {
     private const uint SymbolTableType = 2;
     private const int SectionHeaderSize = 64, SymbolSize = 24;
+
+    // Addresses of the named functions in raylib's own library, found from its exported InitWindow.
+    public static bool TryFindInRaylib(ReadOnlySpan<string> names, nint[] addresses, out string problem)
+    {
+        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+        problem = "raylib exports no InitWindow";
+        return NativeLibrary.TryGetExport(raylib, "InitWindow", out var anchor)
+            && TryFind("libraylib", "InitWindow", anchor, names, addresses, out problem);
+    }
 
     // Addresses of the named functions in the loaded library whose file name contains
     // libraryName, worked out from one exported anchor function; false (and why) when the library

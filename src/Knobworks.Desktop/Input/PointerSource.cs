@@ -4,17 +4,22 @@ using Knobworks.Engine;
 namespace Knobworks.Desktop.Input;
 
 // Play without a mouse: arrow keys, the gamepad's d-pad or stick move a pointer of their own and
-// Enter, Space or the A button press it as touch 0; the mouse takes over again as soon as it
-// moves. The wheel (or Page Up / Page Down) over a knob, rotary slider or slider plays a short
-// drag that turns it a step. Wraps the source that reads the mouse and the touch screen.
+// Enter, Space or the A button press it as touch 0, on the nearest device handle when one is
+// close; the mouse takes over again as soon as it moves. The wheel (or Page Up / Page Down) over a
+// knob, rotary slider or slider plays a short drag that turns it a step. Wraps the source that
+// reads the mouse and the touch screen.
 public sealed class PointerSource : IInputSource
 {
-    // Pixels per second at full stick or with an arrow key held.
-    public const float Speed = 480f;
+    private static readonly (Key Key, Key PadKey, Vector2 Toward)[] Arrows =
+    [
+        (Key.Left, Key.PadLeft, -Vector2.UnitX), (Key.Right, Key.PadRight, Vector2.UnitX),
+        (Key.Up, Key.PadUp, Vector2.UnitY), (Key.Down, Key.PadDown, -Vector2.UnitY),
+    ];
 
     private readonly IInputSource mouse;
     private readonly IPointerExtras extras;
     private readonly TouchTracker tracker = new();
+    private readonly PointerGlide glide = new();
     private readonly int[] finger = [0];
     private readonly Vector2[] point = new Vector2[1];
     private Vector2 lastMouse;
@@ -56,6 +61,7 @@ public sealed class PointerSource : IInputSource
             return;
         }
         if (!Suspended) Steer(frame);
+        else glide.Stop();
 
         var notches = extras.Wheel + (frame.IsDown(Key.PageUp) ? 1f : 0f) - (frame.IsDown(Key.PageDown) ? 1f : 0f);
         if (!Suspended && !pressed && frame.TouchCount == 0 && WheelNudge.TryPlan(Position, notches, out nudgeFrom, out nudgeTo))
@@ -64,26 +70,35 @@ public sealed class PointerSource : IInputSource
             PlayNudge(frame);
             return;
         }
-        if (IsVirtual) frame.PointerPosition = Position;
 
         // A mouse or touch-screen touch goes first; the keys press only when there is none.
         var press = !Suspended && frame.TouchCount == 0 && !frame.IsHeld(Key.LeftAlt)
             && (frame.IsHeld(Key.Enter) || frame.IsHeld(Key.Space) || frame.IsHeld(Key.PadA));
-        if (press && !pressed && !IsVirtual) IsVirtual = true;
+        if (press && !pressed)
+        {
+            IsVirtual = true;
+            Position = HandleSnap.Nearest(Position);
+        }
+        if (IsVirtual) frame.PointerPosition = Position;
         Touch(frame, press, Position);
     }
 
     private void Steer(InputFrame frame)
     {
         var direction = extras.Stick;
-        if (frame.IsHeld(Key.Left) || frame.IsHeld(Key.PadLeft)) direction.X -= 1f;
-        if (frame.IsHeld(Key.Right) || frame.IsHeld(Key.PadRight)) direction.X += 1f;
-        if (frame.IsHeld(Key.Up) || frame.IsHeld(Key.PadUp)) direction.Y += 1f;
-        if (frame.IsHeld(Key.Down) || frame.IsHeld(Key.PadDown)) direction.Y -= 1f;
+        var newAim = false;
+        foreach (var (key, padKey, toward) in Arrows)
+        {
+            if (frame.IsHeld(key) || frame.IsHeld(padKey)) direction += toward;
+            // Another arrow going down is a new aim: it starts again from a step.
+            newAim |= frame.IsDown(key) || frame.IsDown(padKey);
+        }
+        if (direction == Vector2.Zero || newAim) glide.Stop();
         if (direction == Vector2.Zero) return;
-        if (direction.Length() > 1f) direction = Vector2.Normalize(direction);
+        // A stick part-way over moves it slower; keys and a full stick at the glide's pace.
+        var strength = MathF.Min(direction.Length(), 1f);
         IsVirtual = true;
-        var moved = Position + direction * (Speed * Time.UnscaledDeltaTime);
+        var moved = Position + Vector2.Normalize(direction) * (strength * glide.Advance(Time.UnscaledDeltaTime));
         Position = Vector2.Clamp(moved, Vector2.Zero, new Vector2(Knobworks.Engine.Screen.Width - 1, Knobworks.Engine.Screen.Height - 1));
     }
 

@@ -15,11 +15,13 @@ public sealed class RaylibInputSource : IInputSource
     private readonly TouchTracker tracker = new();
     private readonly int[] ids = new int[TouchTracker.MaxFingers];
     private readonly Vector2[] points = new Vector2[TouchTracker.MaxFingers];
+    // The left button as the touches last reported it, and where.
+    private bool buttonDown;
+    private Vector2 buttonAt;
 
     public void Poll(InputFrame frame)
     {
         var pointer = ToEngine(Raylib.GetMousePosition());
-        frame.PointerPosition = pointer;
         var n = 0;
         var touches = Raylib.GetTouchPointCount();
         if (touches > 1)
@@ -30,12 +32,15 @@ public sealed class RaylibInputSource : IInputSource
                 points[n] = ToEngine(Raylib.GetTouchPosition(i));
             }
         }
-        else if (LeftButtonDown())
+        else if (LeftButtonDown(ref pointer))
         {
             ids[0] = 0;
             points[0] = pointer;
             n = 1;
         }
+        buttonDown = touches <= 1 && n == 1;
+        buttonAt = pointer;
+        frame.PointerPosition = pointer;
         tracker.Update(ids.AsSpan(0, n), points.AsSpan(0, n), frame);
         ReadKey(frame, KeyboardKey.Escape, Key.Escape);
         ReadKey(frame, KeyboardKey.Home, Key.Home);
@@ -46,9 +51,18 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     // One queued edge per frame, so a press and a release reported together still make a touch
-    // that begins in one frame and ends in the next; with none queued, the button as it is now.
-    private static bool LeftButtonDown() =>
-        MouseButtonEdges.TryTake(out var pressed) ? pressed : Raylib.IsMouseButtonDown(MouseButton.Left);
+    // that begins in one frame and ends in the next, each where it happened (the pointer is then
+    // that point for the frame); with none queued, the button and the pointer as they are now. A
+    // release away from where the touch last was first moves the touch there, and lifts it the
+    // frame after, so a drag made within one frame still ends where it was let go.
+    private bool LeftButtonDown(ref Vector2 pointer)
+    {
+        if (!MouseButtonEdges.TryPeek(out var press, out var at)) return Raylib.IsMouseButtonDown(MouseButton.Left);
+        pointer = ToEngine(at);
+        if (!press && buttonDown && pointer != buttonAt) return true;
+        MouseButtonEdges.Take();
+        return press;
+    }
 
     public static Vector2 ToEngine(Vector2 windowTopLeft) => new(windowTopLeft.X, Screen.Height - windowTopLeft.Y);
 

@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public int? Frames { get; init; }
+    // Run until the first frame shown of this scene, then exit.
+    public string? UntilScene { get; init; }
     // Game seconds per frame instead of the measured frame time: a frame count then means the same game time anywhere.
     public float? FrameTime { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -29,6 +31,8 @@ public sealed record LaunchOptions
     public string? StateDumpPath { get; init; }
     public bool ExitWhenDone { get; init; }
     public bool VSync { get; init; } = true;
+    // Frames per second at most, everywhere, over the stored setting (slow machines, input tests).
+    public int? FpsCap { get; init; }
     public bool HapticPulse { get; init; } = true;
     public bool Msaa { get; init; } = true;
     public bool Shadows { get; init; } = true;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Knobworks.Engine;
 using Knobworks.Game.Publisher.Native;
 
 namespace Knobworks.Desktop.Launch;
@@ -6,6 +7,7 @@ namespace Knobworks.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const int MinWidth = 160, MinHeight = 120, MaxSide = 16384;
+    private const int MaxFpsCap = 1000;
 
     public const string Help = """
         Usage: knobworks [options]
@@ -36,6 +38,9 @@ public static class LaunchOptionsParser
 
         For tests and tools:
           --frames N           run N frames, then exit 0
+          --until-scene NAME   run until the first frame of scene NAME is shown, then exit 0 (its --screenshot
+                               and --state-dump are of that frame)
+          --fps-cap N          draw at most N frames a second (1 to 1000), over the stored frame cap, menus too
           --frame-time S       advance the game S seconds each frame (above 0, at most 0.25) instead of the
                                measured frame time, so a frame count means the same game time on any machine
           --screenshot PATH    save a PNG of the last frame of a --frames or --exit run
@@ -87,8 +92,8 @@ public static class LaunchOptionsParser
                 case "--no-shadows": options = options with { Shadows = false }; break;
                 case "--colliders": options = options with { ShowColliders = true }; break;
                 case "--data-dir" or "--content" or "--scene" or "--screenshot" or "--replay" or "--state-dump"
-                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--frame-time" or "--monetisation"
-                    or "--promo-host" or "--attribution-endpoint" or "--screenshot-every" or "--date" or "--make-daily":
+                    or "--write-icon" or "--write-pictures" or "--size" or "--seed" or "--frames" or "--until-scene" or "--fps-cap" or "--frame-time"
+                    or "--monetisation" or "--promo-host" or "--attribution-endpoint" or "--screenshot-every" or "--date" or "--make-daily":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
                         error = $"option {arg} needs a value";
@@ -97,7 +102,7 @@ public static class LaunchOptionsParser
                     if (!TryApply(arg, args[++i], ref options, out error)) return false;
                     break;
                 default:
-                    error = $"unknown option '{LogText.Escaped(arg)}' (see --help)";
+                    error = $"unknown option '{LogText.Short(arg)}' (see --help)";
                     return false;
             }
         }
@@ -111,6 +116,7 @@ public static class LaunchOptionsParser
         {
             case "--data-dir": options = options with { DataDirectory = value }; return true;
             case "--scene": options = options with { Scene = value }; return true;
+            case "--until-scene": options = options with { UntilScene = value }; return true;
             case "--content": options = options with { ContentDirectory = value }; return true;
             case "--screenshot": options = options with { ScreenshotPath = value }; return true;
             case "--replay": options = options with { ReplayPath = value }; return true;
@@ -146,7 +152,7 @@ public static class LaunchOptionsParser
             case "--size":
                 if (!TryParseSize(value, out var w, out var h))
                 {
-                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{LogText.Escaped(value)}'";
+                    error = $"--size expects WxH between 160x120 and 16384x16384, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { Width = w, Height = h, SizeGiven = true };
@@ -154,7 +160,7 @@ public static class LaunchOptionsParser
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 {
-                    error = $"--seed expects a whole number, got '{LogText.Escaped(value)}'";
+                    error = $"--seed expects a whole number, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { Seed = seed };
@@ -162,22 +168,30 @@ public static class LaunchOptionsParser
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {
-                    error = $"--frames expects a positive whole number, got '{LogText.Escaped(value)}'";
+                    error = $"--frames expects a positive whole number, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { Frames = frames };
+                return true;
+            case "--fps-cap":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cap) || cap is < 1 or > MaxFpsCap)
+                {
+                    error = $"--fps-cap expects frames per second from 1 to 1000, got '{LogText.Escaped(value)}'";
+                    return false;
+                }
+                options = options with { FpsCap = cap };
                 return true;
             case "--frame-time":
                 if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var step)
                     || !(step > 0f) || step > LaunchOptions.MaxFrameTime)
                 {
-                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{LogText.Escaped(value)}'";
+                    error = $"--frame-time expects seconds above 0 and at most 0.25, got '{LogText.Short(value)}'";
                     return false;
                 }
                 options = options with { FrameTime = step };
                 return true;
             default:
-                error = $"unknown option '{LogText.Escaped(name)}' (see --help)";
+                error = $"unknown option '{LogText.Short(name)}' (see --help)";
                 return false;
         }
     }

@@ -18,7 +18,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     {
         if (!WebAddress.IsHttp(url))
         {
-            Log.Warning($"Not opened: '{url}' is not an http or https address");
+            Log.Warning($"Not opened: '{LogText.Short(url)}' is not an http or https address");
             return;
         }
         var start = new ProcessStartInfo(Program) { UseShellExecute = false };
@@ -29,7 +29,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"Could not open {url} with {Program}: {e.Message}");
+            Log.Warning($"Could not open {LogText.Short(url)} with {Program}: {e.Message}");
         }
     }
 }

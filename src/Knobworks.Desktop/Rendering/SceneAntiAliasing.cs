@@ -53,6 +53,15 @@ public sealed unsafe class SceneAntiAliasing : IDisposable
             ? AntiAliasing.Fxaa
             : AntiAliasing.Msaa4x;
 
+    // The anti-aliasing setting's value that means off: 0 is the default, the rest the modes one up.
+    public const int OffSetting = 1;
+
+    public void UseSetting(int value)
+    {
+        if (value == 0) UseDefault();
+        else Use((AntiAliasing)(value - 1));
+    }
+
     // The default for this GL, given up for FXAA if the first frames with samples overrun their budget.
     public void UseDefault()
     {

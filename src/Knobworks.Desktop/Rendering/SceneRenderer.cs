@@ -168,11 +168,22 @@ public sealed class SceneRenderer : IDisposable
         // so culling stays off until then.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var text in RenderRegistry.TextMeshes) WorldTextDrawer.Draw(fonts.Large, text);
+        DrawTexts(onTop: false);
         particles.Draw(RenderRegistry.ParticleEffects, camera.Transform.Right, camera.Transform.Up);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawTexts(onTop: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         if (ShowColliders) colliders.Draw();
         End();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawTexts(bool onTop)
+    {
+        foreach (var text in RenderRegistry.TextMeshes)
+            if (text.OnTop == onTop) WorldTextDrawer.Draw(fonts.Large, text);
     }
 
     private void Begin(in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye)

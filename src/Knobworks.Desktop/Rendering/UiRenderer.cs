@@ -13,6 +13,8 @@ namespace Knobworks.Desktop.Rendering;
 // the lower-left; raylib draws from the top-left, so every rect is flipped on the way.
 public sealed unsafe class UiRenderer
 {
+    private const int CornerSegments = 8;
+
     private readonly FontSet fonts;
     private readonly TextureCache textures;
     private readonly RenderTargets targets;
@@ -45,7 +47,12 @@ public sealed unsafe class UiRenderer
         var color = image.DrawColor.ToRaylib();
         if (image.Sprite is not { } sprite)
         {
-            Raylib.DrawRectangleRec(ToTopLeft(screen), color);
+            var radius = image.CornerRadius * image.PixelsPerUnit.Y;
+            var shorter = MathF.Min(screen.Width, screen.Height);
+            if (radius >= 0.5f && shorter > 0f)
+                Raylib.DrawRectangleRounded(ToTopLeft(screen), MathF.Min(1f, 2f * radius / shorter), CornerSegments, color);
+            else
+                Raylib.DrawRectangleRec(ToTopLeft(screen), color);
             return;
         }
         var region = sprite.Region;

@@ -21,6 +21,7 @@ internal static unsafe class WorldTextDrawer
         Rlgl.PushMatrix();
         // System.Numerics' row-major layout is exactly the column-major array rlgl expects.
         Rlgl.MultMatrixf((float*)&model);
+        if (text.Backing.A > 0f) Plate(origin, size, font.BaseSize * PlatePadding, text.Backing.ToRaylib());
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -47,6 +48,24 @@ internal static unsafe class WorldTextDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.PopMatrix();
+    }
+
+    // Of a line's height, around the text on every side.
+    private const float PlatePadding = 0.2f;
+
+    // Drawn first, so the glyphs lie over it (the same plane; depth passes equal).
+    private static void Plate(Vector2 origin, Vector2 size, float pad, Color color)
+    {
+        float x0 = origin.X - pad, y0 = origin.Y - pad, x1 = origin.X + size.X + pad, y1 = origin.Y + size.Y + pad;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, -1f);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(x0, y0, 0f);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(x0, y1, 0f);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(x1, y1, 0f);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(x1, y0, 0f);
+        Rlgl.End();
     }
 
     private static void GlyphQuad(Font font, float x, float y, Rectangle rec)

@@ -1,11 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Knobworks.Engine;
 
 namespace Knobworks.Desktop.Replay;
 
 // A timed list of pointer, key and wheel events read from a text file (format in --help).
 public sealed class ReplayScript
 {
+    // Hours of one event per frame.
+    public const int MaxFileBytes = 8 << 20;
+
     private ReplayScript(ReplayEvent[] events) => Events = events;
 
     public IReadOnlyList<ReplayEvent> Events { get; }
@@ -16,11 +20,11 @@ public sealed class ReplayScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot read replay file '{LogText.Escaped(path)}': {e.Message}";
+            error = $"cannot read replay file '{LogText.Short(path)}': {e.Message}";
             return false;
         }
         return TryParse(text, Path.GetFileName(path), out script, out error);
@@ -64,14 +68,14 @@ public sealed class ReplayScript
         problem = "";
         if (!TryFloat(parts[0], out var seconds) || seconds < 0f)
         {
-            problem = $"expected a time in seconds, got '{parts[0]}'";
+            problem = $"expected a time in seconds, got '{LogText.Short(parts[0])}'";
             return false;
         }
         if (parts.Length == 3 && parts[1] is "key" or "keydown" or "keyup")
         {
             if (!ReplayKeys.TryParse(parts[2], out var key))
             {
-                problem = $"unknown key '{parts[2]}' ({ReplayKeys.List})";
+                problem = $"unknown key '{LogText.Short(parts[2])}' ({ReplayKeys.List})";
                 return false;
             }
             var kind = parts[1] switch { "key" => ReplayEventKind.Key, "keydown" => ReplayEventKind.KeyDown, _ => ReplayEventKind.KeyUp };
@@ -82,7 +86,7 @@ public sealed class ReplayScript
         {
             if (!TryFloat(parts[2], out var notches))
             {
-                problem = $"expected wheel notches, got '{parts[2]}'";
+                problem = $"expected wheel notches, got '{LogText.Short(parts[2])}'";
                 return false;
             }
             e = new ReplayEvent(seconds, ReplayEventKind.Wheel, Vector2.Zero, Notches: notches);
@@ -96,12 +100,12 @@ public sealed class ReplayScript
         ReplayEventKind? action = parts[1] switch { "down" => ReplayEventKind.Down, "move" => ReplayEventKind.Move, "up" => ReplayEventKind.Up, _ => null };
         if (action is null)
         {
-            problem = $"unknown action '{parts[1]}' (down, move, up, key, keydown, keyup or wheel)";
+            problem = $"unknown action '{LogText.Short(parts[1])}' (down, move, up, key, keydown, keyup or wheel)";
             return false;
         }
         if (!TryFloat(parts[2], out var x) || !TryFloat(parts[3], out var y))
         {
-            problem = $"expected pixel coordinates, got '{parts[2]} {parts[3]}'";
+            problem = $"expected pixel coordinates, got '{LogText.Short(parts[2] + " " + parts[3])}'";
             return false;
         }
         e = new ReplayEvent(seconds, action.Value, new Vector2(x, y));

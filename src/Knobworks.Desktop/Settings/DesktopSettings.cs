@@ -15,7 +15,7 @@ public sealed class DesktopSettings
 {
     private static readonly int[] FrameCaps = [0, 30, 60, 90, 120, 144, 240];
     private static readonly int[] BackgroundFrameCaps = [5, 10, 15, 30, 60];
-    // 0 is the renderer's default; the rest are AntiAliasing's modes, one up.
+    // 0 is the renderer's default; the rest are the anti-aliasing modes, one up.
     private static readonly string[] AntiAliasingNames = ["Auto", "Off", "FXAA", "2x MSAA", "4x MSAA"];
     private SettingsTargets? targets;
 
@@ -24,7 +24,7 @@ public sealed class DesktopSettings
         All =
         [
             MasterVolume, MusicVolume, EffectsVolume, Fullscreen, Monitor, VSync, FrameCap, BackgroundFrameCap, AntiAliasing, HapticPulse, HapticStrength,
-            Rumble, ReducedMotion, ColourCues, UiScale, Monetisation,
+            Rumble, ReducedMotion, ColourCues, Help, UiScale, Monetisation,
         ];
     }
 
@@ -38,24 +38,20 @@ public sealed class DesktopSettings
     {
         if (t.VSyncAllowed) DisplayControl.SetVSync(on);
     });
-    // Read by the window each frame (menus have a cap of their own).
+    // Read by the window's frame pacer each frame (quiet screens and the background have caps of their own).
     public NumberChoiceSetting FrameCap { get; } = new("desktop.framecap", "Frame cap", 0, FrameCaps, c => c == 0 ? "None" : c.ToString(CultureInfo.InvariantCulture) + " fps");
-    // While the window is unfocused or minimised; read by the window each frame.
+    // While the window is unfocused or minimised; read by the frame pacer each frame.
     public NumberChoiceSetting BackgroundFrameCap { get; } = new("desktop.framecap.background", "Background frame cap", 10, BackgroundFrameCaps,
         c => c.ToString(CultureInfo.InvariantCulture) + " fps");
-    // The command line's --no-msaa (no anti-aliasing at all) wins over it.
     public NumberSetting AntiAliasing { get; } = new("desktop.antialiasing", "Anti-aliasing", 0, 0, AntiAliasingNames.Length - 1, 1, v => AntiAliasingNames[v],
-        (v, t) =>
-        {
-            if (!t.SmoothingAllowed) t.AntiAliasing.Use(Rendering.AntiAliasing.Off);
-            else if (v == 0) t.AntiAliasing.UseDefault();
-            else t.AntiAliasing.Use((Rendering.AntiAliasing)(v - 1));
-        });
+        (v, t) => t.AntiAliasing.UseSetting(t.SmoothingAllowed ? v : SceneAntiAliasing.OffSetting));
     public SwitchSetting HapticPulse { get; } = new("desktop.haptic.pulse", "Haptic pulse", true, (on, t) => t.Haptics.ShowPulse = on && t.PulseAllowed);
     public NumberSetting HapticStrength { get; } = Percent("desktop.haptic.strength", "Pulse strength", 100, 10, 100, 10, (v, t) => t.Haptics.Strength = v / 100f);
     public SwitchSetting Rumble { get; } = new("desktop.rumble", "Gamepad rumble", true, (on, t) => t.Haptics.RumbleOn = on);
     public SwitchSetting ReducedMotion { get; } = new("desktop.reducedmotion", "Reduced motion", false, (on, _) => Accessibility.ReducedMotion = on);
     public SwitchSetting ColourCues { get; } = new("desktop.colourcues", "Colour-blind cues", false, (on, _) => Game.Feedback.ColourCues.Show(on));
+    // The help that grows while the bar stands still (a ring, then a way to go).
+    public SwitchSetting Help { get; } = new("desktop.help", "Help when stuck", true, (on, _) => GrowingHelp.On = on);
     public NumberSetting UiScale { get; } = Percent("desktop.uiscale", "UI scale", 100, 100, 200, 10, (v, _) => Canvas.UiScale = v / 100f);
     // The one owner of the monetisation mode's stored choice, under the native side's own key and
     // names. At start the native side is made with it (or the command line's), so it applies on change.

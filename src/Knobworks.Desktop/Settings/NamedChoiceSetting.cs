@@ -21,7 +21,7 @@ public sealed class NamedChoiceSetting<T>(string key, string label, T defaultVal
             return true;
         }
         stored = Default;
-        problem = text == NotText ? "is not a text" : $"'{text}' is not one of {string.Join(", ", Choices.Select(Show))}";
+        problem = text == NotText ? "is not a text" : $"'{LogText.Short(text)}' is not one of {string.Join(", ", Choices.Select(Show))}";
         return false;
     }
 

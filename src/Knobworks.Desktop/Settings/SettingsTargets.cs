@@ -11,9 +11,10 @@ public sealed class SettingsTargets(DesktopHaptics haptics, SceneAntiAliasing an
     bool smoothingAllowed)
 {
     public DesktopHaptics Haptics { get; } = haptics;
+
     public SceneAntiAliasing AntiAliasing { get; } = antiAliasing;
 
-    // The command line's --no-vsync, --no-haptic-pulse and --no-msaa win over the settings.
+    // The command line's --no-vsync, --no-haptic-pulse and --no-msaa (no anti-aliasing at all) win over the settings.
     public bool VSyncAllowed { get; } = vsyncAllowed;
     public bool PulseAllowed { get; } = pulseAllowed;
     public bool SmoothingAllowed { get; } = smoothingAllowed;

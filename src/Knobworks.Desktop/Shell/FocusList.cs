@@ -61,11 +61,18 @@ public sealed class FocusList
         return false;
     }
 
-    private bool MoveFocus(int by)
+    public void MoveTo(int index)
     {
-        focus = (focus + by + items.Count) % items.Count;
+        if (index == focus || index < 0 || index >= items.Count)
+            return;
+        focus = index;
         Show();
         FocusMoved?.Invoke();
+    }
+
+    private bool MoveFocus(int by)
+    {
+        MoveTo((focus + by + items.Count) % items.Count);
         return true;
     }
 

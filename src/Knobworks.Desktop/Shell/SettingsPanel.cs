@@ -18,7 +18,7 @@ public sealed class SettingsPanel
     private const float CaptionInset = 15f, ControlsWidth = 240f;
     private const int CaptionSize = 24, SmallestCaption = 16;
     private static readonly Color RowColor = new(0.24f, 0.26f, 0.33f, 1f);
-    private static readonly Color ArrowColor = new(0.33f, 0.56f, 0.78f, 1f);
+    private static readonly Color ArrowColor = UiParts.Calm;
 
     private readonly GameObject screen;
     private readonly GameObject panel;
@@ -38,8 +38,8 @@ public sealed class SettingsPanel
         panel = UiParts.Panel("Panel", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, 600f), new Color(0.12f, 0.13f, 0.18f, 0.97f)).GameObject;
         frame = panel.GetComponent<UIRect>()!;
         UiParts.Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -TitleHeight / 2f), new Vector2(Width, TitleHeight), "Settings", 40, Color.White);
-        moreAbove = UiParts.Label("MoreAbove", panel, new Vector2(1f, 1f), new Vector2(-90f, -TitleHeight / 2f), new Vector2(160f, 30f), "… more above", 18, UiParts.Muted).GameObject;
-        moreBelow = UiParts.Label("MoreBelow", panel, new Vector2(1f, 0f), new Vector2(-90f, 14f), new Vector2(160f, 26f), "… more below", 18, UiParts.Muted).GameObject;
+        moreAbove = UiParts.Label("MoreAbove", panel, new Vector2(1f, 1f), new Vector2(-90f, -TitleHeight / 2f), new Vector2(160f, 30f), "… more above", TypeScale.Small, UiParts.MutedOnDark).GameObject;
+        moreBelow = UiParts.Label("MoreBelow", panel, new Vector2(1f, 0f), new Vector2(-90f, 14f), new Vector2(160f, 26f), "… more below", TypeScale.Small, UiParts.MutedOnDark).GameObject;
         foreach (var setting in settings.All) AddRow(setting);
         var backRow = AddRow(null);
         backRow.OnClick.AddListener(back);
@@ -89,6 +89,20 @@ public sealed class SettingsPanel
         }
     }
 
+    // Moves the view by rows (down for positive), the focus staying on a row in view.
+    public void Scroll(int by)
+    {
+        if (shown <= 0)
+            return;
+        var start = Math.Clamp(first + by, 0, Math.Max(0, rows.Count - shown));
+        if (start == first)
+            return;
+        first = start;
+        shown = -1;
+        Focus.MoveTo(Math.Clamp(Focus.Focus, start, start + ShownRows() - 1));
+        Layout();
+    }
+
     private Button AddRow(Setting? setting)
     {
         var label = setting?.Label ?? "Back";
@@ -126,11 +140,12 @@ public sealed class SettingsPanel
         return row;
     }
 
+    // Room at the foot for the "more below" line.
+    private int ShownRows() => Math.Max(1, (int)((frame.SizeDelta.Y - TitleHeight - 30f) / RowHeight));
+
     private void Layout()
     {
-        var height = frame.SizeDelta.Y;
-        // Room at the foot for the "more below" line.
-        var fit = Math.Max(1, (int)((height - TitleHeight - 30f) / RowHeight));
+        var fit = ShownRows();
         var start = first < 0 ? 0 : first;
         if (Focus.Focus < start) start = Focus.Focus;
         if (Focus.Focus >= start + fit) start = Focus.Focus - fit + 1;

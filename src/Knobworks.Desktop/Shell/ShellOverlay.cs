@@ -28,6 +28,7 @@ public sealed class ShellOverlay : Behaviour
     private readonly List<TouchInputHandler> blocked = [];
     private DesktopSettings settings = null!;
     private PointerSource? pointer;
+    private IPointerExtras? wheel;
     private GameObject pause = null!;
     private GameObject quit = null!;
     private SettingsPanel settingsPanel = null!;
@@ -45,13 +46,14 @@ public sealed class ShellOverlay : Behaviour
 
     public bool InMenu => inMenu;
 
-    public static ShellOverlay Create(DesktopSettings settings, PointerSource? pointer)
+    public static ShellOverlay Create(DesktopSettings settings, PointerSource? pointer, IPointerExtras? wheel)
     {
         var canvas = UiParts.Canvas(CanvasName, CanvasSortOrder);
         Objects.DontDestroyOnLoad(canvas);
         var shell = canvas.AddComponent<ShellOverlay>();
         shell.settings = settings;
         shell.pointer = pointer;
+        shell.wheel = wheel;
         shell.Build(canvas);
         SceneManager.SceneLoaded += shell.HandleSceneLoaded;
         return shell;
@@ -73,7 +75,12 @@ public sealed class ShellOverlay : Behaviour
         else if (settingsPanel.IsOpen) settingsPanel.Focus.HandleKeys();
         else if (pause.ActiveSelf) pauseFocus.HandleKeys();
         else if (quit.ActiveSelf) quitFocus.HandleKeys();
-        if (settingsPanel.IsOpen) settingsPanel.Update();
+        if (settingsPanel.IsOpen)
+        {
+            // The wheel scrolls the settings list, a row a notch, so the mouse reaches every row.
+            if (wheel is not null && wheel.Wheel != 0f) settingsPanel.Scroll(-Math.Sign(wheel.Wheel));
+            settingsPanel.Update();
+        }
         if (pointer is not null) pointer.Suspended = IsOpen;
     }
 
@@ -172,13 +179,13 @@ public sealed class ShellOverlay : Behaviour
             ("Quit", Application.Quit));
         quit = Dialog(canvas, QuitName, "Quit Knobworks?", quitFocus, ("Quit", Application.Quit), ("Stay", () => quit.SetActive(false)));
         settingsPanel = new SettingsPanel(canvas, settings, CloseSettings);
-        var menuButton = UiParts.Button(MenuSettingsName, canvas, new Vector2(0f, 1f), new Vector2(100f, -60f), new Vector2(160f, 60f), "Settings", UiParts.Calm, 24);
+        var menuButton = UiParts.Button(MenuSettingsName, canvas, new Vector2(0f, 1f), new Vector2(100f, -60f), new Vector2(160f, 60f), "Settings", UiParts.Calm, TypeScale.Body);
         menuButton.OnClick.AddListener(() => OpenSettings(fromPause: false));
         menuSettings = menuButton.GameObject;
         // A parent draws before its children: the dark box, then its text.
         // Under the level's progress bar and above the pause card, clear of a banner at the foot.
         var noteBox = UiParts.Panel(NoteName, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(420f, 40f), new Color(0f, 0f, 0f, 0.7f));
-        note = UiParts.Label("Text", noteBox.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 40f), "", 24, Color.White);
+        note = UiParts.Label("Text", noteBox.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 40f), "", TypeScale.Body, Color.White);
         noteBox.GameObject.SetActive(false);
         menuSettings.SetActive(false);
     }
@@ -190,11 +197,11 @@ public sealed class ShellOverlay : Behaviour
         dim.GetComponent<UIRect>()!.Stretch();
         var card = UiParts.Panel("Card", dim.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 130f + 80f * buttons.Length),
             new Color(0.12f, 0.13f, 0.18f, 0.97f));
-        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(400f, 60f), title, 40, Color.White);
+        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(400f, 60f), title, TypeScale.Title, Color.White);
         for (var i = 0; i < buttons.Length; i++)
         {
             var button = UiParts.Button(buttons[i].Caption, card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -130f - 80f * i), new Vector2(300f, 64f),
-                buttons[i].Caption, UiParts.Calm, 30);
+                buttons[i].Caption, UiParts.Calm, TypeScale.Button);
             button.OnClick.AddListener(buttons[i].Click);
             focus.Add(button);
         }

@@ -62,15 +62,16 @@ public static class DesktopApp
         // Reading the content is the longest part; a named scene is checked before any window shows.
         var contentDirectory = Path.GetFullPath(options.ContentDirectory ?? GameContent.DefaultDirectory);
         if (!File.Exists(Path.Combine(contentDirectory, GameContent.BuildFileName)) && options.ContentDirectory is not null)
-            return Fail($"no content in '{LogText.Escaped(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
+            return Fail($"no content in '{LogText.Short(options.ContentDirectory)}': it has no {GameContent.BuildFileName}", 2);
         var catalogReady = Task.Run(() => SceneCatalog.Configure(contentDirectory));
         var today = options.Date ?? DateOnly.FromDateTime(DateTime.Now);
-        if (options.Scene is { } name)
+        foreach (var name in (string?[])[options.Scene, options.UntilScene])
         {
+            if (name is null) continue;
             catalogReady.GetAwaiter().GetResult();
             if (DailyTableEntry.IsDaily(name)) DailyTables.TryAdd(dataDirectory, today);
             if (!SceneManager.BuildList.Contains(name))
-                return Fail($"unknown scene '{LogText.Escaped(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
+                return Fail($"unknown scene '{LogText.Short(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
@@ -107,8 +108,8 @@ public static class DesktopApp
             if (options.Date is not null || (options.Frames is null && options.ReplayPath is null))
                 DailyTables.Start(dataDirectory, today);
             session.Start(options.Scene);
-            var written = RunFrames(session, options, dataDirectory, settings);
-            if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames);
+            var written = RunFrames(session, options, dataDirectory, settings, out var longestFrame);
+            if (options.StateDumpPath is { } dump) written &= StateDump.TryWrite(dump, session.Frames, longestFrame);
             session.Quit();
             WindowMemory.Remember(settings);
             Prefs.Use(new MemoryKeyValueStore());
@@ -136,10 +137,14 @@ public static class DesktopApp
         return factory;
     }
 
-    // False when the screenshot the command line asked for could not be saved.
-    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings)
+    // False when the screenshot the command line asked for could not be saved. Longest: the longest
+    // real time one frame took after the first (which opens the first scene), for the state dump.
+    private static bool RunFrames(DesktopSession session, LaunchOptions options, string dataDirectory, DesktopSettings settings,
+        out TimeSpan longest)
     {
         var saved = true;
+        longest = TimeSpan.Zero;
+        var frameStart = Stopwatch.GetTimestamp();
         var stampFirstFrame = Environment.GetEnvironmentVariable(FirstFrameStampVariable) == "1";
         var settle = 0;
         while (!Raylib.WindowShouldClose())
@@ -149,12 +154,20 @@ public static class DesktopApp
             var dt = options.FrameTime ?? (session.Frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, LaunchOptions.MaxFrameTime));
             HandleWindowKeys(settings, out var screenshotNow);
             session.Update(dt);
+            // The window keeps the last scene's picture for the frame that switched: the first
+            // frame shown of a scene is one its objects have started and settled in.
+            if (session.SceneSwitched)
+            {
+                Raylib.PollInputEvents();
+                continue;
+            }
 
             Raylib.BeginDrawing();
             session.Draw();
             if (options.ExitWhenDone && session.ReplayFinished) settle++;
             var last = Application.QuitRequested
                 || (options.Frames is { } frames && session.Frames >= frames)
+                || (options.UntilScene is { } until && SceneManager.ActiveScene.Name == until)
                 || (options.ExitWhenDone && (options.ReplayPath is null || settle > SettleFrames));
             // A key's screenshot says so; the periodic ones of a test run do not.
             if (screenshotNow && Screenshots.Save(Screenshots.NextPathIn(dataDirectory))) session.Shell.ShowNote("Screenshot saved");
@@ -170,6 +183,8 @@ public static class DesktopApp
                 _ = Task.Run(SoundLibrary.Prewarm);
                 _ = Task.Run(ContactSounds.Prewarm);
             }
+            if (session.Frames > 3) longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
+            frameStart = Stopwatch.GetTimestamp();
             if (last) break;
         }
         return saved;
@@ -200,7 +215,7 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot use data directory '{LogText.Escaped(options.DataDirectory ?? directory)}': {e.Message}";
+            error = $"cannot use data directory '{LogText.Short(options.DataDirectory ?? directory)}': {e.Message}";
             return false;
         }
     }

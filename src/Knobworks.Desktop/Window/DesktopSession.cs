@@ -28,6 +28,7 @@ public sealed class DesktopSession : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly HapticPulseOverlay pulse = new();
+    private readonly SceneFade fade = new();
     private readonly DesktopHaptics haptics;
     private readonly RaylibAudioBackend? audio;
     private readonly ReplayInputSource? replay;
@@ -44,8 +45,8 @@ public sealed class DesktopSession : IDisposable
         Task<RaylibAudioBackend?> audioOpening, SdlRumble? rumble)
     {
         this.settings = settings;
-        // --no-vsync: as fast as the machine goes, menus too (benchmarks).
-        pacer = new FramePacer(settings, uncapped: !options.VSync);
+        // --no-vsync: as fast as the machine goes, menus too (benchmarks); --fps-cap: that cap and no other.
+        pacer = new FramePacer(settings, uncapped: !options.VSync, fixedCap: options.FpsCap);
         fonts = FontSet.Load(font);
         scene = new SceneRenderer(fonts, textures, targets);
         ui = new UiRenderer(fonts, textures, targets);
@@ -55,12 +56,13 @@ public sealed class DesktopSession : IDisposable
         haptics = new DesktopHaptics(rumble, options.HapticPulse);
         EngineHaptics.Use(haptics);
         if (replayScript is not null) replay = new ReplayInputSource(replayScript);
-        pointer = replay is not null ? new PointerSource(replay, replay) : new PointerSource(new RaylibInputSource(), new RaylibPointerExtras());
+        IPointerExtras extras = replay is not null ? replay : new RaylibPointerExtras();
+        pointer = new PointerSource(replay ?? (IInputSource)new RaylibInputSource(), extras);
         Knobworks.Engine.Input.Use(pointer);
         SyncScreen();
         ColourCues.Install();
         settings.Start(new SettingsTargets(haptics, antiAliasing, options.VSync, options.HapticPulse, options.Msaa));
-        Shell = ShellOverlay.Create(settings, pointer);
+        Shell = ShellOverlay.Create(settings, pointer, extras);
     }
 
     public ShellOverlay Shell { get; }
@@ -69,6 +71,9 @@ public sealed class DesktopSession : IDisposable
     public AntiAliasing AntiAliasing => antiAliasing.Mode;
     public bool ReplayFinished => replay?.Finished ?? true;
     public int Frames { get; private set; }
+    // The last Update switched scenes: the new scene's objects are built but none has started, so
+    // its devices, labels and the shell still look as they would before their first frame.
+    public bool SceneSwitched { get; private set; }
 
     // Starts in the named scene, or in the build list's first one.
     public void Start(string? sceneName)
@@ -85,7 +90,10 @@ public sealed class DesktopSession : IDisposable
         haptics.Update(deltaSeconds);
         var p = Knobworks.Engine.Input.PointerPosition;
         haptics.Point = new Vector2(p.X, Screen.Height - p.Y);
+        var scene = SceneManager.ActiveScene;
         loop.Tick(deltaSeconds);
+        SceneSwitched = !ReferenceEquals(scene, SceneManager.ActiveScene);
+        fade.Update(deltaSeconds);
         UpdateCursor();
         pacer.Update(deltaSeconds, Shell.IsOpen || Shell.InMenu);
         antiAliasing.Watch(Raylib.GetFrameTime(), 1f / (pacer.Cap > 0 ? pacer.Cap : FramePacer.RefreshRate()));
@@ -101,9 +109,10 @@ public sealed class DesktopSession : IDisposable
         scene.Draw();
         antiAliasing.End();
         ui.Draw();
+        fade.Draw();
         pulse.Draw(haptics);
         var p = Knobworks.Engine.Input.PointerPosition;
-        if (pointer.IsVirtual) VirtualPointerMark.Draw(new Vector2(p.X, Screen.Height - p.Y), Knobworks.Engine.Input.TouchCount > 0);
+        if (pointer.IsVirtual) VirtualPointerMark.Draw(new Vector2(p.X, Screen.Height - p.Y), Knobworks.Engine.Input.TouchCount > 0, scene.Highlighted);
         Frames++;
         if (Frames % SweepEveryFrames == 0) textures.Sweep();
     }

@@ -22,17 +22,20 @@ public sealed class FramePacer
 
     private readonly DesktopSettings settings;
     private readonly bool uncapped;
+    private readonly int? fixedCap;
     private readonly List<GameObject> roots = [];
     private GameObject? winCard;
     private System.Numerics.Vector2 pointer;
     private float sinceMotion = Linger;
     private int applied = -1;
 
-    // Uncapped (--no-vsync, for benchmarks): as fast as the machine goes, everywhere.
-    public FramePacer(DesktopSettings settings, bool uncapped)
+    // Uncapped (--no-vsync, for benchmarks): as fast as the machine goes, everywhere. A fixed cap
+    // (--fps-cap, to play as on a slow machine) is the only one, everywhere.
+    public FramePacer(DesktopSettings settings, bool uncapped, int? fixedCap = null)
     {
         this.settings = settings;
         this.uncapped = uncapped;
+        this.fixedCap = fixedCap;
         SceneManager.SceneLoaded += FindWinCard;
     }
 
@@ -46,8 +49,8 @@ public sealed class FramePacer
         pointer = Knobworks.Engine.Input.PointerPosition;
         sinceMotion = moved ? 0f : sinceMotion + deltaSeconds;
         var background = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        var cap = uncapped ? 0 : CapFor(settings.FrameCap.Value, settings.VSync.Value, RefreshRate(),
-            background ? settings.BackgroundFrameCap.Value : 0, quietScreen ? (sinceMotion < Linger ? MovingQuietCap : QuietCap) : 0);
+        var cap = fixedCap ?? (uncapped ? 0 : CapFor(settings.FrameCap.Value, settings.VSync.Value, RefreshRate(),
+            background ? settings.BackgroundFrameCap.Value : 0, quietScreen ? (sinceMotion < Linger ? MovingQuietCap : QuietCap) : 0));
         if (cap == applied) return;
         applied = cap;
         Raylib.SetTargetFPS(cap);

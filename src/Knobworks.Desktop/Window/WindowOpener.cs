@@ -26,16 +26,18 @@ public static class WindowOpener
     {
         error = "";
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The window library draws through X11 only, under Wayland too (through XWayland).
+        if (OperatingSystem.IsLinux())
         {
             if (string.IsNullOrEmpty(display))
             {
                 error = "no display: DISPLAY is not set (run under a desktop session or Xvfb)";
                 return false;
             }
-            if (X11Display.CanOpen(display) == false)
+            if (!DisplayConnection.TryOpen(display, out error)) return false;
+            if (!WindowLibrary.TryContext(out var reason))
             {
-                error = $"cannot open display '{display}' (no X server answers there)";
+                error = $"could not open a window with an OpenGL 3.3 context on display '{display}' ({reason})";
                 return false;
             }
         }

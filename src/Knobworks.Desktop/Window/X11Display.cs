@@ -2,25 +2,36 @@ using System.Runtime.InteropServices;
 
 namespace Knobworks.Desktop.Window;
 
-// Asks Xlib whether DISPLAY reaches an X server before the window library tries: given a display
-// that answers nobody, it crashes the process instead of failing.
+// Asks Xlib whether DISPLAY reaches an X server before the window library tries: the window
+// library waits for ever on a server that accepts and never answers.
 internal static partial class X11Display
 {
     private const string Library = "libX11.so.6";
 
-    // False when nobody answers; null when there is no Xlib to ask (then the window library decides).
-    public static bool? CanOpen(string name)
+    public enum Answer { Answers, Refused, Silent, NoXlib }
+
+    // Silent when the server has not answered within the timeout; the connection attempt is then
+    // left to its thread, which the process does not wait for.
+    public static Answer Probe(string name, TimeSpan timeout)
+    {
+        var answer = Answer.Silent;
+        var probe = new Thread(() => answer = Open(name)) { IsBackground = true, Name = "display probe" };
+        probe.Start();
+        return probe.Join(timeout) ? answer : Answer.Silent;
+    }
+
+    private static Answer Open(string name)
     {
         try
         {
             var display = XOpenDisplay(name);
-            if (display == 0) return false;
+            if (display == 0) return Answer.Refused;
             XCloseDisplay(display);
-            return true;
+            return Answer.Answers;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return null;
+            return Answer.NoXlib;
         }
     }
 

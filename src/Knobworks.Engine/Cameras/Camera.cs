@@ -113,7 +113,7 @@ public sealed class Camera : Behaviour
     /// <summary>The ray from the near plane through a pixel (lower-left origin) of the screen or target.</summary>
     public Ray ScreenPointToRay(Vector2 pixel)
     {
-        Matrix4x4.Invert(ViewMatrix * ProjectionMatrix, out Matrix4x4 clipToWorld);
+        Matrix4x4.Invert(WorldToClip, out Matrix4x4 clipToWorld);
         float x = 2f * pixel.X / PixelWidth - 1f;
         float y = 2f * pixel.Y / PixelHeight - 1f;
         Vector3 near = Unproject(new Vector4(x, y, 0f, 1f), clipToWorld);
@@ -123,6 +123,25 @@ public sealed class Camera : Behaviour
 
     /// <summary>View then projection: world points to clip space, for projecting many points at one pose.</summary>
     public Matrix4x4 WorldToClip => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>The pixels (lower-left origin) a world box covers: the rectangle round its eight
+    /// corners; inFront says whether every corner lies in front of the camera.</summary>
+    public Rect WorldToScreenRect(Bounds bounds, out bool inFront)
+    {
+        Vector3 min = bounds.Min, max = bounds.Max;
+        var lowest = new Vector2(float.MaxValue);
+        var highest = new Vector2(float.MinValue);
+        inFront = true;
+        var worldToClip = WorldToClip;
+        for (var i = 0; i < 8; i++)
+        {
+            var p = WorldToScreenPoint(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), worldToClip);
+            inFront &= p.Z > 0f;
+            lowest = Vector2.Min(lowest, new Vector2(p.X, p.Y));
+            highest = Vector2.Max(highest, new Vector2(p.X, p.Y));
+        }
+        return Rect.FromMinMax(lowest, highest);
+    }
 
     /// <summary>Pixel position (lower-left origin) of a world point, with its depth in front of the camera in z.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, WorldToClip);

@@ -21,7 +21,7 @@ public static class UrlOpener
     {
         if (!WebAddress.IsHttp(url))
         {
-            Log.Warning($"Not opened: '{url}' is not an http or https address");
+            Log.Warning($"Not opened: '{LogText.Short(url ?? "")}' is not an http or https address");
             return false;
         }
         backend.Open(url!);

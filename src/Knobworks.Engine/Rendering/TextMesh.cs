@@ -8,6 +8,7 @@ public sealed class TextMesh : Behaviour, IListMember
     private Color color = Color.White;
     private float characterSize = 0.1f;
     private TextAnchor anchor = TextAnchor.MiddleCenter;
+    private Color backing = Color.Clear;
     [NonSerialized] private int listIndex = -1;
 
     public string Text
@@ -43,7 +44,18 @@ public sealed class TextMesh : Behaviour, IListMember
         set { if (anchor != value) { anchor = value; Version++; } }
     }
 
-    /// Changes with every effective edit of text, size, colour or anchor.
+    /// A plate drawn behind the text, a little larger than it, so it reads on any surface; clear: none.
+    public Color Backing
+    {
+        get => backing;
+        set { if (backing != value) { backing = value; Version++; } }
+    }
+
+    /// Drawn over all the scene's geometry rather than hidden behind what stands in front
+    /// (labels that must always read); other text is depth-tested like any surface.
+    public bool OnTop { get; set; }
+
+    /// Changes with every effective edit of text, size, colour, backing or anchor.
     public int Version { get; private set; }
 
     int IListMember.ListIndex { get => listIndex; set => listIndex = value; }

@@ -55,6 +55,14 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     {
     }
 
+    /// The kind of value the key holds, whichever kind a reader asks for.
+    internal bool TryGetKind(string key, out StoredKind kind)
+    {
+        var found = entries.TryGetValue(key, out var entry);
+        kind = entry.Kind;
+        return found;
+    }
+
     private bool TryGet(string key, StoredKind kind, out Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);

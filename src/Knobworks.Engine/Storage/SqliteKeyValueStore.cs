@@ -9,7 +9,13 @@ namespace Knobworks.Engine;
 /// The table is small, so it is read into memory once at open and reads never touch the file.
 /// A write the file refuses (another process holds its lock, the disk is full) never holds up
 /// the game for longer than the busy timeout: it is kept, later writes queue behind it, and a
-/// background retry writes them in order once the file takes writes again.
+/// background retry writes them in order once the file takes writes again. Kept writes are also
+/// appended to a journal beside the file, so a kill while the file is held loses none of them: the
+/// next start writes them first.
+///
+/// A row is never written over unread: one this store cannot read as it stands (a kind it does not
+/// know, a value that does not fit its kind) or one read as another kind than it holds is reported
+/// by its key, read as absent, and copied to "<key>.bad" before anything else is written.
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     // SQLite primary result codes that mean the file's content is unusable (as opposed to
@@ -18,6 +24,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+
+    /// Beside the store's file: the writes it has not taken yet.
+    public const string JournalSuffix = ".pending";
 
     // About a frame and a half: a lock held for a moment is waited out, a longer one is not.
     private const int BusyTimeoutMilliseconds = 100;
@@ -29,6 +38,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteConnection connection;
     private readonly StoreStatement upsert;
     private readonly StoreStatement delete;
+    private readonly StoreStatement aside;
+    private readonly LineJournal journal;
+    // Keys already reported as unreadable or read as another kind: said once per run.
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly List<string> unreadableAtOpen = [];
+    private bool journalFailing;
     // Guards the connection and the queue; the retry holds it for one busy timeout at most.
     private readonly Lock gate = new();
     private readonly Queue<PendingWrite> pending = new();
@@ -48,7 +63,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             "INSERT INTO entries (key, kind, value) VALUES (?1, ?2, ?3) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
         delete = new StoreStatement(connection.Handle!, "DELETE FROM entries WHERE key = ?1");
+        aside = new StoreStatement(connection.Handle!,
+            "INSERT INTO entries (key, kind, value) SELECT key || '" + PendingWrite.AsideSuffix + "', coalesce(kind, 0), coalesce(value, '') " +
+            "FROM entries WHERE key = ?1 " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
         retry = new Timer(_ => RetryPending(), null, Timeout.Infinite, Timeout.Infinite);
+        journal = new LineJournal(Path + JournalSuffix);
+        StartWithKept();
     }
 
     /// The file store at path, or, when it cannot be opened at all, a store in memory for this
@@ -79,11 +100,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    public bool TryGetInt(string key, out int value) => cache.TryGetInt(key, out value);
+    public bool TryGetInt(string key, out int value) => cache.TryGetInt(key, out value) || OtherKind(key, StoredKind.Int);
 
-    public bool TryGetFloat(string key, out float value) => cache.TryGetFloat(key, out value);
+    public bool TryGetFloat(string key, out float value) => cache.TryGetFloat(key, out value) || OtherKind(key, StoredKind.Float);
 
-    public bool TryGetString(string key, out string value) => cache.TryGetString(key, out value);
+    public bool TryGetString(string key, out string value) => cache.TryGetString(key, out value) || OtherKind(key, StoredKind.String);
 
     public bool HasKey(string key) => cache.HasKey(key);
 
@@ -147,14 +168,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             var deadline = DateTime.UtcNow + CloseGrace;
+            var kept = pending.Count;
             string? problem;
             while ((problem = WritePending()) is not null && DateTime.UtcNow < deadline)
                 Thread.Sleep(RetryEvery / 5);
             if (problem is not null)
-                Log.Error($"Store '{Path}': {pending.Count} write{(pending.Count == 1 ? "" : "s")} could not be saved and are lost ({problem})");
+                Log.Error($"Store '{Path}': {Writes(pending.Count)} could not be saved yet ({problem}); " +
+                    (journalFailing ? "they are lost" : $"kept in '{journal.Path}' for the next start"));
+            else if (kept > 0)
+                ClearJournal();
             disposed = true;
+            journal.Dispose();
             upsert.Dispose();
             delete.Dispose();
+            aside.Dispose();
             connection.Dispose();
         }
     }
@@ -167,18 +194,121 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             // Behind kept writes a new one waits its turn, or it would land before older ones.
             if (pending.Count > 0)
             {
-                pending.Enqueue(write);
+                Keep(write);
                 return;
             }
             if (Statement(write).Run(write) is not { } problem)
                 return;
-            pending.Enqueue(write);
+            Keep(write);
             // Said once per spell: the retry keeps quiet until the file takes writes again.
             Log.Error($"Store '{Path}' could not write key '{write.Key}': {OneLine(problem)}; " +
                 "keeping its writes in memory and retrying in the background");
             retry.Change(RetryEvery, RetryEvery);
         }
     }
+
+    // In memory and in the journal.
+    private void Keep(in PendingWrite write)
+    {
+        pending.Enqueue(write);
+        Journal(write);
+    }
+
+    private void Journal(in PendingWrite write)
+    {
+        try
+        {
+            journal.Append(write.ToLine());
+            journalFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!journalFailing)
+                Log.Error($"Store '{Path}': kept writes cannot go to the journal '{journal.Path}' ({OneLine(e.Message)}); they are kept in memory only");
+            journalFailing = true;
+        }
+    }
+
+    // First the copies aside of rows found unreadable at open, then the writes a run before this
+    // one kept and could not save, in their order; what the file does not take yet is the journal anew.
+    private void StartWithKept()
+    {
+        var lines = journal.ReadAll();
+        lock (gate)
+        {
+            foreach (var key in unreadableAtOpen)
+                pending.Enqueue(PendingWrite.Aside(key));
+            var damaged = 0;
+            foreach (var line in lines)
+            {
+                if (PendingWrite.FromLine(line) is not { } write)
+                {
+                    damaged++;
+                    continue;
+                }
+                pending.Enqueue(write);
+                Apply(write);
+            }
+            if (damaged > 0)
+                Log.Error($"Store '{Path}': {damaged} damaged line{(damaged == 1 ? "" : "s")} of the journal '{journal.Path}' skipped");
+            if (pending.Count == 0)
+                return;
+            var problem = WritePending();
+            if (problem is null)
+            {
+                if (lines.Count == 0)
+                    return;
+                ClearJournal();
+                Log.Info($"Store '{Path}': {Writes(lines.Count - damaged)} kept by an earlier run saved");
+                return;
+            }
+            ClearJournal();
+            foreach (var write in pending)
+                Journal(write);
+            Log.Error($"Store '{Path}' could not write {Writes(pending.Count)} kept from before this run: {OneLine(problem)}; " +
+                "retrying in the background");
+            retry.Change(RetryEvery, RetryEvery);
+        }
+    }
+
+    private void Apply(in PendingWrite write)
+    {
+        if (write.KeepAside)
+            return;
+        switch (write.Kind, write.Value)
+        {
+            case (null, _): cache.DeleteKey(write.Key); break;
+            case (StoredKind.Int, long n): cache.SetInt(write.Key, (int)n); break;
+            case (StoredKind.Float, long bits): cache.SetFloat(write.Key, BitConverter.Int32BitsToSingle((int)bits)); break;
+            case (StoredKind.String, string text): cache.SetString(write.Key, text); break;
+        }
+    }
+
+    // A reader asked for another kind than the key holds: said once, and the row copied aside
+    // before the reader's default is written over it.
+    private bool OtherKind(string key, StoredKind wanted)
+    {
+        if (!cache.TryGetKind(key, out var held))
+            return false;
+        lock (gate)
+        {
+            if (disposed || !reported.Add(key))
+                return false;
+        }
+        Log.Error($"Store '{Path}': key '{LogText.Short(key)}' holds {KindName(held)}, not {KindName(wanted)}; read as absent, " +
+            $"kept as '{LogText.Short(key)}{PendingWrite.AsideSuffix}'");
+        Write(PendingWrite.Aside(key));
+        return false;
+    }
+
+    private static string KindName(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "a whole number",
+        StoredKind.Float => "a decimal number",
+        _ => "a text",
+    };
+
+    private static string Writes(int count) => count + " write" + (count == 1 ? "" : "s");
 
     private void RetryPending()
     {
@@ -190,7 +320,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (WritePending() is not null)
                 return;
             retry.Change(Timeout.Infinite, Timeout.Infinite);
-            Log.Info($"Store '{Path}' written again: {kept} kept write{(kept == 1 ? "" : "s")} saved");
+            ClearJournal();
+            Log.Info($"Store '{Path}' written again: {Writes(kept)} kept saved");
         }
     }
 
@@ -206,7 +337,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return null;
     }
 
-    private StoreStatement Statement(in PendingWrite write) => write.Kind is null ? delete : upsert;
+    private void ClearJournal()
+    {
+        try
+        {
+            journal.Clear();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind, its writes are written once more at the next start: in order, so harmless.
+            Log.Warning($"Store '{Path}': the journal '{journal.Path}' could not be removed: {OneLine(e.Message)}");
+        }
+    }
+
+    private StoreStatement Statement(in PendingWrite write) => write.KeepAside ? aside : write.Kind is null ? delete : upsert;
 
     private SqliteConnection OpenOrStartFresh()
     {
@@ -300,6 +444,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return;
         }
         var value = row.GetValue(2);
+        // A copy kept aside by an earlier run: for the player's recovery, not for the game.
+        if (key.EndsWith(PendingWrite.AsideSuffix, StringComparison.Ordinal))
+            return;
         if (row.GetValue(1) is not long kindNumber)
         {
             Unreadable(key, "has no kind", value);
@@ -326,7 +473,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                     Unreadable(key, "is not a text", value);
                 break;
             default:
-                // A kind this build does not know: left in the file untouched, read as absent.
+                Unreadable(key, "has a kind this game does not know (" + kindNumber.ToString(CultureInfo.InvariantCulture) + ")", value);
                 break;
         }
     }
@@ -348,7 +495,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             byte[] bytes => bytes.Length + " bytes",
             _ => Convert.ToString(value, CultureInfo.InvariantCulture),
         };
-        Log.Error($"Store '{Path}': key '{OneLine(key)}' {problem} (it holds {held}); read as absent");
+        Log.Error($"Store '{Path}': key '{LogText.Short(key)}' {problem} (it holds {held}); read as absent, " +
+            $"kept as '{LogText.Short(key)}{PendingWrite.AsideSuffix}'");
+        reported.Add(key);
+        unreadableAtOpen.Add(key);
     }
 
     private static void ExecuteSql(SqliteConnection opened, string sql)

@@ -20,13 +20,14 @@ internal sealed class StoreStatement : IDisposable
     }
 
     /// Binds the key (parameter 1) and, for a set, its kind and value (2 and 3), then runs it once.
+    /// A removal or a copy aside takes the key alone.
     /// Null when done, else SQLite's reason.
     public string? Run(in PendingWrite write)
     {
         try
         {
             raw.sqlite3_bind_text(statement, 1, Encoding.UTF8.GetBytes(write.Key));
-            if (write.Kind is { } kind)
+            if (write.Kind is { } kind && !write.KeepAside)
             {
                 raw.sqlite3_bind_int64(statement, 2, (long)kind);
                 if (write.Value is string text)

@@ -11,6 +11,9 @@ public sealed class Image : UIGraphic
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// Rounds the corners of an image without a sprite, in canvas units (0: square corners).
+    public float CornerRadius { get; set; }
+
     /// Horizontal fill from the left, 0..1; used when `Type` is `Filled`.
     public float FillAmount
     {

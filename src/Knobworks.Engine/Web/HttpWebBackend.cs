@@ -42,7 +42,7 @@ public sealed class HttpWebBackend : IWebBackend
             using var response = await client.GetAsync(request.Url, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             var code = (long)response.StatusCode;
             if (!response.IsSuccessStatusCode)
-                return WebResponse.Fail(WebResult.ProtocolError, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), code);
+                return WebResponse.Fail(WebResult.ProtocolError, $"HTTP/{response.Version} {code} {LogText.Short(response.ReasonPhrase ?? "")}".TrimEnd(), code);
             if (response.Content.Headers.ContentLength is { } length && length > request.MaxBytes)
                 return TooLarge(request, code);
 
@@ -88,10 +88,11 @@ public sealed class HttpWebBackend : IWebBackend
                         return WebResponse.Fail(WebResult.DataProcessingError, $"Cannot write '{request.FilePath}': {OneLine(e)}", code);
                     }
                 }
+                var type = response.Content.Headers.ContentType?.MediaType ?? "";
                 if (sink is MemoryStream memory)
-                    return new WebResponse(WebResult.Success, code, "", Encoding.UTF8.GetString(memory.GetBuffer(), 0, (int)memory.Length), received);
+                    return new WebResponse(WebResult.Success, code, "", Utf8Text(memory), received) { ContentType = type };
                 await sink.FlushAsync(timeout.Token).ConfigureAwait(false);
-                return new WebResponse(WebResult.Success, code, "", null, received);
+                return new WebResponse(WebResult.Success, code, "", null, received) { ContentType = type };
             }
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
@@ -110,6 +111,20 @@ public sealed class HttpWebBackend : IWebBackend
             DeletePartial(request, wroteFile);
             return WebResponse.Fail(WebResult.ConnectionError, OneLine(e));
         }
+        catch (Exception e)
+        {
+            // Whatever else the client refuses (a redirect to a scheme it does not fetch, say): the
+            // request is still answered, or its caller would wait for ever.
+            DeletePartial(request, wroteFile);
+            return WebResponse.Fail(WebResult.ConnectionError, OneLine(e));
+        }
+    }
+
+    // A byte-order mark some editors put first is no part of the text.
+    private static string Utf8Text(MemoryStream body)
+    {
+        var bytes = body.GetBuffer().AsSpan(0, (int)body.Length);
+        return Encoding.UTF8.GetString(bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes);
     }
 
     private static WebResponse TooLarge(WebRequest request, long code) =>
@@ -131,6 +146,6 @@ public sealed class HttpWebBackend : IWebBackend
     private static string OneLine(Exception e)
     {
         var text = e.InnerException is { } inner && inner.Message != e.Message ? $"{e.Message} ({inner.Message})" : e.Message;
-        return text.ReplaceLineEndings(" ");
+        return LogText.Short(text);
     }
 }

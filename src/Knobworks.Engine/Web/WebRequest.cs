@@ -38,6 +38,9 @@ public sealed class WebRequest : AsyncOperation
 
     public long BytesReceived { get; private set; }
 
+    /// The media type the server named for the body, empty when it named none.
+    public string ContentType { get; private set; } = "";
+
     public bool IsSent { get; private set; }
 
     // The engine run it was sent in; see WebRequests.
@@ -67,6 +70,7 @@ public sealed class WebRequest : AsyncOperation
         Error = response.Error;
         Text = response.Result == WebResult.Success ? response.Text : null;
         BytesReceived = response.BytesReceived;
+        ContentType = response.ContentType;
         Complete();
     }
 }

@@ -28,10 +28,13 @@ public static class DailyTableEntry
     {
         if (Scene is not { } scene)
             return;
-        // The chain is drawn from the seed the proof played first.
-        GameRandom.Seed(Seed);
+        SeedChain();
         LevelReplay.Play(0, scene, Label);
     }
+
+    // The chain is drawn from the seed the proof played first, at every start of the table, so a
+    // restart sets the same puzzle again.
+    internal static void SeedChain() => GameRandom.Seed(Seed);
 
     internal static void Clear()
     {

@@ -78,6 +78,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
     {
         Tween.KillAll();
         this.OnEvent(EventNames.OnLevelRestart, CurrentLevel);
+        if (DailyTableEntry.IsDaily(SceneManager.ActiveScene.Name))
+            DailyTableEntry.SeedChain();
         SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
     }
 
@@ -92,8 +94,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         Log.Info(CurrentLevel.ToString(CultureInfo.InvariantCulture));
         Tween.KillAll();
         this.OnEvent(EventNames.OnLevelComplete, CurrentLevel);
-        CurrentLevel += 1;
-        if (setting.ItsLastByLevel(CurrentLevel - 1))
+        var completed = CurrentLevel;
+        CurrentLevel = Advanced(completed, 1);
+        if (setting.ItsLastByLevel(completed))
         {
             UpdateSetting();
             SceneManager.LoadScene(GameConfig.MenuScene);
@@ -113,7 +116,7 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         }
         Log.Info("333333333333");
         if (count >= 0)
-            CurrentLevel += count;
+            CurrentLevel = Advanced(CurrentLevel, count);
         CompleteLevel();
     }
 
@@ -146,6 +149,9 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         currentLevel.Value = 0;
         progressRepaired = true;
     }
+
+    // Saturates: a counter wrapped to a negative number would read as broken progress and be reset.
+    private static int Advanced(int level, int by) => (int)Math.Min(int.MaxValue, (long)level + by);
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

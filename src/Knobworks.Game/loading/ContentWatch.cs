@@ -137,7 +137,7 @@ public sealed class ContentWatch : Behaviour
         {
             try
             {
-                using var _ = JsonDocument.Parse(File.ReadAllText(file));
+                using var _ = JsonDocument.Parse(RegularFile.ReadText(file, Core.Data.Configs.GameConfigReader.MaxFileBytes));
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {

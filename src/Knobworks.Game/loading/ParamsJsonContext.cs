@@ -27,6 +27,7 @@ namespace Knobworks.Game.Loading;
 [JsonSerializable(typeof(PlayPanelParams))]
 [JsonSerializable(typeof(CameraPathParams))]
 [JsonSerializable(typeof(ShakerParams))]
+[JsonSerializable(typeof(GoalCoachParams))]
 [JsonSerializable(typeof(PropParams))]
 [JsonSerializable(typeof(RotatorParams))]
 [JsonSerializable(typeof(SlowmoTogglerParams))]

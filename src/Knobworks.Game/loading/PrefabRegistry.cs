@@ -27,6 +27,7 @@ public static class PrefabRegistry
         Add<PlayPanelParams>("PlayPanel", static p => PlayPanelPrefab.Build(p));
         Add<CameraPathParams>("CameraPath", static p => CameraPathPrefab.Build(p));
         Add<ShakerParams>("Shaker", static p => ShakerPrefab.Build(p));
+        Add<GoalCoachParams>("GoalCoach", static p => GoalCoachPrefab.Build(p));
         Add<PropParams>("Prop", static p => PropPrefab.Build(p));
         Add<RotatorParams>("Rotator", static p => RotatorPrefab.Build(p));
         Add<SlowmoTogglerParams>("SlowmoToggler", static p => SlowmoTogglerPrefab.Build(p));

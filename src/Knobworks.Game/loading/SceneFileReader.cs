@@ -33,17 +33,11 @@ public sealed class SceneFileReader
         string text;
         try
         {
-            var length = new FileInfo(file).Length;
-            if (length > MaxFileBytes)
-            {
-                problems.Add(file, "$", "larger than " + MaxFileBytes / 1024 + " KB (" + length + " bytes); not read");
-                return null;
-            }
-            text = File.ReadAllText(file);
+            text = RegularFile.ReadText(file, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problems.Add(file, "$", File.Exists(file) ? "cannot be read: " + e.Message : "missing");
+            problems.Add(file, "$", e is FileNotFoundException or DirectoryNotFoundException ? "missing" : e.Message);
             return null;
         }
         return Parse(file, text, problems, isTemplate);

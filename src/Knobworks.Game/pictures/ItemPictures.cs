@@ -5,7 +5,8 @@ using Knobworks.Engine.Rendering;
 namespace Knobworks.Game.Pictures;
 
 // The reward items' pictures, drawn in code and registered by name ("Items/0".."Items/2"), one for
-// each setting finished: a desk lamp, a potted plant and a wall clock.
+// each setting finished: a desk lamp, a potted plant and a wall clock; and each as a locked
+// silhouette with a padlock ("Items/0/Locked"..), shown on the shelf until the item is earned.
 public static class ItemPictures
 {
     public const int Size = 128;
@@ -13,22 +14,59 @@ public static class ItemPictures
 
     private static readonly Color Ink = new(0.16f, 0.14f, 0.20f, 1f);
 
+    private static readonly Color Ground = new(1f, 0.97f, 0.88f, 1f);
+    private static readonly Color LockedGround = new(0.86f, 0.84f, 0.82f, 1f);
+    private static readonly Color Shadow = new(0.42f, 0.40f, 0.45f, 1f);
+
     public static string Name(int item) => "Items/" + item.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string LockedName(int item) => Name(item) + "/Locked";
 
     public static void Register()
     {
-        Resources.Register(Name(0), () => Draw(0, Lamp));
-        Resources.Register(Name(1), () => Draw(1, Plant));
-        Resources.Register(Name(2), () => Draw(2, Clock));
+        Action<PictureCanvas>[] motifs = [Lamp, Plant, Clock];
+        for (var i = 0; i < motifs.Length; i++)
+        {
+            var (item, motif) = (i, motifs[i]);
+            Resources.Register(Name(item), () => Draw(item, motif, locked: false));
+            Resources.Register(LockedName(item), () => Draw(item, motif, locked: true));
+        }
     }
 
-    private static Sprite Draw(int item, Action<PictureCanvas> motif)
+    private static Sprite Draw(int item, Action<PictureCanvas> motif, bool locked)
     {
-        var canvas = new PictureCanvas(new Texture2D(Size, Size, Name(item)));
-        canvas.FillCircle(new Vector2(64f, 64f), 60f, new Color(1f, 0.97f, 0.88f, 1f));
+        var name = locked ? LockedName(item) : Name(item);
+        var canvas = new PictureCanvas(new Texture2D(Size, Size, name));
+        canvas.FillCircle(new Vector2(64f, 64f), 60f, Ground);
         motif(canvas);
+        if (locked)
+            Silhouette(canvas);
         canvas.Apply();
-        return new Sprite(canvas.Texture, name: Name(item));
+        return new Sprite(canvas.Texture, name: name);
+    }
+
+    // Every pixel of the motif in one grey on a paler ground, its edges kept soft, and a padlock.
+    private static void Silhouette(PictureCanvas canvas)
+    {
+        var texture = canvas.Texture;
+        for (var y = 0; y < Size; y++)
+        for (var x = 0; x < Size; x++)
+        {
+            var c = texture.GetPixel(x, y);
+            if (c.A <= 0f)
+                continue;
+            var off = MathF.Min(1f, (MathF.Abs(c.R - Ground.R) + MathF.Abs(c.G - Ground.G) + MathF.Abs(c.B - Ground.B)) * 2f);
+            texture.SetPixel(x, y, new Color(
+                LockedGround.R + (Shadow.R - LockedGround.R) * off,
+                LockedGround.G + (Shadow.G - LockedGround.G) * off,
+                LockedGround.B + (Shadow.B - LockedGround.B) * off, c.A));
+        }
+        // Inside the round ground, so the earned item's picture drawn over the slot hides it whole.
+        canvas.FillRoundedRect(new Rect(70f, 20f, 30f, 24f), 5f, Ink);
+        canvas.DrawLine(new Vector2(77f, 42f), new Vector2(77f, 51f), 5f, Ink);
+        canvas.DrawLine(new Vector2(93f, 42f), new Vector2(93f, 51f), 5f, Ink);
+        canvas.DrawLine(new Vector2(77f, 53f), new Vector2(93f, 53f), 5f, Ink);
+        canvas.FillCircle(new Vector2(85f, 32f), 4f, LockedGround);
     }
 
     private static void Lamp(PictureCanvas canvas)

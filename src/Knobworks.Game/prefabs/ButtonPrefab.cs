@@ -30,8 +30,11 @@ public static class ButtonPrefab
     public const string PulseState = "Pulse";
     public const string RestState = "Rest";
     private const float HaloSize = 0.07f;
+    // Of the cap's own colour, added as glow while the button is on.
+    private const float CapGlow = 0.55f;
     public static readonly Vector3 CapUp = new(0f, 0.025f, 0f);
-    public static readonly Vector3 CapDown = new(0f, 0.018f, 0f);
+    // Sunk to just above the base: a latched button reads as down from across the table.
+    public static readonly Vector3 CapDown = new(0f, 0.014f, 0f);
 
     // A piano key hinges at its back edge and tips its front down by this much.
     public static readonly Vector3 PianoHinge = new(0f, 0.022f, 0.026f);
@@ -54,6 +57,10 @@ public static class ButtonPrefab
 
         root.AddComponent<ButtonContactSound>().piano = piano;
         MeshParts.Lamp(root, plate.Transform, new Vector3(-0.022f, 0.0105f, -0.022f), 0.008f);
+        var lit = root.AddComponent<GlowWhileOn>();
+        lit.part = capMesh;
+        var colour = capMesh.Material.Color;
+        lit.glow = new Color(colour.R * CapGlow, colour.G * CapGlow, colour.B * CapGlow);
 
         void Author(ButtonController button)
         {

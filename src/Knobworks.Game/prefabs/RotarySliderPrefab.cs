@@ -36,6 +36,7 @@ public static class RotarySliderPrefab
         MeshParts.Solid("Stripe", wheelPart.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.0253f, 0f), new Vector3(0.018f, 0.0032f, 0.006f), DevicePalette.Lemon);
         foreach (var z in (ReadOnlySpan<float>)[-0.032f, 0f, 0.032f])
             MeshParts.Solid("Notch", housing.Transform, PrimitiveMesh.Box, new Vector3(0.0125f, 0.0105f, z), new Vector3(0.004f, 0.001f, z == 0f ? 0.004f : 0.002f), DevicePalette.Ivory);
+        Gauge(root, housing.Transform, p.Inverse);
         PrefabParts.Box(root, new Vector3(0.03f, 0.06f, 0.08f), new Vector3(0f, 0.03f, 0f));
         root.AddComponent<DetentContactSound>().step = RotaryPrefab.DetentDegrees;
 
@@ -50,5 +51,24 @@ public static class RotarySliderPrefab
             },
             PrefabParts.Moves<RotarySliderController>(wheelPart.Transform, 0.08f),
             rim);
+    }
+
+    private const int GaugeLights = 8;
+
+    // Lights along the housing's other edge, filling towards where the stripe rolls as the value grows.
+    private static void Gauge(GameObject device, Transform housing, bool inverse)
+    {
+        var gauge = device.AddComponent<PositionGauge>();
+        gauge.lights = new MeshRenderer[GaugeLights];
+        for (var i = 0; i < GaugeLights; i++)
+        {
+            var t = (i + 0.5f) / GaugeLights;
+            var z = (inverse ? 1f - t : t) * 0.064f - 0.032f;
+            gauge.lights[i] = MeshParts.Solid($"GaugeLight{i}", housing, PrimitiveMesh.Box, new Vector3(-0.0125f, 0.0106f, z),
+                new Vector3(0.005f, 0.0012f, 0.0062f), DevicePalette.Ink, surface: Surface.GlossyPlastic);
+        }
+        gauge.onColor = DevicePalette.Lemon;
+        gauge.offColor = DevicePalette.Ink;
+        gauge.onGlow = new Color(0.6f, 0.45f, 0.08f);
     }
 }

@@ -49,16 +49,19 @@ public static class VinylPrefab
         RotaryPrefab.Author(recordKnob, new RotaryParams { Value = p.RecordValue, WorldMove = true });
         record.AddComponent<IndirectControll>();
 
+        // The whole needle turns, its collider with it, so the arm can be taken anywhere along its
+        // length. Posed as the needle's start angle, so the first probe at creation looks from the
+        // right place.
         var needle = PrefabParts.Part("Needle", root.Transform, ArmPivot, Layers.Device);
-        // Posed as the needle's start angle, so the first probe at creation looks from the right place.
+        needle.Transform.LocalEulerAngles = new Vector3(0f, p.NeedleRange.X + p.NeedleValue * (p.NeedleRange.Y - p.NeedleRange.X), 0f);
         var arm = PrefabParts.Part("Arm", needle.Transform, Vector3.Zero);
-        arm.Transform.LocalEulerAngles = new Vector3(0f, p.NeedleRange.X + p.NeedleValue * (p.NeedleRange.Y - p.NeedleRange.X), 0f);
         var tip = PrefabParts.Part("Tip", arm.Transform, new Vector3(0f, 0f, ArmLength));
         tip.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         MeshParts.Solid("Pivot", arm.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.022f, 0.012f, 0.022f), DevicePalette.Metal);
         MeshParts.Solid("Tube", arm.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.008f, 0.5f * ArmLength), new Vector3(0.005f, 0.004f, ArmLength), DevicePalette.Metal);
         var head = MeshParts.Solid("Head", arm.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.005f, ArmLength), new Vector3(0.012f, 0.008f, 0.018f), DevicePalette.Amber);
-        PrefabParts.Box(needle, new Vector3(0.04f, 0.02f, 0.04f), Vector3.Zero);
+        // From behind the pivot to the end of the head, as wide as the pivot.
+        PrefabParts.Box(needle, new Vector3(0.022f, 0.02f, ArmLength + 0.02f), new Vector3(0f, 0.004f, 0.5f * ArmLength - 0.001f));
         var needleKnob = needle.AddComponent<RotaryController>();
         RotaryPrefab.Author(needleKnob, new RotaryParams { Value = p.NeedleValue, Range = p.NeedleRange, WorldMove = true });
         needle.AddComponent<IndirectControll>();
@@ -79,7 +82,7 @@ public static class VinylPrefab
         vinyl.offsetLimits = p.OffsetLimits ?? NeedleReach(p.NeedleRange);
 
         RotaryPrefab.Turn(record.AddComponent<RotaryVisual>(), platter.Transform, worldMove: true);
-        RotaryPrefab.Turn(needle.AddComponent<RotaryVisual>(), arm.Transform, worldMove: true);
+        RotaryPrefab.Turn(needle.AddComponent<RotaryVisual>(), needle.Transform, worldMove: true);
         MeshParts.Lockable(needle, head);
         return PrefabParts.Finish(root);
     }

@@ -12,8 +12,15 @@ public sealed class ConfigController : Behaviour
 
     private static bool _init;
     private static VideoAds? _videoAds;
-    // Ids with a download under way this run: two entries with one id write one file once.
+    // Ids with a download under way or waiting this run: two entries with one id write one file once.
     private static readonly HashSet<string> downloading = new(StringComparer.Ordinal);
+    // Downloads wait here for one of the few that run at once.
+    private static readonly Queue<VideoData> waiting = new();
+    private static int running;
+    private static int startedThisRun;
+    private static bool runCapSaid;
+    // The controller whose coroutines run the downloads.
+    private static ConfigController? downloader;
 
     // The document's address; empty when the build sets no usable host.
     public static string URL => PromoSettings.Current.DocumentUrl(out _);
@@ -33,6 +40,7 @@ public sealed class ConfigController : Behaviour
     {
         if (_init) return;
         _init = true;
+        RemovePartials();
         var url = PromoSettings.Current.DocumentUrl(out var problem);
         if (url.Length == 0)
         {
@@ -55,8 +63,16 @@ public sealed class ConfigController : Behaviour
                 return;
             }
             videoData.path = path;
-            if (!PromoCache.IsCached(path) && downloading.Add(videoData.id))
-                StartCoroutine(DownloadVideo(videoData));
+            if (PromoCache.IsCached(path) || downloading.Contains(videoData.id))
+                return;
+            if (startedThisRun + waiting.Count >= PromoSettings.Current.MaxVideosPerRun)
+            {
+                SayRunCap();
+                return;
+            }
+            downloading.Add(videoData.id);
+            waiting.Enqueue(videoData);
+            StartWaiting();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -73,22 +89,29 @@ public sealed class ConfigController : Behaviour
         if (!WebAddress.IsHttp(videoData.v))
         {
             Log.Warning($"Promotion video '{videoData.id}' not fetched: its address is not http or https");
-            downloading.Remove(videoData.id);
+            Finished(videoData.id);
             yield break;
         }
         Directory.CreateDirectory(PromoCache.Folder);
+        var room = PromoSettings.Current.MaxCacheBytes - PromoCache.CachedBytes();
+        if (room <= 0)
+        {
+            Log.Info($"Promotion video '{videoData.id}' not fetched: {CacheFull}");
+            Finished(videoData.id);
+            yield break;
+        }
         var partial = path + PromoCache.PartialSuffix;
         var request = WebRequest.GetFile(videoData.v, partial);
-        request.MaxBytes = PromoSettings.Current.MaxVideoBytes;
+        request.MaxBytes = Math.Min(PromoSettings.Current.MaxVideoBytes, room);
         request.TimeoutSeconds = PromoSettings.Current.TimeoutSeconds;
         yield return request.Send();
-        downloading.Remove(videoData.id);
+        Finished(videoData.id);
         if (request.Result != WebResult.Success)
         {
             Log.Warning($"Promotion video '{videoData.id}' not downloaded: {request.Error}");
             yield break;
         }
-        Store(videoData.id, partial, path);
+        Store(videoData.id, partial, path, request.ContentType);
     }
 
     public string? GetPath(string id) => PromoCache.PathFor(id);
@@ -99,6 +122,60 @@ public sealed class ConfigController : Behaviour
         _init = false;
         _videoAds = null;
         downloading.Clear();
+        waiting.Clear();
+        running = 0;
+        startedThisRun = 0;
+        runCapSaid = false;
+        downloader = null;
+    }
+
+    // Leaving the menu drops the downloads under way and waiting; the next run fetches them.
+    protected override void OnDestroy()
+    {
+        if (downloader != this) return;
+        foreach (var entry in waiting) downloading.Remove(entry.id);
+        waiting.Clear();
+        running = 0;
+        downloader = null;
+    }
+
+    private void StartWaiting()
+    {
+        while (running < PromoSettings.Current.DownloadsAtOnce && waiting.TryDequeue(out var next))
+        {
+            running++;
+            startedThisRun++;
+            downloader = this;
+            StartCoroutine(DownloadVideo(next));
+        }
+    }
+
+    private void Finished(string id)
+    {
+        downloading.Remove(id);
+        running--;
+        StartWaiting();
+    }
+
+    private static string CacheFull => $"the cache is full ({PromoSettings.Current.MaxCacheBytes} bytes)";
+
+    private static void SayRunCap()
+    {
+        if (!runCapSaid)
+            Log.Info($"Promotion: at most {PromoSettings.Current.MaxVideosPerRun} videos are fetched per run; the rest wait for a later run");
+        runCapSaid = true;
+    }
+
+    private static void RemovePartials()
+    {
+        try
+        {
+            PromoCache.RemovePartials();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Promotion cache: partial downloads could not be removed: " + e.Message);
+        }
     }
 
     private IEnumerator DownloadDocument(string url)
@@ -123,12 +200,17 @@ public sealed class ConfigController : Behaviour
             var document = VideoAds.Parse(request.Text ?? "");
             document.ads.RemoveAll(entry => !Accepted(entry));
             _videoAds = document;
+            PromoCache.RemoveUnlisted(document.ads.Select(a => a.id));
             foreach (var entry in document.ads)
                 ProcessData(entry);
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             Log.Error("Getting video ads error: " + e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Promotion cache: " + e.Message);
         }
     }
 
@@ -166,9 +248,9 @@ public sealed class ConfigController : Behaviour
     }
 
     private static void LogSkipped(string id) =>
-        Log.Warning($"Promotion entry '{PromoCache.Printable(id)}' skipped: its id is not a plain file name");
+        Log.Warning($"Promotion entry '{LogText.Short(id ?? "")}' skipped: its id is not a plain file name");
 
-    private static void Store(string id, string partial, string path)
+    private static void Store(string id, string partial, string path, string contentType)
     {
         try
         {
@@ -176,6 +258,23 @@ public sealed class ConfigController : Behaviour
             {
                 File.Delete(partial);
                 Log.Warning($"Promotion video '{id}' not stored: the server sent an empty file");
+                return;
+            }
+            // Downloads run side by side: the one that lands when the others filled the cache goes.
+            if (PromoCache.CachedBytes() + new FileInfo(partial).Length > PromoSettings.Current.MaxCacheBytes)
+            {
+                File.Delete(partial);
+                Log.Info($"Promotion video '{id}' not stored: {CacheFull}");
+                return;
+            }
+            var head = new byte[12];
+            using (var file = File.OpenRead(partial))
+                head = head[..file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false)];
+            if (!PromoCache.LooksLikeVideo(contentType, head))
+            {
+                File.Delete(partial);
+                Log.Warning($"Promotion video '{id}' not stored: the server sent " +
+                    (contentType.Length > 0 ? "'" + LogText.Short(contentType) + "'" : "a body of no type") + ", not a video");
                 return;
             }
             File.Move(partial, path, overwrite: true);

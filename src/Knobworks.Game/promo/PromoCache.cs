@@ -35,14 +35,38 @@ public static class PromoCache
         return file.Exists && file.Length > 0;
     }
 
-    // An id as it may appear in a log line: control characters shown as '?', long ones cut.
-    public static string Printable(string? id)
+    // A video by what the server called it or, failing that, by how its file starts: an MP4 or
+    // QuickTime box ("ftyp" after the box size), Matroska or WebM (EBML), Ogg, AVI or FLV. A page
+    // of HTML sent with 200 OK is neither.
+    public static bool LooksLikeVideo(string contentType, ReadOnlySpan<byte> head) =>
+        contentType.StartsWith("video/", StringComparison.OrdinalIgnoreCase)
+        || (head.Length >= 8 && head[4..8].SequenceEqual("ftyp"u8))
+        || head.StartsWith((ReadOnlySpan<byte>)[0x1A, 0x45, 0xDF, 0xA3])
+        || head.StartsWith("OggS"u8)
+        || (head.Length >= 12 && head.StartsWith("RIFF"u8) && head[8..12].SequenceEqual("AVI "u8))
+        || head.StartsWith("FLV"u8);
+
+    // The total size of the cached videos, partial files aside.
+    public static long CachedBytes() =>
+        Directory.Exists(Folder) ? Directory.EnumerateFiles(Folder, "*.mp4").Sum(f => new FileInfo(f).Length) : 0;
+
+    // Partial files a run before this one left when it ended mid-download.
+    public static void RemovePartials()
     {
-        if (id is null) return "(none)";
-        var shown = id.Length > MaxIdLength ? id[..MaxIdLength] + "…" : id;
-        return string.Create(shown.Length, shown, static (span, text) =>
+        if (!Directory.Exists(Folder)) return;
+        foreach (var partial in Directory.EnumerateFiles(Folder, "*" + PartialSuffix))
+            File.Delete(partial);
+    }
+
+    // Cached videos of entries the document no longer lists: nothing can show them again.
+    public static void RemoveUnlisted(IEnumerable<string> listedIds)
+    {
+        if (!Directory.Exists(Folder)) return;
+        var listed = new HashSet<string>(listedIds.Select(id => id + ".mp4"), StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Folder, "*.mp4"))
         {
-            for (var i = 0; i < text.Length; i++) span[i] = char.IsControl(text[i]) ? '?' : text[i];
-        });
+            if (!listed.Contains(Path.GetFileName(file)))
+                File.Delete(file);
+        }
     }
 }

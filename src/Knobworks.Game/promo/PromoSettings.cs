@@ -12,6 +12,7 @@ public sealed class PromoSettings
     public const string DefaultApiKey = "KQ2ZL7TRAGNEC3WUYH5DMB6XQEOPLAC8";
     public const string DocumentPath = "/ads/ads.json";
     public const string FileName = "promo.json";
+    private const int MaxFileBytes = 1 << 20;
 
     public static PromoSettings Current { get; set; } = new();
 
@@ -26,6 +27,13 @@ public sealed class PromoSettings
     public long MaxDocumentBytes { get; init; } = 1024 * 1024;
 
     public long MaxVideoBytes { get; init; } = 64L * 1024 * 1024;
+
+    // The menu shows one entry at a time: a handful of videos is plenty for many runs.
+    public int MaxVideosPerRun { get; init; } = 10;
+
+    public long MaxCacheBytes { get; init; } = 160L * 1024 * 1024;
+
+    public int DownloadsAtOnce { get; init; } = 3;
 
     // The document's address, or empty with the reason when the host is missing or refused.
     public string DocumentUrl(out string problem)
@@ -62,7 +70,7 @@ public sealed class PromoSettings
         if (!File.Exists(file)) return new PromoSettings();
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(file));
+            using var document = JsonDocument.Parse(RegularFile.ReadText(file, MaxFileBytes));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
             return new PromoSettings

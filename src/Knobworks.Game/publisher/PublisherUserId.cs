@@ -14,6 +14,6 @@ public static class PublisherUserId
             return;
         }
         SDKManager.Instance.uid = id;
-        Log.Info("uid为" + LogText.Escaped(id));
+        Log.Info("uid为" + LogText.Short(id));
     }
 }

@@ -63,7 +63,7 @@ public sealed class ZephSDKCallback : Behaviour
         // ArgumentException: a text that is not valid UTF-16 (a lone surrogate) cannot be JSON.
         catch (Exception e) when (e is JsonException or FormatException or OverflowException or KeyNotFoundException or ArgumentException)
         {
-            Log.Error("Publisher message not processed (" + LogText.Escaped(e.Message) + "): " + Excerpt(data));
+            Log.Error("Publisher message not processed (" + LogText.Short(e.Message) + "): " + LogText.Short(data));
             return;
         }
         Dowork(type, msg);
@@ -109,7 +109,7 @@ public sealed class ZephSDKCallback : Behaviour
                 var parts = msg.Split('_');
                 if (parts.Length < 2 || !bool.TryParse(parts[0], out var reqSuccess) || !bool.TryParse(parts[1], out var isContain))
                 {
-                    Log.Error("Publisher message not processed (blocked-word answer is not two booleans): " + Excerpt(msg));
+                    Log.Error("Publisher message not processed (blocked-word answer is not two booleans): " + LogText.Short(msg));
                     return;
                 }
                 OnBlockedWordsResult(reqSuccess, isContain);
@@ -150,7 +150,7 @@ public sealed class ZephSDKCallback : Behaviour
         var sdk = ZephSDKInterface.Instance;
         if (!sdk.RewardRequested)
         {
-            Log.Warning("Rewarded-video answer '" + Excerpt(code) + "' ignored: no video is awaiting its answer");
+            Log.Warning("Rewarded-video answer '" + LogText.Short(code) + "' ignored: no video is awaiting its answer");
             return;
         }
         sdk.RewardRequested = false;
@@ -177,5 +177,4 @@ public sealed class ZephSDKCallback : Behaviour
     }
 
     // Enough of a bad message to recognise it without flooding the log, on one line.
-    internal static string Excerpt(string text) => LogText.Escaped(text.Length <= 120 ? text : text[..120] + "...");
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.UI;
 using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Game.Scenes;
@@ -23,7 +24,7 @@ public static class LevelShell
         var hud = ProgressHud();
 
         var number = UiParts.Label("LevelNumber", hud, new Vector2(0f, 1f), new Vector2(110f, -40f), new Vector2(200f, 48f),
-            "", 30, UiParts.Ink);
+            "", TypeScale.Heading, UiParts.Ink);
         var levelNumber = number.GameObject.AddComponent<LevelNumberText>();
         levelNumber.prefix = "Level ";
         levelNumber.add = 1;
@@ -31,15 +32,29 @@ public static class LevelShell
         // The skips are paid for with a rewarded video: one completes this level, the other skips the next as well.
         // The row stands clear of the banner strip that ads may show along the bottom edge.
         var buttons = hud.AddComponent<ButtonSetuper>();
-        buttons.restartLevelButtons.Add(UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, ButtonRowY), new Vector2(150f, 60f), "Restart", UiParts.Calm, 24));
-        var skip = UiParts.Button(SkipButton, hud, new Vector2(1f, 0f), new Vector2(-270f, ButtonRowY), new Vector2(150f, 60f), "Skip", UiParts.Accent, 24);
-        var skipNext = UiParts.Button(SkipNextButton, hud, new Vector2(1f, 0f), new Vector2(-100f, ButtonRowY), new Vector2(150f, 60f), "Skip 2", UiParts.Accent, 24);
+        var restart = UiParts.Button(RestartButton, hud, new Vector2(0f, 0f), new Vector2(90f, ButtonRowY), new Vector2(150f, 66f), "Restart", UiParts.Calm);
+        buttons.restartLevelButtons.Add(restart);
+        var skip = Skip(SkipButton, hud, -330f, "Skip level");
+        var skipNext = Skip(SkipNextButton, hud, -120f, "Skip 2 levels");
+        hud.GetComponent<HudLayout>()!.bottomRow.AddRange([restart.GetComponent<UIRect>()!, skip.GetComponent<UIRect>()!, skipNext.GetComponent<UIRect>()!]);
         buttons.skipLevelButtons.Add(skip);
         buttons.skipNextLevelButtons.Add(skipNext);
         skip.GameObject.AddComponent<HideWhileReplaying>();
         skipNext.GameObject.AddComponent<HideWhileReplaying>();
 
         Effects(new Vector3(0.52f, 0f, 0.3f));
+        HelpPrefab.Build();
+    }
+
+    // A skip button that says what it does, and under it what it costs.
+    private static Button Skip(string name, GameObject hud, float x, string what)
+    {
+        var button = UiParts.Button(name, hud, new Vector2(1f, 0f), new Vector2(x, ButtonRowY), new Vector2(190f, 66f), "", UiParts.Accent);
+        UiParts.Label("What", button.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(190f, 34f), what, TypeScale.Body, Color.White);
+        var cost = UiParts.Label("Cost", button.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -16f), new Vector2(190f, 24f), "",
+            TypeScale.Small, Color.White);
+        cost.GameObject.AddComponent<RewardCostText>();
+        return button;
     }
 
     // The head-up display with the progress bar and the reactions, nothing else yet.

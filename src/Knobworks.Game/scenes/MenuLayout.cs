@@ -14,7 +14,9 @@ public sealed class MenuLayout : Behaviour
     // free play and daily buttons on the right).
     public const float CornerWidth = 200f, CornerDepth = 240f;
     private const float Gap = 12f, SmallestTitle = 0.6f;
-    public static readonly Vector2 WideBody = new(880f, 330f), UprightBody = new(580f, 470f);
+    public static readonly Vector2 WideBody = new(800f, 400f), UprightBody = new(580f, 560f);
+    // The setting's name stands over the strip, this far above its top.
+    private const float StripName = 30f;
 
     public UIRect? title, levelNumber, strip, nextSetting, shelf, play;
     private Vector2 laidOut;
@@ -85,8 +87,8 @@ public sealed class MenuLayout : Behaviour
         var top = design.Y / 2f;
         if (upright)
         {
-            strip.AnchoredPosition = new Vector2(0f, top - stripSize.Y / 2f);
-            nextSetting.AnchoredPosition = new Vector2(0f, top - stripSize.Y - Gap - nextSize.Y / 2f);
+            strip.AnchoredPosition = new Vector2(0f, top - StripName - stripSize.Y / 2f);
+            nextSetting.AnchoredPosition = new Vector2(0f, top - StripName - stripSize.Y - Gap - nextSize.Y / 2f);
             shelf.AnchoredPosition = new Vector2(0f, -top + shelfSize.Y / 2f);
             return;
         }

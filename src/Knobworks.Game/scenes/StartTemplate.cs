@@ -16,14 +16,14 @@ public sealed class StartTemplate : SceneTemplate
     {
         UiParts.ScreenCamera(new Color(0.98f, 0.90f, 0.78f, 1f));
         var screen = UiParts.Canvas(CanvasName);
-        UiParts.Label("Title", screen, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 120f), "Knobworks", 96, UiParts.Ink);
-        UiParts.Label("Status", screen, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(900f, 60f), "Signing in…", 32, UiParts.Muted);
+        UiParts.Label("Title", screen, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 120f), "Knobworks", TypeScale.Display, UiParts.Ink);
+        UiParts.Label("Status", screen, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(900f, 60f), "Signing in…", TypeScale.Heading, UiParts.Muted);
 
-        var tip = UiParts.Panel(AgeTipName, screen, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(640f, 90f), UiParts.Paper);
-        UiParts.Panel("Badge", tip.GameObject, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(70f, 70f), UiParts.Calm);
-        UiParts.Label("Rating", tip.GameObject, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(70f, 70f), "3+", 34, Color.White);
+        var tip = UiParts.Panel(AgeTipName, screen, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(640f, 90f), UiParts.Paper, corner: UiParts.Round);
+        var badge = UiParts.Panel("Badge", tip.GameObject, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(70f, 70f), UiParts.Calm, corner: 10f);
+        UiParts.Label("Rating", badge.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f), "3+", TypeScale.Heading, Color.White);
         UiParts.Label("Text", tip.GameObject, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(500f, 80f),
-            "For ages 3 and up. Take a break now and then.", 22, UiParts.Ink);
+            "For ages 3 and up. Take a break now and then.", TypeScale.Body, UiParts.Ink);
         // Hides itself a few seconds after it is first shown.
         tip.GameObject.AddComponent<OstraAgeTipShow>();
         PromoWindow.BuildAttribution();

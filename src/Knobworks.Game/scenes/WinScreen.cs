@@ -25,14 +25,15 @@ public static class WinScreen
         UiParts.Panel("Dim", screen, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.08f, 0.12f, 0.45f))
             .GetComponent<UIRect>()!.Stretch();
         // Low on the screen, on its foot: the large native ad takes the upper part while the card shows.
-        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(520f, 360f), UiParts.Paper);
+        var card = UiParts.Panel("Card", screen, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(520f, 360f), UiParts.Paper, corner: UiParts.Round * 1.5f);
         card.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
-        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 90f), "Well done!", 56, UiParts.Ink);
+        card.GameObject.AddComponent<CardArrival>();
+        UiParts.Label("Title", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(480f, 90f), "Well done!", TypeScale.Hero, UiParts.Ink);
         // This run against the level's best, written by the recorder on the win.
         var recorder = new GameObject(RecorderName).AddComponent<LevelRunRecorder>();
-        recorder.runText = UiParts.Label("Run", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(480f, 40f), "", 28, UiParts.Ink);
-        recorder.bestText = UiParts.Label("Best", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -192f), new Vector2(480f, 36f), "", 24, UiParts.Ink);
-        UiParts.Button("Next", card.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(260f, 80f), "Next", UiParts.Accent, 32);
+        recorder.runText = UiParts.Label("Run", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(480f, 40f), "", TypeScale.Button, UiParts.Ink);
+        recorder.bestText = UiParts.Label("Best", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -192f), new Vector2(480f, 36f), "", TypeScale.Body, UiParts.Ink);
+        UiParts.Button("Next", card.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(260f, 80f), "Next", UiParts.Accent, TypeScale.Heading);
         // Hides the banner and asks for the large native ad and an interstitial when the card shows.
         screen.AddComponent<OstraWinShowBigNative>();
         screen.SetActive(false);

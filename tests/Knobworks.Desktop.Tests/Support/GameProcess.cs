@@ -3,8 +3,6 @@ using System.Diagnostics;
 namespace Knobworks.Desktop.Tests;
 
 // Runs the real executable (copied next to the tests) and collects what it printed.
-internal sealed record GameRun(int ExitCode, string Output, string Errors);
-
 internal static class GameProcess
 {
     // A hang guard, not a speed check: a healthy run takes a few seconds even on software GL.
@@ -20,27 +18,25 @@ internal static class GameProcess
         List<string> command = [Executable];
         if (fileSizeLimitKb is { } limit)
             command.InsertRange(0, ["/bin/sh", "-c", $"ulimit -f {limit} && exec \"$0\" \"$@\""]);
-        var info = new ProcessStartInfo(command[0])
+        var info = StartInfo(command[0], [.. command.Skip(1), .. args]);
+        // The runtime's double-mapped code memory is a file of its own, larger than a small quota.
+        if (fileSizeLimitKb is not null) info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        if (display is not null) info.Environment["DISPLAY"] = display;
+        if (environment is not null)
+            foreach (var (name, value) in environment) info.Environment[name] = value;
+        using var game = StartedGame.Start(info);
+        return game.Finish(args, Budget);
+    }
+
+    public static ProcessStartInfo StartInfo(string file, IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in command.Skip(1)) info.ArgumentList.Add(a);
-        // The runtime's double-mapped code memory is a file of its own, larger than a small quota.
-        if (fileSizeLimitKb is not null) info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         foreach (var a in args) info.ArgumentList.Add(a);
-        if (display is not null) info.Environment["DISPLAY"] = display;
-        if (environment is not null)
-            foreach (var (name, value) in environment) info.Environment[name] = value;
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Budget))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {Budget.TotalSeconds} s: {string.Join(' ', args)}");
-        }
-        return new GameRun(process.ExitCode, output.Result, errors.Result);
+        return info;
     }
 }

@@ -16,6 +16,7 @@ internal sealed class StateDumpFile
     }
 
     public int Frames => root.GetProperty("frames").GetInt32();
+    public double LongestFrameSeconds => root.GetProperty("longestFrameSeconds").GetDouble();
     public string Scene => root.GetProperty("scene").GetString()!;
     public float GameTime => root.GetProperty("gameTime").GetSingle();
     public float TimeScale => root.GetProperty("timeScale").GetSingle();
@@ -30,6 +31,8 @@ internal sealed class StateDumpFile
             if (o.GetProperty("path").GetString() == path) return o;
         throw new Xunit.Sdk.XunitException($"the dump has no object '{path}'");
     }
+
+    public IEnumerable<string> Paths() => root.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()!);
 
     public bool Active(string path) => Object(path).GetProperty("activeInHierarchy").GetBoolean();
 

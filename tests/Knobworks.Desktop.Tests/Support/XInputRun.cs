@@ -10,36 +10,48 @@ internal static class XInputRun
     // Long enough for the input on any machine; the window shows within the first few frames.
     public const int Frames = 1500;
 
-    // xdotool's commands after "search ... %1" has found the game's window.
-    public static GameRun Run(IReadOnlyList<string> args, IEnumerable<string> input, string? workingDirectory = null)
+    // A hang guard for the game's own sign that it took the input.
+    private static readonly TimeSpan SignBudget = TimeSpan.FromSeconds(90);
+
+    // A hang guard for the whole run: the frames take two minutes on a starved machine.
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(300);
+
+    // xdotool's commands, with %1 for the game's window. With a sign (what the game printed, true
+    // once it shows the input was taken) the window is closed, as a player would, as soon as the
+    // sign holds; without one the game runs out its frames.
+    public static GameRun Run(IReadOnlyList<string> args, IEnumerable<string> input, string? workingDirectory = null,
+        Func<string, bool>? tookInput = null)
     {
-        var info = new ProcessStartInfo(GameProcess.Executable)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        List<string> all = ["--frames", Frames.ToString(CultureInfo.InvariantCulture), .. args];
+        var info = GameProcess.StartInfo(GameProcess.Executable, all);
         if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
-        info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add(Frames.ToString(CultureInfo.InvariantCulture));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var game = Process.Start(info)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        var tool = Xdotool(["search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "Knobworks", .. input]);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not exit");
-        Assert.True(tool == 0, $"xdotool failed ({tool})");
-        var run = new GameRun(game.ExitCode, output.Result, errors.Result);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        using var game = StartedGame.Start(info);
+        var (problem, window) = Xdotool(["search", "--sync", "--onlyvisible", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture), "Knobworks"]);
+        if (problem.Length == 0) problem = Xdotool([.. input.Select(a => a.Replace("%1", window, StringComparison.Ordinal))]).Problem;
+        if (problem.Length == 0 && tookInput is not null)
+        {
+            if (RealTime.WaitUntil(() => game.Process.HasExited || tookInput(game.Output), SignBudget) && !game.Process.HasExited)
+                WindowClose.Send(Environment.GetEnvironmentVariable("DISPLAY")!, ulong.Parse(window, CultureInfo.InvariantCulture));
+        }
+        var run = game.Finish(all, Budget);
+        Assert.True(problem.Length == 0, $"{problem}; the game's {run.Report}");
+        run.AssertExit(0);
         return run;
     }
 
-    private static int Xdotool(List<string> args)
+    // What went wrong (empty when xdotool did its work) and the first line it printed.
+    private static (string Problem, string Printed) Xdotool(List<string> args)
     {
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var info = GameProcess.StartInfo("xdotool", args);
         using var tool = Process.Start(info)!;
-        if (!tool.WaitForExit(TimeSpan.FromSeconds(60))) tool.Kill();
-        return tool.ExitCode;
+        var errors = tool.StandardError.ReadToEndAsync();
+        var output = tool.StandardOutput.ReadToEndAsync();
+        if (!tool.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            tool.Kill();
+            return ($"xdotool {args[0]} did not finish within 60 s: {errors.Result}", "");
+        }
+        var printed = output.Result.Split('\n')[0].Trim();
+        return (tool.ExitCode == 0 ? "" : $"xdotool {args[0]} failed (exit {tool.ExitCode}): {errors.Result.Trim()}", printed);
     }
 }

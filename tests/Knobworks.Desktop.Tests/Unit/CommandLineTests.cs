@@ -23,10 +23,50 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run([.. args, "--data-dir", dir]);
 
-        Assert.Equal(code, run.ExitCode);
+        run.AssertExit(code);
         Assert.StartsWith(start, run.Errors);
         Assert.Single(run.Errors.Trim().Split('\n'));
         Assert.DoesNotContain("   at ", run.Errors);
+    }
+
+    // Read before any window: a replay that is not a regular file is refused without blocking or filling the memory.
+    [Theory]
+    [InlineData("/dev/zero", "a character device")]
+    [InlineData("pipe", "a named pipe")]
+    [InlineData("folder", "a directory")]
+    [InlineData("sparse", "larger than 8192 KB")]
+    public void A_replay_that_is_not_a_regular_file_is_refused_with_one_line(string what, string reason)
+    {
+        var path = what.StartsWith('/') ? what : dir.File(what);
+        switch (what)
+        {
+            case "pipe": Fifo.Make(path); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "sparse":
+                using (var sparse = File.Create(path)) sparse.SetLength(4L << 30);
+                break;
+        }
+
+        var run = GameProcess.Run(["--replay", path, "--data-dir", dir.File("data")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"knobworks: cannot read replay file '{path}': {reason}", run.Errors.Trim().Split(',', ';')[0]);
+        Assert.Single(run.Errors.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void A_huge_bad_replay_token_is_echoed_short_and_escaped()
+    {
+        var replay = dir.File("replay.txt");
+        File.WriteAllText(replay, "\u001b[31m" + new string('9', 1_000_000) + "x down 1 2\n");
+
+        var run = GameProcess.Run(["--replay", replay, "--data-dir", dir.File("data")]);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Trim().Split('\n'));
+        Assert.StartsWith("knobworks: replay.txt:1: expected a time in seconds, got '\\u001b[31m999", line);
+        Assert.EndsWith("… (1000006 characters)'", line);
+        Assert.InRange(line.Length, 1, 400);
     }
 
     [Fact]
@@ -41,7 +81,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run(["--frames", "1", "--data-dir", dir], display: "");
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Equal("knobworks: no display: DISPLAY is not set (run under a desktop session or Xvfb)", run.Errors.Trim());
     }
 
@@ -50,7 +90,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run(["--frames", "1", "--data-dir", dir], display: ":4093");
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Equal("knobworks: cannot open display ':4093' (no X server answers there)", run.Errors.Trim());
     }
 
@@ -59,7 +99,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = GameProcess.Run(["--version"]);
 
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         var props = File.ReadAllText(Path.Combine(Repository.Root, "Directory.Build.props"));
         var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
         Assert.Equal("knobworks " + version, run.Output.Trim());
@@ -72,7 +112,7 @@ public sealed class CommandLineTests : IDisposable
 
         var run = GameProcess.Run(["--write-icon", path], display: "");
 
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         var png = File.ReadAllBytes(path);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         // Width and height, big-endian, in the header chunk.
@@ -87,7 +127,7 @@ public sealed class CommandLineTests : IDisposable
 
         var run = GameProcess.Run(["--write-pictures", folder], display: "");
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         string[] expected = ["face-crying.png", "face-frown.png", "face-gasp.png", "face-grin.png", "face-smile.png", "face-stareyes.png",
             "icon.png", "setting-greenhouse.png", "setting-household.png", "setting-lab.png", "setting-observatory.png", "setting-studio.png",
             "setting-workshop.png"];
@@ -122,7 +162,7 @@ public sealed class CommandLineTests : IDisposable
 
         var run = GameProcess.Run(["--write-pictures", file], display: "");
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.StartsWith("knobworks: cannot write", run.Errors);
         Assert.Single(run.Errors.Trim().Split('\n'));
     }
@@ -131,7 +171,7 @@ public sealed class CommandLineTests : IDisposable
     public void Help_lists_the_options_and_exits_zero()
     {
         var run = GameProcess.Run(["--help"]);
-        Assert.Equal(0, run.ExitCode);
+        run.AssertExit(0);
         Assert.Contains("--replay FILE", run.Output);
         Assert.Contains("--state-dump PATH", run.Output);
     }

@@ -1,7 +1,7 @@
+using Knobworks.Desktop.Rendering;
 using Knobworks.Desktop.Settings;
 using System.Globalization;
 using Knobworks.Desktop.Haptics;
-using Knobworks.Desktop.Rendering;
 using Knobworks.Engine;
 using Knobworks.Game.Publisher.Native;
 using Microsoft.Extensions.Logging;
@@ -86,8 +86,7 @@ public sealed class DesktopSettingsTests : HeadlessTest
         var applied = new List<int>();
         var row = new NumberSetting("test.row", "Row", 2, 0, 5, 1, v => v.ToString(CultureInfo.InvariantCulture), (v, _) => applied.Add(v));
         var haptics = new DesktopHaptics(null, showPulse: true);
-        using var antiAliasing = new SceneAntiAliasing();
-        var targets = new SettingsTargets(haptics, antiAliasing, vsyncAllowed: true, pulseAllowed: false, smoothingAllowed: true);
+        var targets = new SettingsTargets(haptics, new SceneAntiAliasing(), vsyncAllowed: true, pulseAllowed: false, smoothingAllowed: true);
 
         row.Value = 3;
         Assert.Empty(applied);

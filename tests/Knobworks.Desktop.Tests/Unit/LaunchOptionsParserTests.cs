@@ -9,7 +9,7 @@ public sealed class LaunchOptionsParserTests
     public void Every_option_lands_in_its_field()
     {
         string[] args = ["--data-dir", "/tmp/kw", "--fullscreen", "--size", "800x600", "--scene", "Demo", "--seed", "-7",
-            "--frames", "30", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
+            "--frames", "30", "--until-scene", "Lab01", "--fps-cap", "10", "--frame-time", "0.02", "--screenshot", "a.png", "--replay", "r.txt", "--state-dump", "s.json", "--exit",
             "--no-vsync", "--no-haptic-pulse", "--colliders", "--verbose", "--monetisation", "demo", "--promo-host", "https://promo.test",
             "--attribution-endpoint", "https://events.test/batch", "--screenshot-every", "15", "--write-pictures", "pictures"];
 
@@ -17,7 +17,7 @@ public sealed class LaunchOptionsParserTests
 
         Assert.Equal(new LaunchOptions
         {
-            DataDirectory = "/tmp/kw", Fullscreen = true, ModeGiven = true, Width = 800, Height = 600, SizeGiven = true, Scene = "Demo", Seed = -7, Frames = 30, FrameTime = 0.02f,
+            DataDirectory = "/tmp/kw", Fullscreen = true, ModeGiven = true, Width = 800, Height = 600, SizeGiven = true, Scene = "Demo", Seed = -7, Frames = 30, UntilScene = "Lab01", FpsCap = 10, FrameTime = 0.02f,
             ScreenshotPath = "a.png", ReplayPath = "r.txt", StateDumpPath = "s.json", ExitWhenDone = true, VSync = false,
             HapticPulse = false, ShowColliders = true, Verbose = true, Monetisation = MonetisationMode.Demo, PromoHost = "https://promo.test",
             AttributionEndpoint = "https://events.test/batch", ScreenshotEvery = 15, PicturesDirectory = "pictures",
@@ -51,6 +51,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--frame-time", "0" }, "--frame-time expects seconds above 0 and at most 0.25, got '0'")]
     [InlineData(new[] { "--frame-time", "0.5" }, "--frame-time expects seconds above 0 and at most 0.25, got '0.5'")]
     [InlineData(new[] { "--frame-time", "NaN" }, "--frame-time expects seconds above 0 and at most 0.25, got 'NaN'")]
+    [InlineData(new[] { "--fps-cap", "0" }, "--fps-cap expects frames per second from 1 to 1000, got '0'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed expects a whole number, got '1.5'")]
     [InlineData(new[] { "--scene", "" }, "option --scene needs a value")]
     [InlineData(new[] { "--monetisation", "on" }, "--monetisation expects off or demo, got 'on'")]
@@ -66,7 +67,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void Help_names_every_option()
     {
-        foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames", "--frame-time",
+        foreach (var name in (string[])["--data-dir", "--windowed", "--fullscreen", "--size", "--scene", "--seed", "--frames", "--until-scene", "--fps-cap", "--frame-time",
                      "--screenshot", "--replay", "--state-dump", "--exit", "--no-vsync", "--no-haptic-pulse", "--colliders", "--monetisation",
                      "--promo-host", "--attribution-endpoint", "--screenshot-every", "--write-icon", "--write-pictures"])
             Assert.Contains(name, LaunchOptionsParser.Help);

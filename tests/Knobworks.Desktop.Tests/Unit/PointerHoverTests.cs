@@ -1,11 +1,12 @@
 using System.Numerics;
 using Knobworks.Desktop.Demo;
+using Knobworks.Desktop.Input;
 using Knobworks.Desktop.Window;
 using Knobworks.Engine;
 
 namespace Knobworks.Desktop.Tests;
 
-// The hand cursor's rule, on the demo scene headless.
+// The hand cursor's rule and where a press of the keys' pointer lands, on the demo scene headless.
 public sealed class PointerHoverTests : HeadlessTest
 {
     public PointerHoverTests()
@@ -62,5 +63,22 @@ public sealed class PointerHoverTests : HeadlessTest
         focus.Update(bare);
         Assert.Null(focus.Device);
         Assert.False(focus.WantsHand);
+    }
+
+    [Fact]
+    public void A_press_beside_a_handle_takes_it_and_one_on_a_device_a_button_or_far_from_all_stays_put()
+    {
+        var on = OnScreen("PushButton2");
+        var edge = on;
+        while (PointerHover.DeviceUnder(edge) is not null) edge.X += 1f;
+        var beside = edge + new Vector2(HandleSnap.Radius / 2f, 0f);
+        var far = edge + new Vector2(HandleSnap.Radius * 2f, 0f);
+        Assert.Null(PointerHover.DeviceUnder(beside));
+
+        Assert.Equal("PushButton2", PointerHover.DeviceUnder(HandleSnap.Nearest(beside))?.GameObject.Name);
+        Assert.Equal(on, HandleSnap.Nearest(on));
+        Assert.Equal(far, HandleSnap.Nearest(far));
+        var lampButton = new Vector2(1130, 70);
+        Assert.Equal(lampButton, HandleSnap.Nearest(lampButton));
     }
 }

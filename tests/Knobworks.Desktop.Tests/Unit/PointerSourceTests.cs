@@ -21,12 +21,12 @@ public sealed class PointerSourceTests : HeadlessTest
     }
 
     [Theory]
-    // One frame of a tenth of a second at 480 px/s from (100, 100).
-    [InlineData(Key.Right, 148f, 100f)]
-    [InlineData(Key.Left, 52f, 100f)]
-    [InlineData(Key.Up, 100f, 148f)]
-    [InlineData(Key.PadDown, 100f, 52f)]
-    public void An_arrow_key_or_the_pads_cross_moves_the_pointer_at_its_speed(Key key, float x, float y)
+    // A tap moves the glide's step, however long the frame.
+    [InlineData(Key.Right, 106f, 100f)]
+    [InlineData(Key.Left, 94f, 100f)]
+    [InlineData(Key.Up, 100f, 106f)]
+    [InlineData(Key.PadDown, 100f, 94f)]
+    public void An_arrow_key_or_the_pads_cross_moves_the_pointer_a_step_per_tap(Key key, float x, float y)
     {
         devices.Held.Add(key);
         Host.RunFrames(1);
@@ -40,7 +40,8 @@ public sealed class PointerSourceTests : HeadlessTest
     {
         devices.Stick = new Vector2(0f, 1f);
         Host.RunFrames(2);
-        Assert.Equal(new Vector2(100f, 196f), EngineInput.PointerPosition);
+        var glide = new PointerGlide();
+        Assert.Equal(new Vector2(100f, 100f + glide.Advance(0.1f) + glide.Advance(0.1f)), EngineInput.PointerPosition);
 
         devices.Stick = Vector2.Zero;
         devices.Mouse = new Vector2(300f, 50f);
@@ -59,12 +60,15 @@ public sealed class PointerSourceTests : HeadlessTest
         Host.RunFrames(1);
         devices.Held.Add(key);
         Host.RunFrames(1);
-        Assert.Equal(new Touch(0, new Vector2(196f, 100f), TouchPhase.Began), EngineInput.GetTouch(0));
+        var began = EngineInput.PointerPosition;
+        Assert.Equal(new Touch(0, began, TouchPhase.Began), EngineInput.GetTouch(0));
         Host.RunFrames(1);
-        Assert.Equal(new Touch(0, new Vector2(244f, 100f), TouchPhase.Moved), EngineInput.GetTouch(0));
+        var moved = EngineInput.PointerPosition;
+        Assert.True(moved.X > began.X);
+        Assert.Equal(new Touch(0, moved, TouchPhase.Moved), EngineInput.GetTouch(0));
         devices.Held.Clear();
         Host.RunFrames(1);
-        Assert.Equal(new Touch(0, new Vector2(244f, 100f), TouchPhase.Ended), EngineInput.GetTouch(0));
+        Assert.Equal(new Touch(0, moved, TouchPhase.Ended), EngineInput.GetTouch(0));
         Host.RunFrames(1);
         Assert.Equal(0, EngineInput.TouchCount);
     }

@@ -37,7 +37,7 @@ public sealed class ScreenLayoutTests : HeadlessTest
         Screen.SetSize(width, height);
         Canvas.UiScale = uiPercent / 100f;
         EngineInput.Use(keys);
-        shell = ShellOverlay.Create(new DesktopSettings(), pointer: null);
+        shell = ShellOverlay.Create(new DesktopSettings(), pointer: null, wheel: null);
 
         SceneManager.LoadScene("Menu");
         Host.RunFrames(3);
@@ -61,7 +61,8 @@ public sealed class ScreenLayoutTests : HeadlessTest
         SceneManager.LoadScene("Household01");
         Host.RunFrames(3);
         Array.Find(Objects.FindObjectsOfType<Canvas>(includeInactive: true), c => c.Name == WinScreen.Name)!.GameObject.SetActive(true);
-        Host.RunFrames(2);
+        // Once the card has arrived.
+        Host.RunSeconds(1f);
         Check("win card", g => Under(g, WinScreen.Name + "/Card"));
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -41,6 +41,14 @@ public sealed class StaticResetTests
         ["ProgressBarPrefab.roundedSprite"] = "a drawn picture, made once",
         ["ReactionPictures.gains"] = "drawn pictures, made once",
         ["ReactionPictures.losses"] = "drawn pictures, made once",
+        ["HelpPictures.ring"] = "a drawn picture, made once",
+        ["HelpPictures.arrow"] = "a drawn picture, made once",
+        ["HelpPictures.clockwise"] = "a drawn picture, made once",
+        ["HelpPictures.anticlockwise"] = "a drawn picture, made once",
+        ["HelpPictures.glow"] = "a drawn picture, made once",
+        ["GoalCoachPrefab.arrow"] = "a sprite over a drawn picture, made once",
+        ["GoalCoachPrefab.glow"] = "a sprite over a drawn picture, made once",
+        ["DeviceFootprint.renderers"] = "scratch list, cleared before each use",
         ["SceneCatalog.<Content>k__BackingField"] = "the content folder, read once per process",
         ["FileSizeLimit.registration"] = "the process's signal handler",
         ["MouseButtonEdges.head"] = "the window's button hook: one window per process",
@@ -52,6 +60,13 @@ public sealed class StaticResetTests
         ["ReplayKeys.Names"] = "the table of key names",
         ["VlcLibraries.installed"] = "the video libraries, set up once per process",
         ["WindowOpener.rawCaptureFolder"] = "the window's working folder, removed at exit",
+        ["WindowLibrary.init"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.lastError"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.defaultHints"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.hint"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.createWindow"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.destroyWindow"] = "a GLFW entry point, looked up once per process",
+        ["WindowLibrary.searched"] = "whether GLFW's entry points were looked up, once per process",
     };
 
     [Fact]

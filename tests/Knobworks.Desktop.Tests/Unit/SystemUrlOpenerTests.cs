@@ -33,7 +33,8 @@ public sealed class SystemUrlOpenerTests : IDisposable
         var marker = Path.Combine(dir, "pwned");
         var url = $"https://store.example/a b?x=1&y='2'\";touch {marker};$(touch {marker})";
         new SystemUrlOpener().Open(url);
-        RealTime.WaitUntil(() => File.Exists(record), TimeSpan.FromSeconds(10));
+        // The stand-in makes the file before it writes its line: wait for the whole line.
+        RealTime.WaitUntil(() => File.Exists(record) && File.ReadAllText(record).EndsWith('\n'), TimeSpan.FromSeconds(10));
         Assert.Equal(["1|" + url], File.ReadAllLines(record));
         Assert.False(File.Exists(marker));
     }

@@ -28,7 +28,7 @@ public sealed class BrokenMachineWindowTests : IDisposable
 
         var run = Run(["--screenshot", shot]);
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Contains($"Cannot save screenshot '{shot}'", run.Output);
     }
 
@@ -39,7 +39,7 @@ public sealed class BrokenMachineWindowTests : IDisposable
 
         var run = Run(["--state-dump", dump]);
 
-        Assert.Equal(1, run.ExitCode);
+        run.AssertExit(1);
         Assert.Contains($"Cannot write the state dump '{dump}'", run.Output);
         Assert.DoesNotContain("   at ", run.Output + run.Errors);
     }
@@ -52,7 +52,7 @@ public sealed class BrokenMachineWindowTests : IDisposable
 
         var run = Run([]);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         var line = Assert.Single(LogFileText.Split('\n'), static l => l.Contains("cannot be opened"));
         Assert.Contains($"Store '{store}'", line);
         Assert.Contains("in memory", line);
@@ -66,7 +66,7 @@ public sealed class BrokenMachineWindowTests : IDisposable
 
         var run = Run(["--content", content, "--verbose"]);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         var fault = $"Content '{Path.Combine(content, "scenes", "Household01.json")}' at $: not valid JSON";
         Assert.Contains(fault, run.Output);
         Assert.Contains(fault, LogFileText);
@@ -81,7 +81,7 @@ public sealed class BrokenMachineWindowTests : IDisposable
 
         var run = Run([], fileSizeLimitKb: limitKb);
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        run.AssertExit(0);
         Assert.InRange(new FileInfo(Path.Combine(logs, "knobworks.log")).Length, 1, limitKb * 1024);
     }
 }

@@ -82,7 +82,7 @@ public sealed class DailyTableWindowTests : IDisposable
     {
         var dump = Path.Combine(dir, name);
         var run = GameProcess.Run([.. args, "--frame-time", FrameTime, "--state-dump", dump, "--data-dir", dir, "--size", "1280x720"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 }

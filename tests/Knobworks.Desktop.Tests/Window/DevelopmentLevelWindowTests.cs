@@ -39,7 +39,7 @@ public sealed class DevelopmentLevelWindowTests : IDisposable
         var run = GameProcess.Run(["--scene", DevelopmentScenes.Development, "--replay", replayPath, "--exit", "--state-dump", dump,
             "--size", $"{Width}x{Height}", "--data-dir", dir, "--seed", "3"]);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         var state = new StateDumpFile(dump);
         Assert.Equal(1f, Value(state, "Button", "ButtonController"));
         var slider = Value(state, "Slider", "SliderController");
@@ -61,7 +61,7 @@ public sealed class DevelopmentLevelWindowTests : IDisposable
         var run = GameProcess.Run(["--scene", DevelopmentScenes.Development, "--frames", "10", "--screenshot", shot,
             "--size", $"{Width}x{Height}", "--data-dir", dir]);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         using var image = new Screenshot(shot);
         Assert.True(image.DistinctColours() > 60, "the frame looks blank");
         var cap = image.At(button.X, Height - button.Y);
@@ -78,7 +78,7 @@ public sealed class DevelopmentLevelWindowTests : IDisposable
         var run = GameProcess.Run(["--scene", DevelopmentScenes.Development, "--colliders", "--frames", "5", "--screenshot", shot,
             "--size", $"{Width}x{Height}", "--data-dir", dir]);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         using var image = new Screenshot(shot);
         var devices = image.CountPixels(c => c.R > 200 && c.G > 170 && c.B < 120);
         var ground = image.CountPixels(c => c.G > 180 && c.R < 140 && c.B < 160);

@@ -40,7 +40,7 @@ public sealed class FreePlayWindowTests : IDisposable
         var dump = Path.Combine(dir, name);
         var run = GameProcess.Run([.. args, "--state-dump", dump, "--data-dir", dir, "--size",
             string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}"), "--seed", "1"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 }

@@ -36,7 +36,7 @@ public sealed class HintWindowTests : IDisposable
         var first = Path.Combine(dir, "first.png");
         var dump = Path.Combine(dir, "first.json");
         var start = Run(first, "--frames", "20", "--state-dump", dump);
-        Assert.True(start.ExitCode == 0, start.Errors);
+        start.AssertExit(0);
         var state = new StateDumpFile(dump);
         Assert.True(state.Active("HintButton"));
         var card = state.ScreenPosition("HintButton/Card");
@@ -48,12 +48,12 @@ public sealed class HintWindowTests : IDisposable
             $"0.5 down {button.X:F0} {Height - button.Y - 8:F0}\n0.58 up {button.X:F0} {Height - button.Y - 8:F0}\n1.5 move 640 700\n"));
         var tapped = Path.Combine(dir, "tapped.png");
         var tap = Run(tapped, "--replay", script, "--exit", "--frame-time", "0.0166");
-        Assert.True(tap.ExitCode == 0, tap.Errors);
+        tap.AssertExit(0);
         Assert.True(WhiteAround(tapped, card) < 40, "the hint is still drawn after its button was tapped");
 
         var again = Path.Combine(dir, "again.png");
         var later = Run(again, "--frames", "20");
-        Assert.True(later.ExitCode == 0, later.Errors);
+        later.AssertExit(0);
         Assert.True(WhiteAround(again, card) < 40, "the passed hint came back in a later run");
     }
 }

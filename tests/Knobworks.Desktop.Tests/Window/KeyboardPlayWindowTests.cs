@@ -15,8 +15,6 @@ public sealed class KeyboardPlayWindowTests : IDisposable
     private const int Width = 1280, Height = 720;
     private const int Fps = 60;
     private const string Level = "Household01";
-    // Frames a key is held to move the pointer a pixel distance.
-    private static readonly float PixelsPerFrame = PointerSource.Speed / Fps;
 
     private readonly TempDirectory dir = new();
 
@@ -42,7 +40,7 @@ public sealed class KeyboardPlayWindowTests : IDisposable
                 case "Tumbler":
                     // Pushed away from the player switches it on; the pointer goes along.
                     script.Hold("enter", () => script.Hold("up", frames: 8));
-                    pointer.Y += 8 * PixelsPerFrame;
+                    pointer.Y += KeyScript.Travel(8);
                     break;
                 default:
                     var value = start.ControllerValue(device);
@@ -68,7 +66,7 @@ public sealed class KeyboardPlayWindowTests : IDisposable
         var dump = Path.Combine(dir, name);
         var run = GameProcess.Run([.. args, "--frame-time", "0.0166667", "--scene", Level, "--state-dump", dump, "--data-dir", Path.Combine(dir, "data"),
             "--size", $"{Width}x{Height}", "--seed", "1"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 
@@ -114,11 +112,28 @@ public sealed class KeyboardPlayWindowTests : IDisposable
         // Steers from one point to another (dump pixels, lower-left); returns where the pointer ends.
         public Vector2 MoveTo(Vector2 from, Vector2 to)
         {
-            var dx = (int)MathF.Round((to.X - from.X) / PixelsPerFrame);
-            var dy = (int)MathF.Round((to.Y - from.Y) / PixelsPerFrame);
-            if (dx != 0) Hold(dx > 0 ? "right" : "left", Math.Abs(dx));
-            if (dy != 0) Hold(dy > 0 ? "up" : "down", Math.Abs(dy));
-            return from + new Vector2(dx, dy) * PixelsPerFrame;
+            var dx = FramesFor(MathF.Abs(to.X - from.X));
+            var dy = FramesFor(MathF.Abs(to.Y - from.Y));
+            if (dx != 0) Hold(to.X > from.X ? "right" : "left", dx);
+            if (dy != 0) Hold(to.Y > from.Y ? "up" : "down", dy);
+            return from + new Vector2(MathF.Sign(to.X - from.X) * Travel(dx), MathF.Sign(to.Y - from.Y) * Travel(dy));
+        }
+
+        // Pixels an arrow key held for the frames moves the pointer.
+        public static float Travel(int frames)
+        {
+            var glide = new PointerGlide();
+            var pixels = 0f;
+            for (var i = 0; i < frames; i++) pixels += glide.Advance(1f / Fps);
+            return pixels;
+        }
+
+        // The hold that comes nearest the distance.
+        private static int FramesFor(float pixels)
+        {
+            var frames = 0;
+            while (Travel(frames + 1) < pixels) frames++;
+            return pixels - Travel(frames) < Travel(frames + 1) - pixels ? frames : frames + 1;
         }
 
         private void Line(string what) =>

@@ -55,7 +55,7 @@ public sealed class LevelRecordWindowTests : IDisposable
         var dump = Path.Combine(dir, name);
         var run = GameProcess.Run([.. args, "--frame-time", SolvedReplay.FrameTime.ToString("R", CultureInfo.InvariantCulture),
             "--state-dump", dump, "--data-dir", dir, "--size", "1280x720", "--seed", Seed.ToString(CultureInfo.InvariantCulture)]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 }

@@ -34,7 +34,7 @@ public sealed class PromoWindowTests : IDisposable
         var wait = Path.Combine(dir, "wait.txt");
         File.WriteAllText(wait, "6.0 move 5 5\n");
         var first = GameProcess.Run([.. common, "--replay", wait, "--exit"]);
-        Assert.True(first.ExitCode == 0, first.Errors);
+        first.AssertExit(0);
         Assert.True(File.Exists(Path.Combine(data, "promo", "gears.mp4")), "the first run did not cache the video: " + first.Output);
         // The video was still downloading when the window first asked for it: nothing to blame.
         Assert.DoesNotContain("is not a playable video", first.Output + first.Errors, StringComparison.Ordinal);
@@ -50,7 +50,7 @@ public sealed class PromoWindowTests : IDisposable
         var env = new Dictionary<string, string> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
 
         var second = GameProcess.Run([.. common, "--replay", replay, "--exit", "--screenshot-every", "45"], environment: env);
-        Assert.True(second.ExitCode == 0, second.Errors);
+        second.AssertExit(0);
 
         var shots = Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png").Order(StringComparer.Ordinal).ToList();
         var playing = shots.Where(ShowsWindow).ToList();

@@ -19,7 +19,7 @@ public sealed class RenderTextureWindowTests : IDisposable
         var run = GameProcess.Run(["--scene", RenderTextureDemoScene.Name, "--frames", "12", "--screenshot", shot,
             "--size", "1280x720", "--data-dir", dir, "--seed", "1"]);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         Assert.DoesNotContain("could not be made on the GPU", run.Output);
         using var image = new Screenshot(shot);
         var quarter = RenderTextureDemoScene.ViewSize / 4f;

@@ -14,10 +14,13 @@ public sealed class ScreenshotKeyWindowTests : IDisposable
         var started = Directory.CreateDirectory(Path.Combine(dir, "started-here")).FullName;
         var data = Path.Combine(dir, "data");
 
-        XInputRun.Run(["--scene", "Household01", "--data-dir", data, "--size", "800x600"],
-            ["windowfocus", "%1", "sleep", "0.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.5"], started);
+        var shots = Path.Combine(data, "screenshots");
 
-        Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png"));
+        XInputRun.Run(["--scene", "Household01", "--data-dir", data, "--size", "800x600"],
+            ["windowfocus", "%1", "sleep", "0.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.5"], started,
+            tookInput: _ => Directory.Exists(shots) && Directory.GetFiles(shots, "*.png").Length > 0);
+
+        Assert.Single(Directory.GetFiles(shots, "*.png"));
         Assert.Empty(Directory.GetFileSystemEntries(started));
     }
 }

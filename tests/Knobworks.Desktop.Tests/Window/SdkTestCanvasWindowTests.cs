@@ -96,7 +96,7 @@ public sealed class SdkTestCanvasWindowTests : IDisposable
         var run = GameProcess.Run([.. mode, "--scene", SdkTestScene.Name, "--frames", "3", "--state-dump", dump, "--data-dir", dir,
             "--size", $"{Width}x{Height}"]);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         Assert.Equal(bannerShows, new StateDumpFile(dump).Active("PublisherOverlay/Banner"));
     }
 
@@ -117,7 +117,7 @@ public sealed class SdkTestCanvasWindowTests : IDisposable
         var dump = Path.Combine(dir, dumpName);
         var run = GameProcess.Run([.. args, "--scene", SdkTestScene.Name, "--monetisation", "demo", "--frame-time", FrameTime,
             "--state-dump", dump, "--data-dir", dir, "--size", $"{Width}x{Height}", "--seed", "1"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 }

@@ -17,6 +17,8 @@ public sealed class ShellWindowTests : IDisposable
     private const string FrameTime = "0.0166667";
     private const string PausePath = ShellOverlay.CanvasName + "/" + ShellOverlay.PauseName;
 
+    private const string SettingsPath = ShellOverlay.CanvasName + "/" + SettingsPanel.Name;
+
     private readonly TempDirectory dir = new();
 
     public void Dispose() => dir.Dispose();
@@ -74,6 +76,23 @@ public sealed class ShellWindowTests : IDisposable
         Assert.True(run.Active("PublisherOverlay/RewardedVideo"), "the demo mode's rewarded video is not playing");
         Assert.Equal(Level, run.Scene);
         Assert.Equal("demo", SqliteCli.Stored(Store, new DesktopSettings().Monetisation.Key));
+    }
+
+    [WindowFact]
+    public void The_wheel_scrolls_the_settings_list_to_its_last_rows_and_back()
+    {
+        // Pause, Settings, the pointer over the list; the last rows lie below the window's foot.
+        var keys = new StringBuilder("1.0 key escape\n1.1 key down\n1.2 key down\n1.3 key enter\n1.4 move 640 400\n");
+        for (var i = 0; i < 16; i++) keys.Append(CultureInfo.InvariantCulture, $"{1.5 + 0.05 * i:F2} wheel -1\n");
+        var down = Replay("down.json", keys + "2.5 move 640 401\n");
+        Assert.True(down.Active(RowPath("Back")), "the wheel never brought the Back row into view");
+        Assert.False(down.Active(RowPath("Master volume")));
+        Assert.True(down.Active(SettingsPath + "/Panel/MoreAbove"));
+
+        for (var i = 0; i < 16; i++) keys.Append(CultureInfo.InvariantCulture, $"{2.5 + 0.05 * i:F2} wheel 1\n");
+        var up = Replay("up.json", keys + "3.5 move 640 401\n");
+        Assert.True(up.Active(RowPath("Master volume")));
+        Assert.False(up.Active(RowPath("Back")));
     }
 
     [WindowFact]
@@ -163,9 +182,11 @@ public sealed class ShellWindowTests : IDisposable
         string[] sized = size is null ? [] : ["--size", size];
         var run = GameProcess.Run([.. args, .. sized, "--frame-time", FrameTime, "--scene", scene, "--state-dump", dump,
             "--data-dir", Path.Combine(dir, "data"), "--seed", "1"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
+
+    private static string RowPath(string label) => SettingsPath + "/Panel/Row " + label;
 
     private string LogFile() => File.ReadAllText(Path.Combine(dir, "data", "logs", "knobworks.log"));
 

@@ -137,7 +137,7 @@ public sealed class StartPathWindowTests : IDisposable
     {
         var dump = Path.Combine(dir, name);
         var run = GameProcess.Run([.. args, "--state-dump", dump, "--data-dir", dir, "--size", $"{Width}x{Height}", "--seed", "1"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 

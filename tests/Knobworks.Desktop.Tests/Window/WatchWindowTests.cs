@@ -23,7 +23,7 @@ public sealed class WatchWindowTests : IDisposable
         // The unchanged level's knob, to turn it once the file is broken.
         var before = Path.Combine(dir, "before.json");
         var first = GameProcess.Run(["--content", content, "--scene", "Household01", "--exit", "--data-dir", Path.Combine(dir, "data0"), "--state-dump", before]);
-        Assert.Equal(0, first.ExitCode);
+        first.AssertExit(0);
         var start = new StateDumpFile(before);
         var knobValue = start.ControllerValue("Knob");
         Assert.True(start.ScreenPosition("Button").X < start.ScreenPosition("Tumbler").X);
@@ -36,7 +36,7 @@ public sealed class WatchWindowTests : IDisposable
         var movedContent = dir.CopyIn(Path.Combine(AppContext.BaseDirectory, "content"), "moved");
         File.WriteAllText(Path.Combine(movedContent, "scenes", "Household01.json"), moved);
         var movedDump = Path.Combine(dir, "moved.json");
-        Assert.Equal(0, GameProcess.Run(["--content", movedContent, "--scene", "Household01", "--exit", "--data-dir", Path.Combine(dir, "data1"), "--state-dump", movedDump]).ExitCode);
+        GameProcess.Run(["--content", movedContent, "--scene", "Household01", "--exit", "--data-dir", Path.Combine(dir, "data1"), "--state-dump", movedDump]).AssertExit(0);
         var knob = new StateDumpFile(movedDump).ScreenPosition("Knob");
 
         // The knob is turned well after both edits; the run ends a moment later.
@@ -61,8 +61,9 @@ public sealed class WatchWindowTests : IDisposable
             File.WriteAllText(scene, moved[..(moved.Length / 2)]);
             WaitFor(lines, "not valid JSON");
 
-            Assert.True(game.WaitForExit(StepBudget), "the game did not finish its replay");
-            Assert.Equal(0, game.ExitCode);
+            Assert.True(game.WaitForExit(StepBudget), $"the game did not finish its replay within {StepBudget.TotalSeconds:0} s; {Printed(lines)}");
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}; {Printed(lines)}");
         }
         finally
         {
@@ -81,15 +82,15 @@ public sealed class WatchWindowTests : IDisposable
     private static string Line(double seconds, string kind, float x, float y) =>
         string.Create(CultureInfo.InvariantCulture, $"{seconds} {kind} {x:0} {y:0}");
 
-    private static Process Start(IReadOnlyList<string> args, out BlockingCollection<string> lines)
+    private static Process Start(IReadOnlyList<string> args, out Lines lines)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Knobworks.Desktop.exe" : "Knobworks.Desktop");
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
         var process = Process.Start(info)!;
-        var received = new BlockingCollection<string>();
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) received.Add(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) received.Add(e.Data); };
+        var received = new Lines(new BlockingCollection<string>(), new ConcurrentQueue<string>());
+        process.OutputDataReceived += (_, e) => received.Add(e.Data);
+        process.ErrorDataReceived += (_, e) => received.Add(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         lines = received;
@@ -97,14 +98,27 @@ public sealed class WatchWindowTests : IDisposable
     }
 
     // A hang guard, not a speed check.
-    private static void WaitFor(BlockingCollection<string> lines, string text)
+    private static void WaitFor(Lines lines, string text)
     {
         var deadline = DateTime.UtcNow + StepBudget;
         while (DateTime.UtcNow < deadline)
         {
-            if (lines.TryTake(out var line, TimeSpan.FromMilliseconds(200)) && line.Contains(text, StringComparison.Ordinal))
+            if (lines.Pending.TryTake(out var line, TimeSpan.FromMilliseconds(200)) && line.Contains(text, StringComparison.Ordinal))
                 return;
         }
-        throw new Xunit.Sdk.XunitException($"the game never logged '{text}'");
+        throw new Xunit.Sdk.XunitException($"the game never logged '{text}' within {StepBudget.TotalSeconds:0} s; {Printed(lines)}");
+    }
+
+    private static string Printed(Lines lines) => "its last lines:\n" + string.Join('\n', lines.All.TakeLast(15));
+
+    // The game's lines of both streams, to wait on and to tell afterwards what it had printed.
+    private sealed record Lines(BlockingCollection<string> Pending, ConcurrentQueue<string> All)
+    {
+        public void Add(string? line)
+        {
+            if (line is null) return;
+            Pending.Add(line);
+            All.Enqueue(line);
+        }
     }
 }

@@ -55,7 +55,7 @@ public sealed class WinMomentWindowTests : IDisposable
         var run = GameProcess.Run(["--scene", Level, "--replay", replay, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--frame-time", SolvedReplay.FrameTime.ToString("R", CultureInfo.InvariantCulture), "--state-dump", dump,
             "--data-dir", Path.Combine(dir, name), "--size", "1280x720", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--monetisation", "demo"]);
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         return new StateDumpFile(dump);
     }
 }

@@ -20,7 +20,7 @@ public sealed class WindowTests : IDisposable
 
         var run = Run("--frames", "20", "--screenshot", shot, "--state-dump", dump);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         var state = new StateDumpFile(dump);
         Assert.Equal(20, state.Frames);
         using var image = new Screenshot(shot);
@@ -49,7 +49,7 @@ public sealed class WindowTests : IDisposable
 
         var run = Run("--replay", replay, "--exit", "--state-dump", dump, "--screenshot", shot);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         Assert.Contains("Demo lamp button pressed (1), lamp off", LogFile());
         Assert.False(new StateDumpFile(dump).Active("Lamp"));
     }
@@ -63,7 +63,7 @@ public sealed class WindowTests : IDisposable
 
         var run = Run("--replay", replay, "--exit", "--state-dump", dump);
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         Assert.DoesNotContain("Demo lamp button pressed", LogFile());
         Assert.True(new StateDumpFile(dump).Active("Lamp"));
     }
@@ -73,7 +73,7 @@ public sealed class WindowTests : IDisposable
     {
         var run = Run("--frames", "3");
 
-        Assert.True(run.ExitCode == 0, run.Errors);
+        run.AssertExit(0);
         var warnings = run.Output.Split('\n').Count(l => l.Contains("No audio device"));
         // A machine with sound has none; one without has exactly one.
         Assert.InRange(warnings, 0, 1);
@@ -88,7 +88,8 @@ public sealed class WindowTests : IDisposable
         var quiet = Run("--frames", "3", "--screenshot", shot);
         var verbose = Run("--frames", "3", "--screenshot", shot, "--verbose");
 
-        Assert.True(quiet.ExitCode == 0 && verbose.ExitCode == 0, quiet.Errors + verbose.Errors);
+        quiet.AssertExit(0);
+        verbose.AssertExit(0);
         Assert.DoesNotContain(line, quiet.Output);
         Assert.Contains(line, verbose.Output);
         Assert.Equal(2, LogFile().Split('\n').Count(l => l.Contains(line)));

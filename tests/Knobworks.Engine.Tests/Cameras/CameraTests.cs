@@ -77,6 +77,24 @@ public sealed class CameraTests : HeadlessTest
     }
 
     [Fact]
+    public void A_box_covers_the_pixels_round_its_corners_and_says_whether_it_is_all_in_front()
+    {
+        Screen.SetSize(800, 600);
+        Camera camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        camera.FieldOfView = 90;
+
+        // At depth 1 a unit of width is 300 pixels (half the height over tan 45°).
+        Rect box = camera.WorldToScreenRect(new Bounds(new Vector3(0, 0, 1), new Vector3(0.5f, 0.5f, 0f)), out bool inFront);
+        Assert.True(inFront);
+        Assert.Equal(new Vector2(400, 300), box.Center);
+        Assert.Equal(150f, box.Width, 1e-3f);
+        Assert.Equal(150f, box.Height, 1e-3f);
+
+        camera.WorldToScreenRect(new Bounds(Vector3.Zero, Vector3.One), out inFront);
+        Assert.False(inFront);
+    }
+
+    [Fact]
     public void View_and_projection_put_visible_points_into_the_unit_depth_range()
     {
         Camera camera = MakeCamera(new Vector3(1, 2, 3), new Vector3(10, 200, 0));

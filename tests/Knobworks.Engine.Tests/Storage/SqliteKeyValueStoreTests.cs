@@ -51,7 +51,6 @@ public sealed class SqliteKeyValueStoreTests : HeadlessTest
         Assert.True(reopened.TryGetString("empty", out var empty) && empty == "");
         Assert.True(reopened.TryGetString("numeric-text", out var numeric) && numeric == "0042");
         Assert.False(reopened.HasKey("deleted"));
-        Assert.False(reopened.TryGetInt("retyped", out _));
         Assert.True(reopened.TryGetString("retyped", out var retyped) && retyped == "now text");
         Assert.Empty(Logged.Lines);
     }

@@ -16,10 +16,22 @@ public sealed class StoreDurabilityTests : HeadlessTest
         base.Dispose();
     }
 
-    [Fact]
-    public async Task Every_finished_set_survives_a_killed_process()
+    // Held: another process holds the file's write lock the whole time, so every set waits in the journal.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Every_finished_set_survives_a_killed_process(bool lockHeld)
     {
         var storePath = temp.File("prefs.db");
+        using (new SqliteKeyValueStore(storePath)) { }
+        using var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={storePath};Pooling=False");
+        holder.Open();
+        if (lockHeld)
+        {
+            using var begin = holder.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
         using var probe = StartProbe(storePath, rounds: 100_000);
 
         // Kill while the probe is still writing: the last round it reported is the floor we check.
@@ -42,6 +54,8 @@ public sealed class StoreDurabilityTests : HeadlessTest
         }
 
         Assert.True(File.Exists(storePath + "-wal"), "the kill should leave the write-ahead log behind");
+        Assert.Equal(lockHeld, File.Exists(storePath + SqliteKeyValueStore.JournalSuffix));
+        holder.Dispose();
         using var store = new SqliteKeyValueStore(storePath);
         for (var i = 0; i <= lastReported; i++)
         {

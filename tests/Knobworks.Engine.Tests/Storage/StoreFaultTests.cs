@@ -74,17 +74,111 @@ public sealed class StoreFaultTests : HeadlessTest
     }
 
     [Fact]
-    public void Writes_still_held_at_close_are_reported_not_dropped_silently()
+    public void Writes_still_held_at_close_are_kept_in_the_journal_and_written_at_the_next_start()
     {
         var store = new SqliteKeyValueStore(StorePath);
+        store.SetInt("CUR_LVL", 2);
         using var other = OtherProcess();
         Run(other, "BEGIN IMMEDIATE");
         store.SetInt("CUR_LVL", 3);
+        store.SetString("name", "kept");
+        store.DeleteKey("volume");
 
         store.Dispose();
         Run(other, "ROLLBACK");
 
-        Assert.Contains(Logged.Lines, static l => l.Level == LogLevel.Error && l.Text.Contains("1 write") && l.Text.Contains("lost"));
+        Assert.Contains(Logged.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("3 writes could not be saved yet")
+            && l.Text.Contains("kept in '" + StorePath + SqliteKeyValueStore.JournalSuffix + "'"));
+        Assert.Equal(2L, Stored(other, "CUR_LVL"));
+
+        using (var reopened = new SqliteKeyValueStore(StorePath))
+            Assert.True(reopened.TryGetInt("CUR_LVL", out var level) && level == 3);
+        Assert.Equal(3L, Stored(other, "CUR_LVL"));
+        Assert.Equal("kept", Stored(other, "name"));
+        Assert.False(File.Exists(StorePath + SqliteKeyValueStore.JournalSuffix));
+        Assert.Contains(Logged.Lines, static l => l.Text.Contains("3 writes kept by an earlier run saved"));
+    }
+
+    [Fact]
+    public void A_journal_line_cut_short_by_a_kill_is_skipped_with_one_line_and_the_rest_written()
+    {
+        File.WriteAllText(StorePath + SqliteKeyValueStore.JournalSuffix,
+            "{\"key\":\"CUR_LVL\",\"kind\":1,\"value\":7}\n{\"key\":\"name\",\"kind\":3,\"va");
+
+        using (var store = new SqliteKeyValueStore(StorePath))
+            Assert.True(store.TryGetInt("CUR_LVL", out var level) && level == 7);
+
+        using var other = OtherProcess();
+        Assert.Equal(7L, Stored(other, "CUR_LVL"));
+        Assert.Single(Logged.Lines, static l => l.Level == LogLevel.Error && l.Text.Contains("1 damaged line"));
+    }
+
+    [Fact]
+    public void A_bad_row_met_at_a_start_with_a_journal_and_a_held_file_is_kept_aside_before_the_journal_writes_over_it()
+    {
+        using (var other = OtherProcess())
+        {
+            Run(other, "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID");
+            Run(other, "INSERT INTO entries VALUES ('CUR_LVL', 99, 5)");
+            // As the store leaves its file: a held write-ahead log still lets it be read.
+            Run(other, "PRAGMA journal_mode = WAL");
+        }
+        var journal = StorePath + SqliteKeyValueStore.JournalSuffix;
+        File.WriteAllText(journal, "{\"key\":\"CUR_LVL\",\"kind\":1,\"value\":7}\n");
+        using var holder = OtherProcess();
+        Run(holder, "BEGIN IMMEDIATE");
+
+        using (var store = new SqliteKeyValueStore(StorePath))
+        {
+            Assert.True(store.TryGetInt("CUR_LVL", out var level) && level == 7);
+            Assert.Equal(["{\"key\":\"CUR_LVL\",\"aside\":true}", "{\"key\":\"CUR_LVL\",\"kind\":1,\"value\":7}"], File.ReadAllLines(journal));
+            Run(holder, "ROLLBACK");
+            Assert.True(SpinWait.SpinUntil(() => store.PendingWrites == 0, TimeSpan.FromSeconds(20)));
+        }
+
+        Assert.Equal(7L, Stored(holder, "CUR_LVL"));
+        Assert.Equal(5L, Stored(holder, "CUR_LVL.bad"));
+        Assert.False(File.Exists(journal));
+    }
+
+    // The level counter in rows this store cannot take as they stand; each is kept aside, never written over.
+    public static TheoryData<string, string, string> OtherKinds => new()
+    {
+        // the row, how the counter is read, what the line says
+        { "('CUR_LVL', 3, '5')", "int", "holds a text, not a whole number" },
+        { "('CUR_LVL', 2, 1084227584)", "int", "holds a decimal number, not a whole number" },
+        { "('CUR_LVL', 1, 5)", "text", "holds a whole number, not a text" },
+        { "('CUR_LVL', 99, 5)", "int", "has a kind this game does not know (99)" },
+        { "('CUR_LVL', -1, 5)", "int", "has a kind this game does not know (-1)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherKinds))]
+    public void A_row_read_as_another_kind_is_one_line_reads_as_absent_and_is_kept_aside_before_it_is_written_over(
+        string row, string readAs, string said)
+    {
+        using (var other = OtherProcess())
+        {
+            Run(other, "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID");
+            Run(other, "INSERT INTO entries VALUES " + row);
+        }
+        using var store = new SqliteKeyValueStore(StorePath);
+
+        var found = readAs == "int" ? store.TryGetInt("CUR_LVL", out _) : store.TryGetString("CUR_LVL", out _);
+        // The owner puts its default back, as the level flow does with a counter it cannot read.
+        store.SetInt("CUR_LVL", 0);
+        store.TryGetString("CUR_LVL", out _);
+
+        Assert.False(found);
+        var line = Assert.Single(Logged.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("key 'CUR_LVL' " + said, line.Text);
+        Assert.Contains("kept as 'CUR_LVL.bad'", line.Text);
+        using var reader = OtherProcess();
+        using var kept = reader.CreateCommand();
+        kept.CommandText = "SELECT '(''CUR_LVL'', ' || kind || ', ' || quote(value) || ')' FROM entries WHERE key = 'CUR_LVL.bad'";
+        Assert.Equal(row, kept.ExecuteScalar());
+        Assert.Equal(0L, Stored(reader, "CUR_LVL"));
     }
 
     public static TheoryData<string, string> BadRows => new()
@@ -114,6 +208,8 @@ public sealed class StoreFaultTests : HeadlessTest
 
         Assert.False(store.HasKey("CUR_LVL"), what);
         Assert.True(store.TryGetInt("CUR_SETTING", out var setting) && setting == 2);
+        using (var other = OtherProcess())
+            Assert.NotNull(Stored(other, "CUR_LVL.bad"));
         var line = Assert.Single(Logged.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("'CUR_LVL'", line.Text);

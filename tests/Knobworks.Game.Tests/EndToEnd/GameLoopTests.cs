@@ -28,11 +28,14 @@ public sealed class GameLoopTests : IDisposable
         foreach (var level in new[] { "Household01", "Household02", "Household03", "Household04", "Household05", "Household06" })
         {
             Assert.Equal(level, game.Scene);
-            // The second level ever played keeps the hints meant for it; the first level's are passed for good.
+            // The second level ever played keeps the hints meant for it; the first level's button and
+            // switch hints are passed for good (both start off their targets, so the solver touched
+            // them). The knob's passes only once the knob is touched, which the solver skips when the
+            // seed starts the knob on its target.
             if (level == "Household02")
             {
                 Assert.True(Objects.Find("HintKey").IsAlive());
-                Assert.All((string[])["MTUT_1", "MTUT_2", "MTUT_3"], key => Assert.Equal(1, Prefs.GetInt(key)));
+                Assert.All((string[])["MTUT_1", "MTUT_2"], key => Assert.Equal(1, Prefs.GetInt(key)));
             }
             game.WinAndGoOn();
         }

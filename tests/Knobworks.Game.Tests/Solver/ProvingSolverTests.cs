@@ -19,11 +19,12 @@ public sealed class ProvingSolverTests
         protected override void LateUpdate() => part!.LocalEulerAngles = new Vector3(0f, knob!.RootValue, 0f);
     }
 
-    private static void Follow(GameObject vinyl, string knobName, string partPath)
+    // partPath null: the knob's own object turns (the record player's needle).
+    private static void Follow(GameObject vinyl, string knobName, string? partPath)
     {
         var knob = vinyl.Transform.Find(knobName)!;
         var part = knob;
-        foreach (var name in partPath.Split('/'))
+        foreach (var name in partPath?.Split('/') ?? [])
             part = part.Find(name)!;
         var follower = knob.GameObject.AddComponent<PartFollower>();
         follower.knob = knob.GetComponent<RotaryController>();
@@ -40,7 +41,7 @@ public sealed class ProvingSolverTests
         eye.AddComponent<Camera>();
         TablePrefab.Build(new TableParams());
         var vinyl = VinylPrefab.Build(new VinylParams { Name = "Vinyl" });
-        Follow(vinyl, "Needle", "Arm");
+        Follow(vinyl, "Needle", null);
         Follow(vinyl, "Record", "Platter");
         var input = new GameObject("Input");
         input.AddComponent<TouchInputHandler>().receiveUserControll = true;

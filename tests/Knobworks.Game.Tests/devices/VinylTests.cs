@@ -62,6 +62,26 @@ public sealed class VinylTests : IDisposable
         Assert.True(updates.Count > 0);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void The_arm_is_taken_anywhere_along_its_length_and_turns_about_its_pivot(float along)
+    {
+        var vinyl = Place(new VinylParams { IsInteractable = true, NeedleValue = 0.5f });
+        var needle = (RotaryController)vinyl.needle!;
+        var record = (RotaryController)vinyl.record!;
+        var (needleAt, recordAt) = (needle.Value, record.Value);
+        var pivot = needle.Transform.Position;
+        var grip = needle.Transform.TransformPoint(new Vector3(0f, 0.01f, along * VinylPrefab.ArmLength));
+
+        scene.Finger.DownAt(grip);
+        scene.Finger.MoveToWorld(pivot + Vector3.Transform(grip - pivot, Rotations.AngleAxis(-20f, Vector3.UnitY)), steps: 3);
+        scene.Finger.Up();
+
+        Assert.NotEqual(needleAt, needle.Value);
+        Assert.Equal(recordAt, record.Value);
+    }
+
     [Fact]
     public void A_marker_distance_outside_the_limits_is_placed_at_the_nearest_limit()
     {
@@ -100,7 +120,8 @@ public sealed class VinylTests : IDisposable
     public void Every_drawn_marker_is_within_the_needles_reach(float from, float to)
     {
         var vinyl = Place(new VinylParams { NeedleRange = new Vector2(from, to) });
-        var arm = vinyl.needlePoint!.Parent!;
+        // The needle turns as a whole, its tip with it.
+        var arm = vinyl.needle!.Transform;
         for (var seed = 0; seed < 40; seed++)
         {
             GameRandom.Seed(seed);

@@ -84,6 +84,28 @@ public sealed class ColourCueTests : HeadlessTest
         Assert.Equal(2, stages.Count(s => s.Stage == EProgressStage.Completed));
     }
 
+    // The words float over the scene and just above each device as the camera sees it, never over
+    // a counter's digit or a record.
+    [Fact]
+    public void Each_word_is_drawn_over_the_geometry_on_a_plate_above_its_device()
+    {
+        ColourCues.Show(true);
+        Load("Household04");
+
+        var marks = new List<ColourCueMark>();
+        Objects.FindObjectsOfType(marks);
+        Assert.Contains(marks, m => m.GetComponent<VinylController>() is not null);
+        var camera = Camera.Main!;
+        foreach (var mark in marks)
+        {
+            var text = Text(mark);
+            Assert.True(text.OnTop);
+            Assert.True(text.Backing.A > 0.5f);
+            var top = camera.WorldToScreenRect(mark.GetComponent<Knobworks.Engine.Physics.Collider>()!.Bounds, out _).Max.Y;
+            Assert.True(camera.WorldToScreenPoint(text.Transform.Position).Y > top, $"the word over '{mark.Name}' overlaps it");
+        }
+    }
+
     private void Load(string scene)
     {
         SceneManager.LoadScene(scene);

@@ -4,6 +4,7 @@ using Knobworks.Engine.Audio;
 using Knobworks.TestSupport;
 using Knobworks.Engine.UI;
 using Knobworks.Game.Prefabs;
+using Knobworks.Game.Scenes;
 using Knobworks.Game.Tests.Support;
 
 namespace Knobworks.Game.Tests.Feedback;
@@ -155,15 +156,8 @@ public sealed class ContactSoundTests : IDisposable
     [Fact]
     public void A_ui_button_clicks_and_contacts_follow_the_effects_volume_and_the_mute()
     {
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var ui = new GameObject("UiButton");
-        ui.Transform.SetParent(canvas.Transform, false);
-        var rect = ui.AddComponent<UIRect>();
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = new Vector2(40f, 40f);
-        ui.AddComponent<Image>();
-        ui.AddComponent<Button>();
+        // A screen button as every screen makes them.
+        var ui = UiParts.Button("UiButton", UiParts.Canvas("Canvas"), Vector2.Zero, new Vector2(20f, 20f), new Vector2(40f, 40f), "", UiParts.Calm).GameObject;
         var button = ButtonPrefab.Build(new ButtonParams { IsInteractable = true });
         Begin();
 

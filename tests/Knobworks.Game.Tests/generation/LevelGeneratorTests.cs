@@ -6,7 +6,8 @@ namespace Knobworks.Game.Tests.Generation;
 
 // The level generator: the same seed makes the same bytes; a candidate stands within its table with
 // no two devices on one spot; and of a hundred candidates per band, the ones the search keeps were
-// won by both solvers on every seed tried and fall in their band — and there are enough of them.
+// won by both solvers on every seed tried and fall in their band — and there are enough of them;
+// an out folder the command cannot make is one line of error.
 public sealed class LevelGeneratorTests
 {
     private static readonly int[] ProofSeeds = [1, 7, 19];
@@ -51,6 +52,21 @@ public sealed class LevelGeneratorTests
         });
         // A candidate the solvers could not win is what the search is for: it is never kept.
         Assert.All(report.Levels.Where(level => level.ProvingWins < ProofSeeds.Length), level => Assert.DoesNotContain(level, kept));
+    }
+
+    [Fact]
+    public void An_out_folder_that_cannot_be_made_is_a_one_line_error_and_exit_2_not_a_crash()
+    {
+        using var dir = new TempDirectory();
+        var file = Path.Combine(dir, "taken");
+        File.WriteAllText(file, "");
+        var errors = new StringWriter();
+
+        var code = GenerateCommand.Run(["--band", "easy", "--out", file], TextWriter.Null, errors);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("validate generate: cannot write into '" + file + "'", errors.ToString());
+        Assert.Single(errors.ToString().TrimEnd().Split('\n'));
     }
 
     private static void AssertDevicesStandApart(string json, int seed)

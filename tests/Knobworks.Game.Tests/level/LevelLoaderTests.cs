@@ -105,6 +105,22 @@ public sealed class LevelLoaderTests : LevelFlowTest
         Assert.Equal((completed + 1, setting), (Loader.CurrentLevel, Loader.CurrentSetting.Value));
     }
 
+    // At the top the counter stays there: wrapped to a negative number the next start would reset progress to 0.
+    [Theory]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, 0)]
+    public void The_level_counter_stops_at_the_largest_whole_number_instead_of_wrapping(int level, int skipped)
+    {
+        Boot(Settings(5, 4), s => s["CUR_LVL"] = level, firstScene: "A0");
+
+        Loader.SkipLevels(skipped);
+        Settle();
+
+        Assert.Equal(int.MaxValue, Loader.CurrentLevel);
+        Assert.Equal(int.MaxValue, Prefs.GetInt("CUR_LVL"));
+    }
+
     [Fact]
     public void StartLevel_on_a_locked_setting_posts_nothing_and_loads_nothing()
     {

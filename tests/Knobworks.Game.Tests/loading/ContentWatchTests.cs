@@ -37,6 +37,11 @@ public sealed class ContentWatchTests : HeadlessTest
         { "the scene file is half written", "not valid JSON" },
         { "the scene file wires a missing object", "Household01.json at $.wiring[0].do[0].activate (" },
         { "a setting file is not JSON", "household.json at $ (" },
+        // Not files at all: each is refused at once and never blocks the poll or fills the memory.
+        { "the scene file becomes a named pipe", "a named pipe, not a regular file" },
+        { "the scene file becomes a link to /dev/zero", "a character device, not a regular file" },
+        { "a setting file becomes a link to /dev/urandom", "a character device, not a regular file" },
+        { "the scene file becomes a sparse 4 GB file", "larger than 1024 KB" },
     };
 
     [Theory]
@@ -52,6 +57,12 @@ public sealed class ContentWatchTests : HeadlessTest
             case "the scene file is half written": File.WriteAllText(SceneFile, original[..(original.Length / 2)]); break;
             case "the scene file wires a missing object": File.WriteAllText(SceneFile, original.Replace("\"activate\": \"WinReveal\"", "\"activate\": \"Nowhere\"")); break;
             case "a setting file is not JSON": File.WriteAllText(setting, "{ \"name\": "); break;
+            case "the scene file becomes a named pipe": Replace(SceneFile, f => Fifo.Make(f)); break;
+            case "the scene file becomes a link to /dev/zero": Replace(SceneFile, f => File.CreateSymbolicLink(f, "/dev/zero")); break;
+            case "a setting file becomes a link to /dev/urandom": Replace(setting, f => File.CreateSymbolicLink(f, "/dev/urandom")); break;
+            case "the scene file becomes a sparse 4 GB file":
+                using (var sparse = File.Create(SceneFile)) sparse.SetLength(4L << 30);
+                break;
         }
         Host.RunSeconds(1f);
 
@@ -60,12 +71,19 @@ public sealed class ContentWatchTests : HeadlessTest
         Assert.True(Objects.Find("Button").IsAlive());
         Assert.NotNull(Objects.FindObjectOfType<LevelController>());
 
-        File.WriteAllText(SceneFile, original.Replace("-0.3,", "-0.05,"));
-        File.WriteAllText(setting, settingText);
+        Replace(SceneFile, f => File.WriteAllText(f, original.Replace("-0.3,", "-0.05,")));
+        Replace(setting, f => File.WriteAllText(f, settingText));
         Host.RunSeconds(1f);
 
         Assert.Null(watch.ShownError);
         Assert.Equal(Level, SceneManager.ActiveScene.Name);
         Assert.Equal(-0.05f, Objects.Find("Button")!.Transform.Position.X, 3);
+    }
+
+    // Written into, a pipe would block and a link would write through to its target.
+    private static void Replace(string file, Action<string> make)
+    {
+        File.Delete(file);
+        make(file);
     }
 }

@@ -11,7 +11,7 @@ namespace Knobworks.Game.Tests.Promo;
 public sealed class PromoServerTests : PromoTest
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
-    private static readonly byte[] Clip = Encoding.ASCII.GetBytes(new string('v', 50_000));
+    private static readonly byte[] Clip = [.. VideoStart, .. Encoding.ASCII.GetBytes(new string('v', 50_000))];
     private readonly LocalWebServer server = new();
 
     public PromoServerTests() => UseServer();
@@ -52,6 +52,8 @@ public sealed class PromoServerTests : PromoTest
         { "not an object", "Getting video ads error: The document is a JSON array, not an object" },
         { "wrong member", "Promotion entry ads[0] skipped: its \"id\" is a JSON number, not a string" },
         { "refused", "Ads request error: " },
+        { "redirect to a file", "Ads request error: " },
+        { "hostile status line", "Ads request error: HTTP/1.1 500 Oops \\u001b[31mred\\u0007" },
     };
 
     [Theory]
@@ -68,6 +70,18 @@ public sealed class PromoServerTests : PromoTest
             "garbage" => server.Text(path, "{\"ads\": [ {\"id\": \"a\""),
             "not an object" => server.Text(path, "[]"),
             "wrong member" => server.Text(path, "{\"ads\":[{\"id\":7}]}"),
+            "redirect to a file" => server.Map(path, context =>
+            {
+                context.Response.StatusCode = 302;
+                context.Response.Headers.Location = "file:///etc/passwd";
+                return Task.CompletedTask;
+            }),
+            "hostile status line" => server.Map(path, context =>
+            {
+                context.Response.StatusCode = 500;
+                context.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpResponseFeature>()!.ReasonPhrase = "Oops \u001b[31mred\u0007";
+                return Task.CompletedTask;
+            }),
             _ => server,
         };
         if (fault == "refused") PromoSettings.Current = new PromoSettings { Host = LocalWebServer.RefusingUrl(""), TimeoutSeconds = 1 };
@@ -119,6 +133,89 @@ public sealed class PromoServerTests : PromoTest
         UseServer();
         Run(() => File.Exists(CachePath("a")));
         Assert.Equal(Clip, File.ReadAllBytes(CachePath("a")));
+    }
+
+    [Fact]
+    public void A_document_of_many_entries_fetches_a_few_at_a_time_up_to_the_runs_cap()
+    {
+        PromoSettings.Current = new PromoSettings
+        {
+            Host = server.BaseUrl, TimeoutSeconds = 5, MaxDocumentBytes = 1 << 20, MaxVideoBytes = 100_000, MaxVideosPerRun = 6, DownloadsAtOnce = 2,
+        };
+        var entries = Enumerable.Range(0, 500).Select(i => Served("g" + i)).ToArray();
+        var inFlight = 0;
+        var most = 0;
+        foreach (var e in entries)
+        {
+            server.Map(new Uri(e.v).AbsolutePath, async context =>
+            {
+                var now = Interlocked.Increment(ref inFlight);
+                lock (entries) most = Math.Max(most, now);
+                await Task.Delay(100);
+                Interlocked.Decrement(ref inFlight);
+                context.Response.ContentType = "video/mp4";
+                await context.Response.Body.WriteAsync(Clip);
+            });
+        }
+        server.Text("/ads/ads.json", Document(entries));
+
+        Run(() => Directory.Exists(PromoCache.Folder) && Directory.GetFiles(PromoCache.Folder, "*.mp4").Length == 6);
+        Host.RunFrames(30);
+
+        Assert.Equal(6, server.Requests.Count(r => r.Contains("/v/", StringComparison.Ordinal)));
+        Assert.Equal(2, most);
+        Assert.Single(PromoLines(), l => l.StartsWith("Promotion: at most 6 videos are fetched per run", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string, byte[], bool> Bodies => new()
+    {
+        // what the server sends, its type, its bytes, kept as a video
+        { "an error page with 200 OK", "text/html", Encoding.ASCII.GetBytes("<!DOCTYPE html><p>Not found</p>"), false },
+        { "an error page of no type", "", Encoding.ASCII.GetBytes("<html>Not found</html>"), false },
+        { "a video by its type", "video/mp4", Encoding.ASCII.GetBytes("anything at all"), true },
+        { "an MP4 by its first bytes", "application/octet-stream", Clip, true },
+        { "a WebM by its first bytes", "application/octet-stream", [0x1A, 0x45, 0xDF, 0xA3, 1, 2, 3, 4], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void A_body_is_kept_only_when_its_type_or_first_bytes_say_video(string what, string type, byte[] body, bool kept)
+    {
+        server.Text("/ads/ads.json", Document(Served("a"))).Map("/v/a.mp4", async context =>
+        {
+            if (type.Length > 0) context.Response.ContentType = type;
+            await context.Response.Body.WriteAsync(body);
+        });
+
+        Run(() => PromoLines().Any() || File.Exists(CachePath("a")));
+        Host.RunFrames(5);
+
+        Assert.Equal(kept, File.Exists(CachePath("a")));
+        if (kept) Assert.Empty(PromoLines());
+        else Assert.EndsWith("not a video", Assert.Single(PromoLines()));
+        Assert.Empty(Directory.GetFiles(PromoCache.Folder, "*" + PromoCache.PartialSuffix));
+        _ = what;
+    }
+
+    [Fact]
+    public void Partial_files_of_an_earlier_run_go_a_document_with_a_byte_order_mark_is_read_and_the_cache_keeps_to_its_size()
+    {
+        Directory.CreateDirectory(PromoCache.Folder);
+        File.WriteAllBytes(CachePath("old") + PromoCache.PartialSuffix, []);
+        File.WriteAllBytes(CachePath("gone"), Clip);
+        PromoSettings.Current = new PromoSettings { Host = server.BaseUrl, TimeoutSeconds = 1, MaxDocumentBytes = 4096, MaxCacheBytes = Clip.Length + 10 };
+        server.Bytes("/ads/ads.json", [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(Document(Served("a"), Served("b")))], "application/json")
+            .Bytes("/v/a.mp4", Clip).Bytes("/v/b.mp4", Clip);
+
+        Run(() => PromoLines().Any());
+        Host.RunFrames(10);
+
+        // The video of an entry the document no longer lists made room for the listed ones; of
+        // those only one fits.
+        var cached = Assert.Single(Directory.GetFiles(PromoCache.Folder).Select(Path.GetFileNameWithoutExtension));
+        Assert.Contains(cached, new[] { "a", "b" });
+        Assert.Matches($"^Promotion video '{(cached == "a" ? "b" : "a")}' not (fetched|stored): the cache is full \\({Clip.Length + 10} bytes\\)$",
+            Assert.Single(PromoLines()));
     }
 
     [Fact]

@@ -15,6 +15,18 @@ public sealed class PromoSettingsTests : PromoTest
     }
 
     [Fact]
+    public void A_settings_file_that_is_a_named_pipe_gives_the_defaults_with_one_warning_at_once()
+    {
+        var file = Path.Combine(DataDirectory, PromoSettings.FileName);
+        Fifo.Make(file);
+
+        var settings = PromoSettings.Load(file);
+
+        Assert.Equal("", settings.Host);
+        Assert.Contains("a named pipe, not a regular file", Assert.Single(Logged.Lines).Text);
+    }
+
+    [Fact]
     public void A_file_names_the_host_the_endpoint_and_the_key()
     {
         var file = Write("""{"host":"https://promo.test","attributionEndpoint":"https://events.test/batch","apiKey":"K1"}""");

@@ -47,6 +47,9 @@ public abstract class PromoTest : HeadlessTest
 
     protected static string CachePath(string id) => PromoCache.PathFor(id)!;
 
+    // How an MP4 file starts: a box of type "ftyp". Enough for the cache to take a body as a video.
+    protected static readonly byte[] VideoStart = [0, 0, 0, 0x18, .. "ftypmp42"u8];
+
     // The document with these entries; "v" of each is Host + "/v/<id>.mp4" unless given.
     protected static string Document(params VideoData?[] entries) => JsonSerializer.Serialize(new
     {
@@ -66,7 +69,7 @@ public abstract class PromoTest : HeadlessTest
     protected void Serve(params VideoData[] entries)
     {
         Web.Serve(DocumentUrl, Document(entries));
-        foreach (var e in entries) Web.Serve(e.v, [1, 2, 3, 4]);
+        foreach (var e in entries) Web.Serve(e.v, VideoStart);
     }
 
     // Videos a run before this one left in the cache.

@@ -44,7 +44,7 @@ public sealed class VideoCacheTests : PromoTest
         File.WriteAllBytes(CachePath("a"), []);
         Serve(Entry("a"));
         StartController();
-        Assert.Equal(4, new FileInfo(CachePath("a")).Length);
+        Assert.Equal(VideoStart.Length, new FileInfo(CachePath("a")).Length);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class VideoCacheTests : PromoTest
         hostile.v = PromoHost + "/v/hostile.mp4";
         Serve(Entry("ok"));
         Web.Serve(DocumentUrl, Document(hostile, Entry("ok")));
-        Web.Serve(hostile.v, [6, 6, 6]);
+        Web.Serve(hostile.v, VideoStart);
         var controller = StartController();
 
         Assert.Single(PromoLines());
@@ -118,7 +118,7 @@ public sealed class VideoCacheTests : PromoTest
               {"id":"good","name":"Good","v":"https://promo.test/v/good.mp4","s":"https://store.test/g"}
             ]}
             """);
-        Web.Serve("https://promo.test/v/good.mp4", [1, 2, 3]);
+        Web.Serve("https://promo.test/v/good.mp4", VideoStart);
         var controller = StartController();
 
         Assert.Equal(

@@ -193,10 +193,19 @@ public sealed class DesktopServiceTests : DesktopServiceTest
         Assert.Equal([Archive("level_3"), Archive(""), Archive(""), Archive("")], answers);
     }
 
-    [Fact]
-    public void A_broken_archive_file_is_moved_aside_and_the_service_starts_empty()
+    [Theory]
+    [InlineData("not JSON")]
+    [InlineData("a named pipe")]
+    [InlineData("a link to /dev/urandom")]
+    public void A_broken_archive_file_is_moved_aside_and_the_service_starts_empty(string what)
     {
-        File.WriteAllText(Path.Combine(DataDirectory, "publisher-archives.json"), "{ not json");
+        var file = Path.Combine(DataDirectory, "publisher-archives.json");
+        switch (what)
+        {
+            case "not JSON": File.WriteAllText(file, "{ not json"); break;
+            case "a named pipe": Fifo.Make(file); break;
+            default: File.CreateSymbolicLink(file, "/dev/urandom"); break;
+        }
         Install();
         var answers = new List<string>();
         ZephSDKInterface.Instance.OnGameArchiveResult = answers.Add;

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Knobworks.Engine;
+using Knobworks.Engine.Physics;
+using Knobworks.Game.Prefabs;
 using Microsoft.Extensions.Logging;
 
 namespace Knobworks.Game.Tests.Feedback;
@@ -28,6 +31,20 @@ public sealed class TutorialTests : HeadlessTest
 
     private static void Generator() => new GameObject("Puzzle").AddComponent<WinChainGenerator>();
 
+    // A camera, the touch input and the router, and a box on the device, so a finger can touch it.
+    private static void MakeTouchable(Switch device)
+    {
+        var eye = new GameObject(Camera.MainCameraName);
+        eye.Transform.Position = new Vector3(0f, 0.5f, -0.3f);
+        eye.Transform.LookAt(Vector3.Zero);
+        eye.AddComponent<Camera>();
+        device.GameObject.Layer = Layers.Device;
+        device.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.06f);
+        var input = new GameObject("Input");
+        input.AddComponent<TouchInputHandler>().receiveUserControll = true;
+        input.AddComponent<UserControllHandler>().mask = Layers.DeviceMask;
+    }
+
     [Fact]
     public void A_hint_stored_as_passed_is_hidden_on_the_first_frame_and_listens_to_nothing()
     {
@@ -52,8 +69,10 @@ public sealed class TutorialTests : HeadlessTest
         var device = Device();
         var target = device.GameObject.AddComponent<ValueTriggerToogle>();
         target.TriggerValue = ValueTriggerToogle.Toogle.Enabled;
+        MakeTouchable(device);
         var hint = Hint(device);
         Host.RunFrames(1);
+        new Finger(Host).TapAt(device.Transform.Position);
         Assert.True(hint.GameObject.ActiveSelf);
 
         device.Set(true);
@@ -63,34 +82,51 @@ public sealed class TutorialTests : HeadlessTest
     }
 
     [Fact]
-    public void A_target_met_at_start_passes_the_hint_at_its_first_evaluation_when_it_starts_after_the_hint()
+    public void A_target_met_before_any_touch_keeps_the_hint_until_the_first_touch_of_its_device_ends()
     {
         Generator();
         var device = Device();
         device.Set(true);
+        MakeTouchable(device);
         var hint = Hint(device, id: 3);
-
         Host.RunFrames(2);
 
+        // Met from the start, as some seeds draw it: the hint shows all the same.
         Assert.True(device.GetComponent<ValueTriggerToogle>()!.IsTrigged);
+        Assert.True(hint.GameObject.ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt("MTUT_3"));
+
+        var finger = new Finger(Host);
+        finger.DownAt(device.Transform.Position);
+        Host.RunFrames(2);
+        Assert.True(hint.GameObject.ActiveSelf);
+        finger.Up();
+        Host.RunFrames(1);
+
         Assert.False(hint.GameObject.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt("MTUT_3"));
     }
 
     [Fact]
-    public void A_lost_target_leaves_the_hint_shown_and_the_next_met_one_passes_it_for_good()
+    public void A_lost_target_leaves_the_hint_shown_and_the_next_met_one_after_a_touch_passes_it_for_good()
     {
         // The target starts before the hint listens, so its met state at start is not heard.
         var device = Device();
         device.Set(true);
         var target = device.GameObject.AddComponent<ValueTriggerToogle>();
         target.TriggerValue = ValueTriggerToogle.Toogle.Enabled;
+        MakeTouchable(device);
         var hint = Hint(device, id: 3);
         Host.RunFrames(1);
         Assert.True(target.IsTrigged);
         Assert.True(hint.GameObject.ActiveSelf);
 
+        // Lost during the first touch, so the touch ends off the target.
+        var finger = new Finger(Host);
+        finger.DownAt(device.Transform.Position);
         device.Set(false);
+        finger.Up();
+        Host.RunFrames(1);
         Assert.True(hint.GameObject.ActiveSelf);
         Assert.Equal(0, Prefs.GetInt("MTUT_3"));
 
@@ -105,8 +141,11 @@ public sealed class TutorialTests : HeadlessTest
         var device = Device();
         var chainTarget = device.GameObject.AddComponent<ValueTriggerToogle>();
         chainTarget.TriggerValue = ValueTriggerToogle.Toogle.Enabled;
+        MakeTouchable(device);
         var hint = Hint(device);
         Host.RunFrames(1);
+        new Finger(Host).TapAt(device.Transform.Position);
+        Assert.True(hint.GameObject.ActiveSelf);
 
         device.Set(true);
 

@@ -81,6 +81,26 @@ public sealed class ButtonVisualTests : IDisposable
         Assert.False(halo.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(ButtonStyle.Push)]
+    [InlineData(ButtonStyle.Key)]
+    [InlineData(ButtonStyle.Piano)]
+    public void The_cap_glows_exactly_while_the_button_is_on(ButtonStyle style)
+    {
+        var (root, _) = Build(style, on: false);
+        var lit = root.GetComponent<GlowWhileOn>()!;
+        Assert.Equal(Color.Black, lit.part!.Material.EmissionColor);
+
+        scene.Finger.DownAt(Finger.TopOf(root));
+        scene.Finger.Up();
+        Assert.Equal(lit.glow, lit.part.Material.EmissionColor);
+        Assert.NotEqual(Color.Black, lit.glow);
+
+        scene.Finger.DownAt(Finger.TopOf(root));
+        scene.Finger.Up();
+        Assert.Equal(Color.Black, lit.part.Material.EmissionColor);
+    }
+
     private (GameObject Root, Transform Cap) Build(ButtonStyle style, bool on)
     {
         var root = ButtonPrefab.Build(new ButtonParams { IsInteractable = true, IsEnabled = on, Style = style });

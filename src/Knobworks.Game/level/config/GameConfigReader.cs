@@ -11,6 +11,8 @@ namespace Core.Data.Configs;
 public static class GameConfigReader
 {
     public const string GameFileName = "game.json";
+    // The build list and every config file: a few KB each.
+    public const int MaxFileBytes = 1 << 20;
 
     public static GameConfig Load(string configDirectory, IReadOnlyList<string> buildList)
     {
@@ -55,7 +57,7 @@ public static class GameConfigReader
         }
         try
         {
-            var value = JsonSerializer.Deserialize(File.ReadAllText(file), shape);
+            var value = JsonSerializer.Deserialize(RegularFile.ReadText(file, MaxFileBytes), shape);
             if (value is null)
                 Error(file, "$", "no object");
             return value;

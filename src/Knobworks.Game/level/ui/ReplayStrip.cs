@@ -35,6 +35,8 @@ public sealed class ReplayStrip : Behaviour
             var button = marker.AddComponent<Button>();
             button.TargetGraphic = face;
             button.OnClick.AddListener(() => LevelReplay.Play(level, scene));
+            // Swells under the pointer and clicks, like every other button.
+            marker.AddComponent<ButtonLook>();
         }
     }
 }

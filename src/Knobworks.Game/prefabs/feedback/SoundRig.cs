@@ -19,7 +19,6 @@ public static class SoundRig
         manager.winFx = SoundLibrary.Win;
         manager.music = SoundLibrary.MusicTracks();
         root.AddComponent<Haptic>();
-        root.AddComponent<UIClickSound>();
         root.SetActive(true);
         return manager;
     }

@@ -89,7 +89,7 @@ public sealed class DesktopPublisherService : IAndroidActivity
         // Each command in the log, as a phone's SDK writes it to its own: what a publisher checks.
         // A long text (an archive) is cut short there.
         Log.Info("Publisher service: command " + code + " " + (SendAndroid)code
-            + (text.Length > 0 ? " \"" + ZephSDKCallback.Excerpt(OneLine(text)) + "\"" : ""));
+            + (text.Length > 0 ? " \"" + LogText.Short(text) + "\"" : ""));
         Handle((SendAndroid)code, text);
     }
 
@@ -222,5 +222,4 @@ public sealed class DesktopPublisherService : IAndroidActivity
     }
 
     // Event texts come from game code; keep each to one log line.
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

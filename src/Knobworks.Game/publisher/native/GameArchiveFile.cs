@@ -8,6 +8,7 @@ namespace Knobworks.Game.Publisher.Native;
 internal sealed class GameArchiveFile(string directory)
 {
     public const string FileName = "publisher-archives.json";
+    private const int MaxFileBytes = 16 << 20;
 
     private readonly string path = Path.Combine(directory, FileName);
     private Dictionary<string, string>? archives;
@@ -32,18 +33,21 @@ internal sealed class GameArchiveFile(string directory)
     {
         try
         {
-            if (!File.Exists(path))
-                return new Dictionary<string, string>();
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new Dictionary<string, string>();
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(RegularFile.ReadText(path, MaxFileBytes)) ?? new Dictionary<string, string>();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return new Dictionary<string, string>();
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            // Moved aside rather than written over by the next archive: what it held may still be recovered.
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ");
             Log.Error("Publisher service: the archive file '" + path + "' is unreadable (" + e.Message + "); moved to '" + aside + "'");
             TryMove(aside);
             return new Dictionary<string, string>();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
             Log.Error("Publisher service: the archive file '" + path + "' could not be read: " + e.Message);
             return new Dictionary<string, string>();

@@ -6,6 +6,7 @@ namespace Knobworks.Game.Publisher.Native;
 internal static class UserIdFile
 {
     public const string FileName = "publisher-user-id.txt";
+    private const int MaxFileBytes = 4096;
 
     public static string LoadOrCreate(string directory)
     {
@@ -14,7 +15,7 @@ internal static class UserIdFile
         {
             if (File.Exists(path))
             {
-                var stored = File.ReadAllText(path).Trim();
+                var stored = RegularFile.ReadText(path, MaxFileBytes).Trim();
                 if (IsWellFormed(stored))
                     return stored;
                 Log.Warning("Publisher service: the user id in '" + path + "' is not usable; a new one is made");
@@ -27,8 +28,10 @@ internal static class UserIdFile
         var id = Guid.NewGuid().ToString("N");
         try
         {
+            // Through a file of its own: whatever stood at the path (a pipe, say) is replaced, never written into.
             Directory.CreateDirectory(directory);
-            File.WriteAllText(path, id);
+            File.WriteAllText(path + ".tmp", id);
+            File.Move(path + ".tmp", path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -60,7 +60,7 @@ public sealed class OtherPanel : Behaviour
         Log.Info("Game data" + msg);
         if (!TryReadArchive(msg, out var archive))
         {
-            Log.Error("Game archive answer is not a JSON object with a text \"gameArchive\": " + ZephSDKCallback.Excerpt(msg));
+            Log.Error("Game archive answer is not a JSON object with a text \"gameArchive\": " + LogText.Short(msg));
             return;
         }
         Log.Info("存档数据" + archive);

@@ -1,0 +1,4 @@
+namespace Knobworks.Game.Tests;
+
+// A test method whose attribute a merge dropped is never run and never missed: it is caught here.
+public sealed class TestAttributeTests : TestAttributeCheck;
