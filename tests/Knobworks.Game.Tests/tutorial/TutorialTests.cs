@@ -29,6 +29,19 @@ public sealed class TutorialTests : HeadlessTest
         return hint;
     }
 
+    // A touchable device whose target is "on", with its hint, touched once while off its target.
+    private (Switch Device, MechanicTutorialController Hint) TouchedDeviceWithHint()
+    {
+        var device = Device();
+        device.GameObject.AddComponent<ValueTriggerToogle>().TriggerValue = ValueTriggerToogle.Toogle.Enabled;
+        MakeTouchable(device);
+        var hint = Hint(device);
+        Host.RunFrames(1);
+        new Finger(Host).TapAt(device.Transform.Position);
+        Assert.True(hint.GameObject.ActiveSelf);
+        return (device, hint);
+    }
+
     private static void Generator() => new GameObject("Puzzle").AddComponent<WinChainGenerator>();
 
     // A camera, the touch input and the router, and a box on the device, so a finger can touch it.
@@ -66,14 +79,7 @@ public sealed class TutorialTests : HeadlessTest
     public void A_hint_stored_as_another_number_is_shown_and_its_met_report_stores_one(int stored)
     {
         Prefs.SetInt("MTUT_5", stored);
-        var device = Device();
-        var target = device.GameObject.AddComponent<ValueTriggerToogle>();
-        target.TriggerValue = ValueTriggerToogle.Toogle.Enabled;
-        MakeTouchable(device);
-        var hint = Hint(device);
-        Host.RunFrames(1);
-        new Finger(Host).TapAt(device.Transform.Position);
-        Assert.True(hint.GameObject.ActiveSelf);
+        var (device, hint) = TouchedDeviceWithHint();
 
         device.Set(true);
 
@@ -138,14 +144,7 @@ public sealed class TutorialTests : HeadlessTest
     [Fact]
     public void A_hint_on_a_chain_device_is_taught_with_its_chain_target()
     {
-        var device = Device();
-        var chainTarget = device.GameObject.AddComponent<ValueTriggerToogle>();
-        chainTarget.TriggerValue = ValueTriggerToogle.Toogle.Enabled;
-        MakeTouchable(device);
-        var hint = Hint(device);
-        Host.RunFrames(1);
-        new Finger(Host).TapAt(device.Transform.Position);
-        Assert.True(hint.GameObject.ActiveSelf);
+        var (device, hint) = TouchedDeviceWithHint();
 
         device.Set(true);
 
