@@ -58,7 +58,7 @@ public static class GenerateCommand
             errors.WriteLine($"validate generate: cannot write into '{folder}': {e.Message}");
             return 2;
         }
-        var proofSeeds = Validation.ContentValidator.DefaultSeeds.Take(seeds).Concat(Enumerable.Range(200, Math.Max(0, seeds - Validation.ContentValidator.DefaultSeeds.Count))).ToArray();
+        var proofSeeds = Validation.ValidatorCommand.SeedsFrom(seeds);
         var found = 0;
         while (found < count)
         {

@@ -52,8 +52,8 @@ public static class ValidatorCommand
         return report.ProblemCount == 0 ? 0 : 1;
     }
 
-    // The usual seeds first, then more of the same kind.
-    private static IReadOnlyList<int> SeedsFrom(int count)
+    // The usual seeds first, then more of the same kind; the generator's command takes its count the same way.
+    public static IReadOnlyList<int> SeedsFrom(int count)
     {
         var seeds = new List<int>(count);
         for (var i = 0; i < count; i++)

@@ -53,6 +53,9 @@ public sealed class DailyTables : Behaviour
     // A day's proven file joins the scenes, so it can be started by name before the menu offers it.
     public static bool TryAdd(string dataDirectory, DateOnly day)
     {
+        // Already added for a start by its name: read once.
+        if (SceneManager.BuildList.Contains(DailyTable.SceneName(day)))
+            return true;
         var file = DailyTableMaker.PathOf(dataDirectory, day);
         if (!File.Exists(file))
             return false;
