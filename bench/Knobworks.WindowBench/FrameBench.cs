@@ -101,7 +101,9 @@ internal static class FrameBench
 
     // In one window, so the machine's drift and the window's own cost cancel: the bare loop (with
     // the shadow pass), then the game plain, with anti-aliasing (the setting's value given; 0 the
-    // renderer's default), with shadows and with both, switched between while it runs, round after round.
+    // renderer's default), with shadows and with both, switched between while it runs, round after
+    // round. Each part is its frames' median (another program's burst on a shared machine lands in a
+    // few frames, not in the middle), each ratio the median over rounds of the ratio within a round.
     public static void RunMixed(string scene, int frames, int rounds, int smoothing)
     {
         SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
@@ -111,7 +113,8 @@ internal static class FrameBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var settings = new DesktopSettings();
         (string Name, int Smoothing, bool Shadows)[] configs = [("plain", 1, false), ("aa", smoothing, false), ("shadows", 1, true), ("both", smoothing, true)];
-        var sums = new double[configs.Length + 1];
+        var medians = new double[configs.Length + 1][];
+        for (var c = 0; c < medians.Length; c++) medians[c] = new double[rounds];
         using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
         {
             session.Start(scene);
@@ -120,31 +123,31 @@ internal static class FrameBench
             for (var i = 0; i < 120; i++) bare.Frame();
             settings.AntiAliasing.Value = smoothing;
             var shown = session.AntiAliasing;
-            Console.WriteLine($"Frame times, scene '{scene}', {Width}x{Height}, vsync off, anti-aliasing {shown}, {frames} frames per part, {bare.Count} meshes:");
-            for (var round = 1; round <= rounds; round++)
+            Console.WriteLine($"Frame times (medians), scene '{scene}', {Width}x{Height}, vsync off, anti-aliasing {shown}, {frames} frames per part, {bare.Count} meshes:");
+            for (var round = 0; round < rounds; round++)
             {
-                var line = new System.Text.StringBuilder($"  round {round}:");
+                var line = new System.Text.StringBuilder($"  round {round + 1}:");
                 var b = Measure(frames, bare.Frame, out _);
-                sums[0] += b.Mean;
-                line.Append(CultureInfo.InvariantCulture, $" bare {b.Mean:F2} ms");
+                medians[0][round] = b.Median;
+                line.Append(CultureInfo.InvariantCulture, $" bare {b.Median:F2} ms");
                 for (var c = 0; c < configs.Length; c++)
                 {
                     settings.AntiAliasing.Value = configs[c].Smoothing;
                     session.Scene.Shadows = configs[c].Shadows;
                     for (var i = 0; i < 30; i++) GameFrame(session);
                     var g = Measure(frames, () => GameFrame(session), out var bytes);
-                    sums[c + 1] += g.Mean;
-                    line.Append(CultureInfo.InvariantCulture, $" | {configs[c].Name} {g.Mean:F2} ms (p99 {g.Percentile(0.99):F2}, {(double)bytes / frames:F1} B/frame)");
+                    medians[c + 1][round] = g.Median;
+                    line.Append(CultureInfo.InvariantCulture, $" | {configs[c].Name} {g.Median:F2} ms (p99 {g.Percentile(0.99):F2}, {(double)bytes / frames:F1} B/frame)");
                 }
                 Console.WriteLine(line);
             }
             session.Quit();
         }
         WindowOpener.Close();
-        var plain = sums[1];
+        double Ratio(int part, int to) => Medians.Of(Enumerable.Range(0, rounds).Select(r => medians[part][r] / medians[to][r]));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Means: bare {sums[0] / rounds:F2} ms, plain {plain / rounds:F2}, {configs[1].Name} {sums[2] / plain:F2}x plain, shadows {sums[3] / plain:F2}x, " +
-            $"both {sums[4] / plain:F2}x (goal <= 1.2x); plain/bare {plain / sums[0]:F2}x, both/bare {sums[4] / sums[0]:F2}x"));
+            $"Medians: bare {Medians.Of(medians[0]):F2} ms, plain {Medians.Of(medians[1]):F2} ms; {configs[1].Name} {Ratio(2, 1):F2}x plain, shadows {Ratio(3, 1):F2}x, " +
+            $"both {Ratio(4, 1):F2}x (goal <= 1.2x); plain/bare {Ratio(1, 0):F2}x, both/bare {Ratio(4, 0):F2}x"));
     }
 
     internal static void GameFrame(DesktopSession session)
