@@ -4,7 +4,7 @@ namespace Knobworks.Desktop.Rendering;
 // pixel runs every line of the shader (an edge test saves nothing) and a filtered texture read
 // costs about four plain ones. So it reads the pixel's 3x3 neighbourhood once, each texel whole,
 // and where the brightness changes across the corners it blends along the edge's direction, the
-// two taps a filtered read would give worked out from the nine texels already at hand.
+// two filtered reads a pixel either side worked out from the nine texels already at hand.
 internal static class FxaaShader
 {
     public const string FragmentSource = """
@@ -42,13 +42,13 @@ internal static class FxaaShader
             vec2 dir = vec2((lnw + lne) - (lsw + lse), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.25 * ReduceMul, ReduceMin);
             vec2 reach = clamp(dir * (1.0 / (6.0 * (min(abs(dir.x), abs(dir.y)) + reduce))), vec2(-1.0), vec2(1.0));
+            // The mean of the filtered reads at +reach and -reach, from the nine texels: the
+            // pixel, its two neighbours along each axis, and the two corners the reach points to.
             vec2 f = abs(reach);
-            bool right = reach.x >= 0.0, up = reach.y >= 0.0;
-            // The filtered reads at +reach and -reach, each from the four texels around it.
-            vec3 ahead = mix(mix(m, right ? e : w, f.x), mix(up ? n : s, right ? (up ? ne : se) : (up ? nw : sw), f.x), f.y);
-            vec3 behind = mix(mix(m, right ? w : e, f.x), mix(up ? s : n, right ? (up ? sw : nw) : (up ? se : ne), f.x), f.y);
+            vec3 corners = (reach.x >= 0.0) == (reach.y >= 0.0) ? ne + sw : nw + se;
+            vec3 along = (1.0 - f.x) * (1.0 - f.y) * m + 0.5 * (f.x * (1.0 - f.y) * (e + w) + f.y * (1.0 - f.x) * (n + s) + f.x * f.y * corners);
             bool edge = highest - lowest >= max(EdgeMin, highest * EdgeShare);
-            finalColor = vec4(edge ? 0.5 * (ahead + behind) : m, 1.0);
+            finalColor = vec4(edge ? along : m, 1.0);
         }
         """;
 }

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Knobworks.Desktop.Audio;
+using Knobworks.Desktop.Haptics;
+using Knobworks.Desktop.Launch;
+using Knobworks.Desktop.Rendering;
+using Knobworks.Desktop.Scenes;
+using Knobworks.Desktop.Settings;
+using Knobworks.Desktop.Window;
+using Knobworks.Engine;
+using Raylib_cs;
+
+namespace Knobworks.WindowBench;
+
+// What anti-aliasing adds to the 3D scene alone (no interface, no engine tick): the level's scene
+// drawn straight onto the window and drawn through the anti-aliasing target, alternated frame by
+// frame so the two parts see the same machine. With the shadow map drawn once (the table rests).
+internal static class FrameParts
+{
+    public const string Mode = "fps-parts";
+    private const int Width = 1280, Height = 720;
+
+    public static void Run(string scene, int frames, int smoothingSetting)
+    {
+        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
+        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
+        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
+        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var settings = new DesktopSettings();
+        settings.AntiAliasing.Value = SceneAntiAliasing.OffSetting;
+        using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        using (var smoothing = new SceneAntiAliasing())
+        {
+            session.Scene.Shadows = true;
+            session.Start(scene);
+            for (var i = 0; i < 120; i++) FrameBench.GameFrame(session);
+            smoothing.UseSetting(smoothingSetting);
+            var plain = new List<double>(frames);
+            var smooth = new List<double>(frames);
+            for (var i = 0; i < frames + 20; i++)
+            {
+                var a = Time(() =>
+                {
+                    session.Scene.DrawShadows();
+                    session.Scene.Draw();
+                });
+                var b = Time(() =>
+                {
+                    session.Scene.DrawShadows();
+                    smoothing.Begin();
+                    session.Scene.Draw();
+                    smoothing.End();
+                });
+                if (i < 20) continue;   // warm-up
+                plain.Add(a);
+                smooth.Add(b);
+            }
+            Console.WriteLine($"Scene only, '{scene}', {Width}x{Height}, shadows on, {frames} frames each, alternated: " +
+                $"straight onto the window {Medians.Of(plain):F2} ms, through {smoothing.Mode} {Medians.Of(smooth):F2} ms ({Medians.Of(smooth) / Medians.Of(plain):F2}x)");
+            session.Quit();
+        }
+        WindowOpener.Close();
+    }
+
+    private static double Time(Action draw)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        draw();
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}
