@@ -22,7 +22,7 @@ namespace Knobworks.WindowBench;
 // without, each in a window of its own. Also managed bytes per game frame.
 internal static class FrameBench
 {
-    private const int Width = 1280, Height = 720;
+    internal const int Width = 1280, Height = 720;
 
     // A child process measures one window: GLFW cannot open a second window on X in one process.
     public const string WindowMode = "fps-window";
@@ -64,15 +64,11 @@ internal static class FrameBench
     // smoothing is the anti-aliasing setting's value (1: off).
     public static void RunWindow(string scene, int frames, int rounds, int smoothing, bool shadows)
     {
-        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
-        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Shadows = shadows };
-        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var options = OpenLevelWindow(scene, shadows);
         double gameSum = 0, bareSum = 0;
         var settings = new DesktopSettings();
         settings.AntiAliasing.Value = smoothing;
-        using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        using (var session = NewSession(settings, options))
         {
             session.Scene.Shadows = shadows;
             session.Start(scene);
@@ -106,16 +102,12 @@ internal static class FrameBench
     // few frames, not in the middle), each ratio the median over rounds of the ratio within a round.
     public static void RunMixed(string scene, int frames, int rounds, int smoothing)
     {
-        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
-        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
-        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var options = OpenLevelWindow(scene, shadows: true);
         var settings = new DesktopSettings();
         (string Name, int Smoothing, bool Shadows)[] configs = [("plain", 1, false), ("aa", smoothing, false), ("shadows", 1, true), ("both", smoothing, true)];
         var medians = new double[configs.Length + 1][];
         for (var c = 0; c < medians.Length; c++) medians[c] = new double[rounds];
-        using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        using (var session = NewSession(settings, options))
         {
             session.Start(scene);
             for (var i = 0; i < 120; i++) GameFrame(session);
@@ -149,6 +141,20 @@ internal static class FrameBench
             $"Medians: bare {Medians.Of(medians[0]):F2} ms, plain {Medians.Of(medians[1]):F2} ms; {configs[1].Name} {Ratio(2, 1):F2}x plain, shadows {Ratio(3, 1):F2}x, " +
             $"both {Ratio(4, 1):F2}x (goal <= 1.2x); plain/bare {Ratio(1, 0):F2}x, both/bare {Ratio(4, 0):F2}x"));
     }
+
+    // The game's content, and a window of the bench's size with vsync off, for the level named.
+    internal static LaunchOptions OpenLevelWindow(string scene, bool shadows)
+    {
+        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
+        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
+        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Shadows = shadows };
+        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        return options;
+    }
+
+    internal static DesktopSession NewSession(DesktopSettings settings, LaunchOptions options) =>
+        new(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen());
 
     internal static void GameFrame(DesktopSession session)
     {

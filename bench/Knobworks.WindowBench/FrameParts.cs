@@ -1,9 +1,5 @@
 using System.Diagnostics;
-using Knobworks.Desktop.Audio;
-using Knobworks.Desktop.Haptics;
-using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Rendering;
-using Knobworks.Desktop.Scenes;
 using Knobworks.Desktop.Settings;
 using Knobworks.Desktop.Window;
 using Knobworks.Engine;
@@ -17,18 +13,12 @@ namespace Knobworks.WindowBench;
 internal static class FrameParts
 {
     public const string Mode = "fps-parts";
-    private const int Width = 1280, Height = 720;
-
     public static void Run(string scene, int frames, int smoothingSetting)
     {
-        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
-        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
-        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var options = FrameBench.OpenLevelWindow(scene, shadows: true);
         var settings = new DesktopSettings();
         settings.AntiAliasing.Value = SceneAntiAliasing.OffSetting;
-        using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        using (var session = FrameBench.NewSession(settings, options))
         using (var smoothing = new SceneAntiAliasing())
         {
             session.Scene.Shadows = true;
@@ -55,7 +45,7 @@ internal static class FrameParts
                 plain.Add(a);
                 smooth.Add(b);
             }
-            Console.WriteLine($"Scene only, '{scene}', {Width}x{Height}, shadows on, {frames} frames each, alternated: " +
+            Console.WriteLine($"Scene only, '{scene}', {FrameBench.Width}x{FrameBench.Height}, shadows on, {frames} frames each, alternated: " +
                 $"straight onto the window {Medians.Of(plain):F2} ms, through {smoothing.Mode} {Medians.Of(smooth):F2} ms ({Medians.Of(smooth) / Medians.Of(plain):F2}x)");
             session.Quit();
         }
