@@ -124,7 +124,25 @@ public sealed class CameraFramingTests
             var where = $"{level} at {width}x{height}: devices span x {seen.Min.X:F0}..{seen.Max.X:F0}, y {seen.Min.Y:F0}..{seen.Max.Y:F0}; clear band y {bottom:F0}..{top:F0}";
             Assert.True(seen.Min.X >= 0f && seen.Max.X <= width && seen.Min.Y >= bottom && seen.Max.Y <= top, where);
             Assert.True(seen.Size.X >= 0.65f * width || seen.Size.Y >= 0.65f * (top - bottom), "too small: " + where);
+            if (width == 1280 && height == 720)
+                EveryDeviceIsLarge(level);
         }
+    }
+
+    // At 1280x720 every device is at least 60 px across, large enough to read and to hit. Plugs and
+    // sockets are 2 to 4 cm: no level draws them that large, so they need only be as large as a
+    // plain level shows them.
+    private static void EveryDeviceIsLarge(string level)
+    {
+        var small = new List<string>();
+        foreach (var device in DeviceRoots())
+        {
+            var d = OnScreen(device.GetComponentsInChildren<MeshRenderer>());
+            var connector = device.GetComponent<ConnectorController>() is not null || device.GetComponent<ConnectorFemale>() is not null;
+            if (MathF.Max(d.Size.X, d.Size.Y) < (connector ? 30f : 60f))
+                small.Add($"'{device.Name}' {d.Size.X:F0}x{d.Size.Y:F0}");
+        }
+        Assert.True(small.Count == 0, $"{level} at 1280x720 shows devices too small: {string.Join(", ", small)}");
     }
 
     // The flower is feedback a new player must see: fully grown, it stands in view, clear of the
