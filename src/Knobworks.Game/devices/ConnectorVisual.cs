@@ -4,7 +4,8 @@ using Knobworks.Engine.Physics;
 using Knobworks.Engine.Tweening;
 
 // Makes a plug float after the finger, hover over the socket it points at, slide in on release,
-// or fall under physics; a fallen plug hidden from the camera is pushed out until it is seen.
+// or fall under physics; a fallen plug hidden from the camera is pushed out until it is seen, and one
+// that lands on a socket it is not in slides off it.
 public sealed class ConnectorVisual : BaseInteractableObjectVisual<ConnectorController>
 {
     private const float RestProbeLength = 0.05f;
@@ -57,14 +58,19 @@ public sealed class ConnectorVisual : BaseInteractableObjectVisual<ConnectorCont
 
     protected override void FixedUpdate()
     {
-        if (physics is null || Interactable is null
-            || !Interactable.IsInteractable || physics.IsKinematic || isVisibleChecked)
+        if (physics is null || Interactable is null || !Interactable.IsInteractable || physics.IsKinematic)
             return;
 
         var position = Transform.Position;
-        if (!Physics.Raycast(new Ray(position, -Vector3.UnitY), out _, RestProbeLength, groundMask))
-            return;
         var camera = TouchRaycast.MainCamera;
+        // Lying on a socket it is not in, a plug would look plugged in: it slides off instead.
+        if (Physics.Raycast(new Ray(position, -Vector3.UnitY), out var under, RestProbeLength, Interactable.FMask))
+        {
+            PushAway(position, under.Transform.Position, camera);
+            return;
+        }
+        if (isVisibleChecked || !Physics.Raycast(new Ray(position, -Vector3.UnitY), out _, RestProbeLength, groundMask))
+            return;
         if (camera is null)
             return;
         var eye = camera.Transform.Position;
@@ -75,12 +81,22 @@ public sealed class ConnectorVisual : BaseInteractableObjectVisual<ConnectorCont
             isVisibleChecked = true;
             return;
         }
+        PushAway(position, hit.Transform.Position, null);
+    }
 
-        var away = position - hit.Transform.Position;
+    // Sideways from what is in the way; from dead centre, towards the eye when there is one.
+    private void PushAway(Vector3 position, Vector3 from, Camera? camera)
+    {
+        var away = position - from;
         away.Y = 0f;
+        if (away.LengthSquared() < 1e-12f && camera is not null)
+        {
+            away = camera.Transform.Position - from;
+            away.Y = 0f;
+        }
         if (away.LengthSquared() < 1e-12f)
             return;
-        physics.AddForce(Vector3.Normalize(away) * PushAcceleration, ForceMode.Acceleration);
+        physics!.AddForce(Vector3.Normalize(away) * PushAcceleration, ForceMode.Acceleration);
     }
 
     private void Follow(ConnectorController plug)
