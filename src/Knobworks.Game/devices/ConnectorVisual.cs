@@ -63,10 +63,11 @@ public sealed class ConnectorVisual : BaseInteractableObjectVisual<ConnectorCont
 
         var position = Transform.Position;
         var camera = TouchRaycast.MainCamera;
-        // Lying on a socket it is not in, a plug would look plugged in: it slides off instead.
+        // Lying on a socket it is not in, a plug would look plugged in: it slides off towards the
+        // eye, so it comes to rest in front of the socket, in view.
         if (Physics.Raycast(new Ray(position, -Vector3.UnitY), out var under, RestProbeLength, Interactable.FMask))
         {
-            PushAway(position, under.Transform.Position, camera);
+            Push(camera is null ? position - under.Transform.Position : camera.Transform.Position - position);
             return;
         }
         if (isVisibleChecked || !Physics.Raycast(new Ray(position, -Vector3.UnitY), out _, RestProbeLength, groundMask))
@@ -81,22 +82,16 @@ public sealed class ConnectorVisual : BaseInteractableObjectVisual<ConnectorCont
             isVisibleChecked = true;
             return;
         }
-        PushAway(position, hit.Transform.Position, null);
+        Push(position - hit.Transform.Position);
     }
 
-    // Sideways from what is in the way; from dead centre, towards the eye when there is one.
-    private void PushAway(Vector3 position, Vector3 from, Camera? camera)
+    // Sideways only: the push slides the plug over what it lies on.
+    private void Push(Vector3 direction)
     {
-        var away = position - from;
-        away.Y = 0f;
-        if (away.LengthSquared() < 1e-12f && camera is not null)
-        {
-            away = camera.Transform.Position - from;
-            away.Y = 0f;
-        }
-        if (away.LengthSquared() < 1e-12f)
+        direction.Y = 0f;
+        if (direction.LengthSquared() < 1e-12f)
             return;
-        physics!.AddForce(Vector3.Normalize(away) * PushAcceleration, ForceMode.Acceleration);
+        physics!.AddForce(Vector3.Normalize(direction) * PushAcceleration, ForceMode.Acceleration);
     }
 
     private void Follow(ConnectorController plug)

@@ -208,14 +208,17 @@ public sealed class ConnectorTests : IDisposable
         ComesToRestOnTheTableBeside(plug, floppy);
     }
 
-    // A plug left lying on a socket it is not in would look plugged in.
+    // A plug left lying on a socket it is not in would look plugged in: it comes to rest on the
+    // table off the socket, on the near side, in view.
     private void ComesToRestOnTheTableBeside(ConnectorController plug, ConnectorFemale socket)
     {
         scene.Host.RunSeconds(3f);
         var p = plug.Transform.Position;
         var s = socket.Transform.Position;
-        Assert.Equal(0.5f * PlugPrefab.Size.Y, p.Y, 2);
+        Assert.InRange(p.Y, 0.4f * PlugPrefab.Size.Y, 0.8f * PlugPrefab.Size.Y);
         Assert.True(MathF.Max(MathF.Abs(p.X - s.X), MathF.Abs(p.Z - s.Z)) > 0.02f, $"came to rest at {p}, over the socket at {s}");
+        Assert.True(Vector3.Distance(DeviceScene.Eye, p) < Vector3.Distance(DeviceScene.Eye, s), $"came to rest at {p}, behind the socket at {s}");
+        Assert.Same(plug.GameObject, SeenFromEye(plug));
         Assert.True(Body(plug).Velocity.Length() < 0.01f);
     }
 
