@@ -154,10 +154,11 @@ public sealed class CameraFramingTests
     {
         var gates = Gates(level);
         var content = GameContent.Load(GameContent.DefaultDirectory);
+        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
         List<HashSet<string>>? atReference = null;
+        // Resized while the camera stands at its start pose: it moves with it.
         foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1280, 720), (800, 600), (600, 900), (720, 1280)])
         {
-            using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
             Screen.SetSize(width, height);
             run.Host.RunFrames(1);
             // What a close-up is about: what it shows whole between the bands the framing keeps clear.
