@@ -32,7 +32,7 @@ internal static class FrameBench
     {
         var on = RunChild(scene, frames, rounds, effects: true);
         var off = RunChild(scene, frames, rounds, effects: false);
-        Console.WriteLine($"Shadows + anti-aliasing: game {on.Game:F2} ms against {off.Game:F2} ms without ({on.Game / off.Game:F2}x, goal <= 1.3x); " +
+        Console.WriteLine($"Shadows + anti-aliasing: game {on.Game:F2} ms against {off.Game:F2} ms without ({on.Game / off.Game:F2}x, goal <= 1.2x); " +
             $"game/bare {on.Game / on.Bare:F2}x with them, {off.Game / off.Bare:F2}x without (goal <= 1.25x)");
     }
 
