@@ -14,7 +14,7 @@ changed() {
   [ -x "$out/Knobworks.Desktop" ] && [ -f "$stamp" ] || return 0
   # A build made without the toolchain is made again once it is there.
   [ "$(cat "$out/.mode" 2>/dev/null)" = native ] || [ -n "$(native_missing 2>/dev/null)" ] || return 0
-  [ -n "$(find src content scripts Directory.Build.props Directory.Packages.props Knobworks.sln \
+  [ -n "$(find src content scripts Directory.Build.props Directory.Build.targets Directory.Packages.props Knobworks.sln \
     \( -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit)" ]
 }
 if changed; then
