@@ -63,6 +63,25 @@ public sealed class NativeBuildWindowTests
         Directory.Delete(dir, recursive: true);
     }
 
+    // The daily table's proof plays its seeds in the maker's own process when natively compiled
+    // (there are no assembly files to load again): the table must come out the same.
+    [NativeBuildFact]
+    public void The_daily_table_is_made_the_same_in_both_builds()
+    {
+        string[] builds = [PublishedBuilds.Executable("native"), PublishedBuilds.Executable("readytorun")];
+        using var dir = new TempDirectory();
+        var made = builds.Select(exe => Task.Run(() =>
+        {
+            var data = dir.File(Mode(exe));
+            var info = GameProcess.StartInfo(exe, ["--make-daily", "2027-01-02", "--data-dir", data]);
+            using var maker = StartedGame.Start(info);
+            maker.Finish(info.ArgumentList.ToList(), TimeSpan.FromSeconds(120)).AssertExit(0);
+            return File.ReadAllText(Path.Combine(data, "daily", "Daily-2027-01-02.json"));
+        })).ToArray();
+        Task.WaitAll(made);
+        Assert.Equal(made[1].Result, made[0].Result);
+    }
+
     // Anti-aliased edges may round a step apart between the two builds' float code; a missing
     // label or a device drawn in another state changes thousands.
     private const int MaxDifferingPixels = 40;
