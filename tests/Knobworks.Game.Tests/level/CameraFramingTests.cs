@@ -177,6 +177,32 @@ public sealed class CameraFramingTests
         }
     }
 
+    // A camera path's flower is not left where only the overview sees it: wherever the camera
+    // rests, start pose, close-ups and overview, the grown flower stands in view and off the devices.
+    [Theory]
+    [MemberData(nameof(ContentLevelsTests.CameraLevels), MemberType = typeof(ContentLevelsTests))]
+    public void On_a_camera_path_the_flower_is_in_view_wherever_the_camera_rests(string level)
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1280, 720), (600, 900)])
+        {
+            using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+            Screen.SetSize(width, height);
+            run.Host.RunFrames(1);
+            var mover = Camera.Main!.GetComponent<CameraMover>()!;
+            for (var view = 0; view <= mover.points.Length; view++)
+            {
+                if (view > 0)
+                {
+                    mover.MoveNext();
+                    run.Host.RunSeconds(1f);
+                }
+                var (bottom, top) = ClearBand();
+                GrownFlowerIsInViewAndOffTheDevices($"{level} at {width}x{height}, viewpoint {view}", width, bottom, top);
+            }
+        }
+    }
+
     // The paths of the devices whose met target moves the camera on, in the order of the file.
     private static List<string> Gates(string level)
     {
