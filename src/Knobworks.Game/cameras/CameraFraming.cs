@@ -11,7 +11,7 @@ using Knobworks.Game.Scenes;
 // whose camera follows a path (a camera mover) leaves the camera to it, but the path's last
 // viewpoint, the overview of the whole table, is framed the same way from where it was authored,
 // and its close-ups keep what they show whole on a narrow window (CameraFraming.CloseUps.cs).
-// The flower follows the framing (see FlowerPlacement).
+// The flower follows the framing (see FlowerPlacement), on a path at every viewpoint.
 public sealed partial class CameraFraming : Behaviour
 {
     // Bands kept clear, in the head-up display's canvas units (scaled as its canvas is, the
@@ -101,6 +101,8 @@ public sealed partial class CameraFraming : Behaviour
         }
         if (Screen.Width != framedWidth || Screen.Height != framedHeight || HudScale() != framedScale)
             Frame();
+        else if (onPath)
+            PlaceFlowerAtRest(now: false);
     }
 
     private void Frame()
@@ -114,15 +116,14 @@ public sealed partial class CameraFraming : Behaviour
         {
             FrameOverview();
             FrameCloseUps();
+            PlaceFlowerAtRest(now: true);
             return;
         }
         if (hasDevices && TryFit(devices, Transform.Rotation, eye.FieldOfView, authoredPosition, out var position))
         {
             Transform.Position = position;
             IsFramed = true;
-            flower ??= FlowerPlacement.Find(Name);
-            var (bottom, top) = ClearBand();
-            flower?.Place(eye, deviceBoxes, bottom, top);
+            PlaceFlower();
             return;
         }
         Transform.Position = authoredPosition;

@@ -152,7 +152,7 @@ public sealed class SceneFileReader
     {
         try
         {
-            return element.Deserialize<T>(ParamsJson.Options);
+            return ParamsJson.Read<T>(element);
         }
         catch (JsonException e)
         {

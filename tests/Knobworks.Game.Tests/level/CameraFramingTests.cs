@@ -52,10 +52,25 @@ public sealed class CameraFramingTests
     // head-up display's texts; a hint card stays in view.
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Hint_cards_and_props_cover_no_device_the_flower_or_the_hud_text(string level)
+    public void Hint_cards_and_props_cover_no_device_the_flower_or_the_hud_text(string level) =>
+        NothingIsCovered(level, hintsPassed: false);
+
+    // Played again once its hints are passed (a replay, a second visit), a level frames its devices
+    // without the cards, nearer: its props still cover nothing.
+    public static TheoryData<string> LevelsWithHints() =>
+        ContentLevelsTests.LevelsWhose(static file => file.Contains("\"tutorialId\"", StringComparison.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(LevelsWithHints))]
+    public void With_its_hints_passed_a_levels_props_still_cover_nothing(string level) =>
+        NothingIsCovered(level, hintsPassed: true);
+
+    private static void NothingIsCovered(string level, bool hintsPassed)
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
-        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5, hintsPassed ? PassEveryHint : null);
+        if (hintsPassed)
+            Assert.Empty(Objects.FindObjectsOfType<MechanicTutorialController>());
         foreach (var (width, height) in Shapes)
         {
             Screen.SetSize(width, height);
@@ -89,6 +104,12 @@ public sealed class CameraFramingTests
                 }
             }
         }
+    }
+
+    private static void PassEveryHint()
+    {
+        foreach (var hint in Objects.FindObjectsOfType<MechanicTutorialController>())
+            Prefs.SetInt(MechanicTutorialController.KeyPrefix + hint.tutorialID.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
     }
 
     // The shown hint cards (in view) and the props (they may run off the edge).
@@ -173,6 +194,32 @@ public sealed class CameraFramingTests
                 Assert.True(cut.Count == 0, $"{where} cuts {string.Join(", ", cut)} (clear rows {band.Item1:F0}..{band.Item2:F0})");
                 var early = gates.Skip(view + 1).Where(seen[view].Gates.Contains).ToList();
                 Assert.True(early.Count == 0, $"{where} shows the later gate {string.Join(", ", early)}");
+            }
+        }
+    }
+
+    // A camera path's flower is not left where only the overview sees it: wherever the camera
+    // rests, start pose, close-ups and overview, the grown flower stands in view and off the devices.
+    [Theory]
+    [MemberData(nameof(ContentLevelsTests.CameraLevels), MemberType = typeof(ContentLevelsTests))]
+    public void On_a_camera_path_the_flower_is_in_view_wherever_the_camera_rests(string level)
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1280, 720), (600, 900)])
+        {
+            using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+            Screen.SetSize(width, height);
+            run.Host.RunFrames(1);
+            var mover = Camera.Main!.GetComponent<CameraMover>()!;
+            for (var view = 0; view <= mover.points.Length; view++)
+            {
+                if (view > 0)
+                {
+                    mover.MoveNext();
+                    run.Host.RunSeconds(1f);
+                }
+                var (bottom, top) = ClearBand();
+                GrownFlowerIsInViewAndOffTheDevices($"{level} at {width}x{height}, viewpoint {view}", width, bottom, top);
             }
         }
     }
