@@ -44,10 +44,11 @@ public sealed class FlowerPlacement
     private Vector3 placedFoot;
     private float placedShare;
     private bool placed;
-    private readonly List<float> xs = [];
-    private readonly List<float> zs = [];
-    private float[] tileNearest = [];
-    private int[] tileOrder = [];
+    // The grid and its tiles: working lists only, so one set serves every placement on the thread
+    // (each level's load makes a new placement).
+    [ThreadStatic] private static SearchLists? shared;
+    private readonly SearchLists lists;
+    private readonly List<float> xs, zs;
     private Camera eye = null!;
     private Matrix4x4 worldToClip;
     private Vector2 low, high;
@@ -60,7 +61,9 @@ public sealed class FlowerPlacement
         this.owner = owner;
         authored = flower.Position;
         size = flower.LocalScale;
-        hasTable = TryMeasureTable(out table);
+        lists = shared ??= new SearchLists();
+        (xs, zs) = (lists.Xs, lists.Zs);
+        hasTable = TryMeasureTable(lists.Renderers, out table);
     }
 
     // The scene's flower as the level placed it, or null while there is none (built after the
@@ -128,11 +131,12 @@ public sealed class FlowerPlacement
         var tiles = (xs.Count + tileSide - 1) / tileSide * tilesZ;
         if (tiles == 0)
             return false;
-        if (tileNearest.Length < tiles)
+        if (lists.Nearest.Length < tiles)
         {
-            tileNearest = new float[tiles];
-            tileOrder = new int[tiles];
+            lists.Nearest = new float[tiles];
+            lists.Order = new int[tiles];
         }
+        var (tileNearest, tileOrder) = (lists.Nearest, lists.Order);
         var target = new Vector2(authored.X, authored.Z);
         for (var t = 0; t < tiles; t++)
         {
@@ -272,11 +276,13 @@ public sealed class FlowerPlacement
     }
 
     // The table top: everything drawn on the ground layer the devices stand on.
-    private static bool TryMeasureTable(out Bounds top)
+    private static bool TryMeasureTable(List<MeshRenderer> renderers, out Bounds top)
     {
         top = default;
         var found = false;
-        foreach (var r in Objects.FindObjectsOfType<MeshRenderer>())
+        renderers.Clear();
+        Objects.FindObjectsOfType(renderers);
+        foreach (var r in renderers)
         {
             if (r.Transform.Root.GameObject.Layer != Layers.Ground)
                 continue;
@@ -286,6 +292,16 @@ public sealed class FlowerPlacement
                 top.Encapsulate(r.Bounds);
             found = true;
         }
+        // Shared between scenes: holding on would keep this one alive after it unloads.
+        renderers.Clear();
         return found;
+    }
+
+    private sealed class SearchLists
+    {
+        public readonly List<float> Xs = [], Zs = [];
+        public readonly List<MeshRenderer> Renderers = [];
+        public float[] Nearest = [];
+        public int[] Order = [];
     }
 }
