@@ -43,6 +43,8 @@ public sealed class FlowerPlacement
     private Vector2 placedLow, placedHigh;
     private Vector3 placedFoot;
     private float placedShare;
+    // The grid index of that place at that share, or -1 where it is the authored place.
+    private int placedIndex = -1;
     private bool placed;
     // The grid and its tiles: working lists only, so one set serves every placement on the thread
     // (each level's load makes a new placement).
@@ -89,7 +91,7 @@ public sealed class FlowerPlacement
             deviceRects.Add(OnScreen(devices[i].Min, devices[i].Max, out _));
         if (!(placed && worldToClip == placedClip && low == placedLow && high == placedHigh && CollectionsMarshal.AsSpan(deviceRects).SequenceEqual(CollectionsMarshal.AsSpan(placedRects))))
         {
-            (placedFoot, placedShare) = Search();
+            (placedFoot, placedShare, placedIndex) = Search();
             (placedClip, placedLow, placedHigh, placed) = (worldToClip, low, high, true);
             (placedRects, deviceRects) = (deviceRects, placedRects);
         }
@@ -97,30 +99,31 @@ public sealed class FlowerPlacement
         flower.LocalScale = size * placedShare;
     }
 
-    // The flower's foot and share of its size.
-    private (Vector3 Foot, float Share) Search()
+    // The flower's foot, share of its size and the foot's index in the grid (-1: the authored place).
+    private (Vector3 Foot, float Share, int Index) Search()
     {
         if (Fits(authored, 1f))
-            return (authored, 1f);
+            return (authored, 1f, -1);
         // Nearest free place first; only where none is left at full size does the flower shrink.
         for (var share = 1f; share >= Smallest - 1e-4f; share -= ShrinkStep)
         {
-            if (TryFreePlace(share, out var foot))
-                return (foot, share);
+            if (TryFreePlace(share, out var foot, out var index))
+                return (foot, share, index);
         }
         if (!warned)
         {
             warned = true;
             Log.Warning("CameraFraming on '" + owner + "': no free place on the table in view for the flower; it stays where the level put it");
         }
-        return (authored, 1f);
+        return (authored, 1f, -1);
     }
 
     // The place on the table top nearest the authored one where the flower, at this share of its
     // size, fits.
-    private bool TryFreePlace(float share, out Vector3 best)
+    private bool TryFreePlace(float share, out Vector3 best, out int bestIndex)
     {
         best = authored;
+        bestIndex = int.MaxValue;
         if (!hasTable)
             return false;
         var reach = FlowerRig.GrownSize.X * 0.5f * share;
@@ -150,7 +153,20 @@ public sealed class FlowerPlacement
         Array.Sort(tileNearest, tileOrder, 0, tiles);
 
         var bestDistance = float.MaxValue;
-        var bestIndex = int.MaxValue;
+        // The place the last search found at this size, where it still fits, bounds this search
+        // from the start: only a nearer place, or one as near and earlier in the grid, beats it.
+        // A level's first frames move the camera a hair, and each new view is searched again.
+        if (placedIndex >= 0 && share == placedShare)
+        {
+            var (i, j) = (placedIndex / zs.Count, placedIndex % zs.Count);
+            var foot = new Vector3(xs[i], table.Max.Y, zs[j]);
+            if (Fits(foot, share))
+            {
+                best = foot;
+                bestDistance = Vector2.DistanceSquared(new Vector2(xs[i], zs[j]), target);
+                bestIndex = placedIndex;
+            }
+        }
         for (var n = 0; n < tiles && tileNearest[n] <= bestDistance; n++)
         {
             var (i0, i1, j0, j1) = TileSpan(tileOrder[n], tilesZ);
