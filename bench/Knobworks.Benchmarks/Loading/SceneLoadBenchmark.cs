@@ -16,8 +16,8 @@ namespace Knobworks.Benchmarks.Loading;
 /// Goal: the level and the resize each under 1 ms. Not sealed: BenchmarkDotNet derives from it.
 /// A load runs a few hundred methods the runtime compiles again, faster, after they have run a
 /// while: here that takes about four seconds of loads, far longer than the short job's three
-/// warm-up rounds, whose measured rounds were still falling (2.0 ms, then 1.1, 0.85, 0.81 for the
-/// same level). So each case's setup runs its subject for that long first.
+/// warm-up rounds, after which the measured rounds were still falling (1.13, 0.89, 0.82 ms for a
+/// level that settles at 0.52). So each case's setup runs its subject for that long first.
 [MemoryDiagnoser]
 public class SceneLoadBenchmark
 {
