@@ -22,11 +22,15 @@ internal sealed class FramedObjects
     // One box per object tree, from the last measure.
     public List<Bounds> Boxes { get; } = [];
 
+    // The boxes of the trees a finger can move (no sockets, speakers or hint cards).
+    public List<Bounds> Touchable { get; } = [];
+
     // The union of the boxes; false where there is nothing drawn, or the trees stand at one point.
     public bool TryMeasure(out Bounds bounds)
     {
         Collect();
         Boxes.Clear();
+        Touchable.Clear();
         bounds = default;
         var found = false;
         var places = default(Bounds);
@@ -48,6 +52,9 @@ internal sealed class FramedObjects
                     continue;
                 var box = Enclosing(renderers);
                 Boxes.Add(box);
+                // A tree holding a device is first met among the devices.
+                if (kind == devices)
+                    Touchable.Add(box);
                 if (!found)
                     bounds = box;
                 else
