@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Knobworks.Engine;
@@ -13,12 +14,17 @@ namespace Knobworks.Benchmarks.Loading;
 /// Every shipped level, and a generated table of 100 devices. Reframe is a window resize on the
 /// loaded level: the camera and the flower placed anew for the other shape.
 /// Goal: the level and the resize each under 1 ms. Not sealed: BenchmarkDotNet derives from it.
+/// A load runs a few hundred methods the runtime compiles again, faster, after they have run a
+/// while: here that takes about four seconds of loads, far longer than the short job's three
+/// warm-up rounds, after which the measured rounds were still falling (1.13, 0.89, 0.82 ms for a
+/// level that settles at 0.52). So each case's setup runs its subject for that long first.
 [MemoryDiagnoser]
 public class SceneLoadBenchmark
 {
     private const string Empty = "Empty";
     private const string Floor = "Floor";
     private const float FrameDelta = 1f / 60f;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(4);
 
     private EngineLoop loop = null!;
     private GameContent content = null!;
@@ -29,7 +35,7 @@ public class SceneLoadBenchmark
 
     public static IEnumerable<string> Levels() => LevelFile.Levels();
 
-    [GlobalSetup(Targets = [nameof(EmptyScene), nameof(SameTreeByHand), nameof(LevelScene)])]
+    [GlobalSetup(Target = nameof(EmptyScene))]
     public void Setup()
     {
         EngineRuntime.Reset();
@@ -42,11 +48,26 @@ public class SceneLoadBenchmark
         Load(Empty);
     }
 
+    [GlobalSetup(Target = nameof(SameTreeByHand))]
+    public void SetupFloor()
+    {
+        Setup();
+        Warm(SameTreeByHand);
+    }
+
+    [GlobalSetup(Target = nameof(LevelScene))]
+    public void SetupLevel()
+    {
+        Setup();
+        Warm(LevelScene);
+    }
+
     [GlobalSetup(Target = nameof(Reframe))]
     public void SetupReframe()
     {
         Setup();
         Load(Level);
+        Warm(Reframe);
     }
 
     [GlobalCleanup]
@@ -66,6 +87,13 @@ public class SceneLoadBenchmark
     {
         Screen.SetSize(Screen.Width == Screen.DefaultWidth ? 800 : Screen.DefaultWidth, Screen.Width == Screen.DefaultWidth ? 600 : Screen.DefaultHeight);
         loop.Tick(FrameDelta);
+    }
+
+    private static void Warm(Action subject)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < WarmUp)
+            subject();
     }
 
     private void Load(string scene)

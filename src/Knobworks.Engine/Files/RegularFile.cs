@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
@@ -26,23 +27,45 @@ public static class RegularFile
     /// whose message says in a few words why the file is not read ("a named pipe, not a regular file; not read").
     public static string ReadText(string path, long maxBytes)
     {
-        using var reader = new StreamReader(new MemoryStream(ReadBytes(path, maxBytes)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        using var bytes = ReadAll(path, maxBytes);
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 
     public static byte[] ReadBytes(string path, long maxBytes)
     {
-        using var stream = new FileStream(Open(path), FileAccess.Read, bufferSize: 0);
-        using var bytes = new MemoryStream();
-        var chunk = new byte[ChunkBytes];
-        int read;
-        while ((read = Read(stream, chunk, (int)Math.Min(chunk.Length, maxBytes + 1 - bytes.Length))) > 0)
-        {
-            bytes.Write(chunk, 0, read);
-            if (bytes.Length > maxBytes)
-                throw new IOException("larger than " + Size(maxBytes) + "; not read");
-        }
+        using var bytes = ReadAll(path, maxBytes);
         return bytes.ToArray();
+    }
+
+    // The chunk read into is borrowed: a level's load reads its file, and a new 64 KB array each
+    // time was a good part of what the load left for the collector.
+    private static MemoryStream ReadAll(string path, long maxBytes)
+    {
+        using var stream = new FileStream(Open(path), FileAccess.Read, bufferSize: 0);
+        var bytes = new MemoryStream();
+        var chunk = ArrayPool<byte>.Shared.Rent(ChunkBytes);
+        try
+        {
+            int read;
+            while ((read = Read(stream, chunk, (int)Math.Min(ChunkBytes, maxBytes + 1 - bytes.Length))) > 0)
+            {
+                bytes.Write(chunk, 0, read);
+                if (bytes.Length > maxBytes)
+                    throw new IOException("larger than " + Size(maxBytes) + "; not read");
+            }
+            return bytes;
+        }
+        catch
+        {
+            bytes.Dispose();
+            throw;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
     }
 
     private static int Read(FileStream stream, byte[] chunk, int count)

@@ -91,7 +91,7 @@ public sealed partial class CameraFraming
         shown.Clear();
         var low = new Vector2(-1f, -1f + 2f * bottomInset / referenceResolution.Y);
         var high = new Vector2(1f, 1f - 2f * topInset / referenceResolution.Y);
-        foreach (var box in touchableBoxes)
+        foreach (var box in framed.Touchable)
         {
             if (Inside(box, closeUp.Authored, closeUp, referenceResolution.X / referenceResolution.Y, low, high))
                 shown.Add(box);

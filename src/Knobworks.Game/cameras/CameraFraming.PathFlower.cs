@@ -36,6 +36,6 @@ public sealed partial class CameraFraming
     {
         flower ??= FlowerPlacement.Find(Name, onPath ? FlowerPlacement.SmallestOnPath : FlowerPlacement.Smallest);
         var (bottom, top) = ClearBand();
-        flower?.Place(eye!, deviceBoxes, bottom, top);
+        flower?.Place(eye!, framed.Boxes, bottom, top);
     }
 }

@@ -26,13 +26,9 @@ public sealed partial class CameraFraming : Behaviour
     internal const float NearestGap = 0.05f;
     private const float FarthestBack = 50f;
     private const int SearchSteps = 40;
-    // Devices whose places spread less than this stand at one point: there is nothing to frame.
-    private const float SmallestSpread = 1e-3f;
 
     private readonly Vector3[] corners = new Vector3[8];
-    private readonly List<Bounds> deviceBoxes = [];
-    // The boxes of what a finger can move (no sockets, speakers or hint cards).
-    private readonly List<Bounds> touchableBoxes = [];
+    private readonly FramedObjects framed = new();
     private FlowerPlacement? flower;
     private Camera? eye;
     private Vector3 authoredPosition;
@@ -84,7 +80,7 @@ public sealed partial class CameraFraming : Behaviour
 
     private void Measure(bool final)
     {
-        hasDevices = TryMeasureDevices(out devices);
+        hasDevices = framed.TryMeasure(out devices);
         if (hasDevices || final)
             Frame();
     }
@@ -240,58 +236,5 @@ public sealed partial class CameraFraming : Behaviour
         var max = b.Max;
         for (var i = 0; i < 8; i++)
             corners[i] = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-    }
-
-    // Everything drawn of the devices, sockets, speakers and hint cards in the scene, at their start poses, in
-    // all and one box per device.
-    private bool TryMeasureDevices(out Bounds bounds)
-    {
-        deviceBoxes.Clear();
-        touchableBoxes.Clear();
-        bounds = default;
-        var found = false;
-        var roots = new HashSet<Transform>();
-        var places = default(Bounds);
-        foreach (var device in Objects.FindObjectsOfType<BaseInteractableObject>())
-            roots.Add(device.Transform.Root);
-        foreach (var socket in Objects.FindObjectsOfType<ConnectorFemale>())
-            roots.Add(socket.Transform.Root);
-        // A speaker is what the plugs feed: a level that has one is not whole without it.
-        foreach (var speaker in Objects.FindObjectsOfType<SpeakerController>())
-            roots.Add(speaker.Transform.Root);
-        // A hint card must be seen whole, and the flower must not stand over it.
-        foreach (var hint in Objects.FindObjectsOfType<MechanicTutorialController>())
-            roots.Add(hint.Transform.Root);
-        var renderers = new List<MeshRenderer>();
-        var first = true;
-        foreach (var root in roots)
-        {
-            if (first)
-                places = new Bounds(root.Position, Vector3.Zero);
-            first = false;
-            places.Encapsulate(root.Position);
-            renderers.Clear();
-            root.GetComponentsInChildren(renderers);
-            if (renderers.Count == 0)
-                continue;
-            var box = Enclosing(renderers);
-            deviceBoxes.Add(box);
-            if (root.GetComponentInChildren<BaseInteractableObject>() is not null)
-                touchableBoxes.Add(box);
-            if (!found)
-                bounds = box;
-            else
-                bounds.Encapsulate(box);
-            found = true;
-        }
-        return found && places.Size.Length() >= SmallestSpread;
-    }
-
-    private static Bounds Enclosing(List<MeshRenderer> renderers)
-    {
-        var box = renderers[0].Bounds;
-        foreach (var r in renderers)
-            box.Encapsulate(r.Bounds);
-        return box;
     }
 }

@@ -46,11 +46,14 @@ public sealed class FlowerPlacement
     private Vector2 placedLow, placedHigh;
     private Vector3 placedFoot;
     private float placedShare;
+    // The grid index of that place at that share, or -1 where it is the authored place.
+    private int placedIndex = -1;
     private bool placed;
-    private readonly List<float> xs = [];
-    private readonly List<float> zs = [];
-    private float[] tileNearest = [];
-    private int[] tileOrder = [];
+    // The grid and its tiles: working lists only, so one set serves every placement on the thread
+    // (each level's load makes a new placement).
+    [ThreadStatic] private static SearchLists? shared;
+    private readonly SearchLists lists;
+    private readonly List<float> xs, zs;
     private Camera eye = null!;
     private Matrix4x4 worldToClip;
     private Vector2 low, high;
@@ -64,7 +67,9 @@ public sealed class FlowerPlacement
         this.smallest = smallest;
         authored = flower.Position;
         size = flower.LocalScale;
-        hasTable = TryMeasureTable(out table);
+        lists = shared ??= new SearchLists();
+        (xs, zs) = (lists.Xs, lists.Zs);
+        hasTable = TryMeasureTable(lists.Renderers, out table);
     }
 
     // The scene's flower as the level placed it, or null while there is none (built after the
@@ -90,7 +95,7 @@ public sealed class FlowerPlacement
             deviceRects.Add(OnScreen(devices[i].Min, devices[i].Max, out _));
         if (!(placed && worldToClip == placedClip && low == placedLow && high == placedHigh && CollectionsMarshal.AsSpan(deviceRects).SequenceEqual(CollectionsMarshal.AsSpan(placedRects))))
         {
-            (placedFoot, placedShare) = Search();
+            (placedFoot, placedShare, placedIndex) = Search();
             (placedClip, placedLow, placedHigh, placed) = (worldToClip, low, high, true);
             (placedRects, deviceRects) = (deviceRects, placedRects);
         }
@@ -98,30 +103,31 @@ public sealed class FlowerPlacement
         flower.LocalScale = size * placedShare;
     }
 
-    // The flower's foot and share of its size.
-    private (Vector3 Foot, float Share) Search()
+    // The flower's foot, share of its size and the foot's index in the grid (-1: the authored place).
+    private (Vector3 Foot, float Share, int Index) Search()
     {
         if (Fits(authored, 1f))
-            return (authored, 1f);
+            return (authored, 1f, -1);
         // Nearest free place first; only where none is left at full size does the flower shrink.
         for (var share = 1f; share >= smallest - 1e-4f; share -= ShrinkStep)
         {
-            if (TryFreePlace(share, out var foot))
-                return (foot, share);
+            if (TryFreePlace(share, out var foot, out var index))
+                return (foot, share, index);
         }
         if (!warned)
         {
             warned = true;
             Log.Warning("CameraFraming on '" + owner + "': no free place on the table in view for the flower; it stays where the level put it");
         }
-        return (authored, 1f);
+        return (authored, 1f, -1);
     }
 
     // The place on the table top nearest the authored one where the flower, at this share of its
     // size, fits.
-    private bool TryFreePlace(float share, out Vector3 best)
+    private bool TryFreePlace(float share, out Vector3 best, out int bestIndex)
     {
         best = authored;
+        bestIndex = int.MaxValue;
         if (!hasTable)
             return false;
         var reach = FlowerRig.GrownSize.X * 0.5f * share;
@@ -132,11 +138,12 @@ public sealed class FlowerPlacement
         var tiles = (xs.Count + tileSide - 1) / tileSide * tilesZ;
         if (tiles == 0)
             return false;
-        if (tileNearest.Length < tiles)
+        if (lists.Nearest.Length < tiles)
         {
-            tileNearest = new float[tiles];
-            tileOrder = new int[tiles];
+            lists.Nearest = new float[tiles];
+            lists.Order = new int[tiles];
         }
+        var (tileNearest, tileOrder) = (lists.Nearest, lists.Order);
         var target = new Vector2(authored.X, authored.Z);
         for (var t = 0; t < tiles; t++)
         {
@@ -150,7 +157,20 @@ public sealed class FlowerPlacement
         Array.Sort(tileNearest, tileOrder, 0, tiles);
 
         var bestDistance = float.MaxValue;
-        var bestIndex = int.MaxValue;
+        // The place the last search found at this size, where it still fits, bounds this search
+        // from the start: only a nearer place, or one as near and earlier in the grid, beats it.
+        // A level's first frames move the camera a hair, and each new view is searched again.
+        if (placedIndex >= 0 && share == placedShare)
+        {
+            var (i, j) = (placedIndex / zs.Count, placedIndex % zs.Count);
+            var foot = new Vector3(xs[i], table.Max.Y, zs[j]);
+            if (Fits(foot, share))
+            {
+                best = foot;
+                bestDistance = Vector2.DistanceSquared(new Vector2(xs[i], zs[j]), target);
+                bestIndex = placedIndex;
+            }
+        }
         for (var n = 0; n < tiles && tileNearest[n] <= bestDistance; n++)
         {
             var (i0, i1, j0, j1) = TileSpan(tileOrder[n], tilesZ);
@@ -276,11 +296,13 @@ public sealed class FlowerPlacement
     }
 
     // The table top: everything drawn on the ground layer the devices stand on.
-    private static bool TryMeasureTable(out Bounds top)
+    private static bool TryMeasureTable(List<MeshRenderer> renderers, out Bounds top)
     {
         top = default;
         var found = false;
-        foreach (var r in Objects.FindObjectsOfType<MeshRenderer>())
+        renderers.Clear();
+        Objects.FindObjectsOfType(renderers);
+        foreach (var r in renderers)
         {
             if (r.Transform.Root.GameObject.Layer != Layers.Ground)
                 continue;
@@ -290,6 +312,16 @@ public sealed class FlowerPlacement
                 top.Encapsulate(r.Bounds);
             found = true;
         }
+        // Shared between scenes: holding on would keep this one alive after it unloads.
+        renderers.Clear();
         return found;
+    }
+
+    private sealed class SearchLists
+    {
+        public readonly List<float> Xs = [], Zs = [];
+        public readonly List<MeshRenderer> Renderers = [];
+        public float[] Nearest = [];
+        public int[] Order = [];
     }
 }
