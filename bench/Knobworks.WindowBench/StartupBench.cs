@@ -13,8 +13,8 @@ internal static class StartupBench
     public const string PeerMode = "startup-peer";
 
     // The game built beside the harness unless another executable is named. With a play script
-    // (./play.sh) it is timed too, after one untimed start that publishes if anything changed, so
-    // its rounds are second starts with nothing changed, against the game it runs.
+    // (./play.sh) it is timed too; its untimed first start publishes if anything changed, so its
+    // rounds are second starts with nothing changed, against the game it runs.
     public static void Run(int rounds, string? gamePath, string? playScript)
     {
         var dir = AppContext.BaseDirectory;
@@ -23,7 +23,9 @@ internal static class StartupBench
         using var data = new PrivateDataFolder();
         string[] gameArgs = ["--frames", "1", "--no-vsync", "--data-dir", data.Path];
         var script = playScript is null ? null : Path.GetFullPath(playScript);
-        if (script is not null) TimeToFirstFrame(script, gameArgs);
+        // One untimed start first, as a player's earlier session: it leaves the game's start-up
+        // profile in the data folder, which every later start reads.
+        TimeToFirstFrame(script ?? game, gameArgs);
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
         var playTimes = new List<double>();

@@ -81,6 +81,8 @@ public static class NativeSymbols
         var sectionTable = (int)Read64(span, 0x28);
         var sectionCount = Read16(span, 0x3C);
         var found = new ulong[names.Length];
+        var wanted = new byte[names.Length][];
+        for (var i = 0; i < names.Length; i++) wanted[i] = Encoding.ASCII.GetBytes(names[i]);
         for (var s = 0; s < sectionCount; s++)
         {
             var header = span.Slice(sectionTable + s * SectionHeaderSize, SectionHeaderSize);
@@ -94,7 +96,7 @@ public static class NativeSymbols
                 var name = text[nameOffset..];
                 name = name[..name.IndexOf((byte)0)];
                 for (var i = 0; i < names.Length; i++)
-                    if (found[i] == 0 && name.SequenceEqual(Encoding.ASCII.GetBytes(names[i]))) found[i] = Read64(symbols, o + 8);
+                    if (found[i] == 0 && name.SequenceEqual(wanted[i])) found[i] = Read64(symbols, o + 8);
             }
         }
         return found;

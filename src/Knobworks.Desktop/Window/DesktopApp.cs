@@ -37,6 +37,8 @@ public static class DesktopApp
     {
         if (!TryPrepareData(options, out var dataDirectory, out var error)) return Fail(error, 1);
         if (options.MakeDaily is { } day) return DailyTableMaker.Run(dataDirectory, day, Console.Error);
+        // The daily maker runs as a second process beside the game: it keeps no profile, so it never writes over the game's.
+        StartupProfile.Begin(dataDirectory);
         ReplayScript? script = null;
         if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
         if (options.Seed is { } seed) GameRandom.Seed(seed);
