@@ -36,7 +36,7 @@ public sealed class PromoServices : IDisposable
         };
     }
 
-    // On the GL thread once the log is set up; the video backend was opened meanwhile.
+    // On the main thread while the window is checked; the video backend was opened meanwhile.
     public static PromoServices Install(PromoSettings settings, string storePath, Task<(VlcVideoBackend? Backend, string Problem)> videoOpening)
     {
         PromoSettings.Current = settings;

@@ -75,29 +75,32 @@ public static class DesktopApp
             if (!SceneManager.BuildList.Contains(name))
                 return Fail($"unknown scene '{LogText.Short(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
+        WindowOpener.BeginCheck();
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
         var storeReady = Task.Run(() => SqliteKeyValueStore.OpenOrKeepInMemory(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
-        // The window opens hidden while the store is read; the settings then give it its size, place
-        // and mode before it shows.
-        if (!WindowOpener.TryOpen(options, out var error, hidden: true))
-        {
-            (storeReady.Result as IDisposable)?.Dispose();
-            rumbleReady.Result?.Dispose();
-            return Fail(error, 1);
-        }
+        // While the display is checked, the store is read, the settings loaded and the promotion's
+        // services set up; the window then opens hidden and the settings give it its size, place and
+        // mode before it shows.
         var store = storeReady.Result;
         using var closeStore = store as IDisposable;
         Prefs.Use(store);
         var settings = new DesktopSettings();
         settings.Load();
+        var promo = PromoServices.Install(PromoServices.Settings(options), AttributionStore(store), videoReady);
+        if (!WindowOpener.TryOpen(options, out var error, hidden: true))
+        {
+            promo.Dispose();
+            Prefs.Use(new MemoryKeyValueStore());
+            rumbleReady.Result?.Dispose();
+            return Fail(error, 1);
+        }
         WindowMemory.Show(settings, options);
         // The sound device is probed off the GL thread while the fonts and the shader are uploaded.
         var audioReady = Task.Run(RaylibAudioBackend.TryOpen);
         try
         {
-            using var promo = PromoServices.Install(PromoServices.Settings(options), AttributionStore(store), videoReady);
             using var session = new DesktopSession(script, settings, options, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             session.Scene.Shadows = options.Shadows;
@@ -120,6 +123,7 @@ public static class DesktopApp
         }
         finally
         {
+            promo.Dispose();
             WindowOpener.Close();
         }
         return 0;
