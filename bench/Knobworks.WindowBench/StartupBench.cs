@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Window;
 using Raylib_cs;
@@ -30,6 +31,9 @@ internal static class StartupBench
         var bareTimes = new List<double>();
         var playTimes = new List<double>();
         Console.WriteLine($"Start-up to first presented frame of {game}{(script is null ? "" : " and of " + script)}, {rounds} interleaved rounds:");
+        // A fair floor is built as the game is: publish the harness the way the game was published.
+        string gameMode = BuildMode(game), bareMode = BuildMode(harness);
+        Console.WriteLine($"  build: game {gameMode}, bare window {bareMode}{(gameMode == bareMode ? "" : " (not the same: the ratio is not a fair one)")}");
         for (var round = 0; round < rounds; round++)
         {
             gameTimes.Add(TimeToFirstFrame(game, gameArgs));
@@ -40,6 +44,16 @@ internal static class StartupBench
         Console.WriteLine($"  game: {Describe(gameTimes)} | bare raylib window: {Describe(bareTimes)} | ratio {gm / bm:F2}x");
         if (script is not null)
             Console.WriteLine($"  {Path.GetFileName(script)}, nothing changed: {Describe(playTimes)} | ratio to the game {Median(playTimes) / gm:F2}x");
+    }
+
+    // How a program's own code is built: precompiled into its assembly, compiled as it runs, or a
+    // native executable with no assembly beside it.
+    private static string BuildMode(string executable)
+    {
+        var assembly = executable + ".dll";
+        if (!File.Exists(assembly)) return "native";
+        using var reader = new PEReader(File.OpenRead(assembly));
+        return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0 ? "ReadyToRun" : "JIT";
     }
 
     private static double Median(List<double> times)
