@@ -37,23 +37,34 @@ public static class DesktopApp
     {
         if (!TryPrepareData(options, out var dataDirectory, out var error)) return Fail(error, 1);
         if (options.MakeDaily is { } day) return DailyTableMaker.Run(dataDirectory, day, Console.Error);
-        // The daily maker runs as a second process beside the game: it keeps no profile, so it never writes over the game's.
-        StartupProfile.Begin(dataDirectory);
-        ReplayScript? script = null;
-        if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
-
-        // What start-up finds before the log is set up (content faults, a store that cannot be used)
-        // is held and then written to the log file as well as the console; nothing waits for it.
-        Log.Hold();
-        var logReady = Task.Run(() => OpenLog(dataDirectory, options.Verbose));
+        // The display check is the longest part of the way to the window: it goes first.
+        WindowOpener.BeginCheck();
         try
         {
-            return Run(options, dataDirectory, script);
+            // The daily maker runs as a second process beside the game: it keeps no profile, so it never writes over the game's.
+            StartupProfile.Begin(dataDirectory);
+            ReplayScript? script = null;
+            if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
+            if (options.Seed is { } seed) GameRandom.Seed(seed);
+
+            // What start-up finds before the log is set up (content faults, a store that cannot be used)
+            // is held and then written to the log file as well as the console; nothing waits for it.
+            Log.Hold();
+            var logReady = Task.Run(() => OpenLog(dataDirectory, options.Verbose));
+            try
+            {
+                return Run(options, dataDirectory, script);
+            }
+            finally
+            {
+                logReady.GetAwaiter().GetResult().Dispose();
+            }
         }
         finally
         {
-            logReady.GetAwaiter().GetResult().Dispose();
+            // A run that ends before its window (an unknown scene, a replay that does not read) must
+            // not exit while the window library is starting on the check's thread.
+            WindowOpener.EndCheck();
         }
     }
 
@@ -75,7 +86,6 @@ public static class DesktopApp
             if (!SceneManager.BuildList.Contains(name))
                 return Fail($"unknown scene '{LogText.Short(name)}'; the scenes are: {string.Join(", ", SceneManager.BuildList)}", 2);
         }
-        WindowOpener.BeginCheck();
         var rumbleReady = Task.Run(SdlRumble.TryOpen);
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
         var storeReady = Task.Run(() => SqliteKeyValueStore.OpenOrKeepInMemory(Path.Combine(dataDirectory, "prefs.db")));

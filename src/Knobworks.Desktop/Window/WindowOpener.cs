@@ -32,6 +32,13 @@ public static class WindowOpener
         if (OperatingSystem.IsLinux()) check = Task.Run(() => CheckDisplay(out var error) ? "" : error);
     }
 
+    // Waits for a check that no TryOpen took.
+    public static void EndCheck()
+    {
+        check?.Wait();
+        check = null;
+    }
+
     // Hidden, it shows once the caller has sized and placed it (ClearWindowState(HiddenWindow)).
     public static bool TryOpen(LaunchOptions options, out string error, bool hidden = false)
     {
