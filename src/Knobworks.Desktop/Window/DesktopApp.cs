@@ -90,15 +90,20 @@ public static class DesktopApp
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
         var storeReady = Task.Run(() => SqliteKeyValueStore.OpenOrKeepInMemory(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
-        // While the display is checked, the store is read, the settings loaded and the promotion's
-        // services set up; the window then opens hidden and the settings give it its size, place and
-        // mode before it shows.
+        // While the display is checked, the store is read, the settings loaded, the promotion's
+        // services set up and the publisher's native side made; the window then opens hidden and the
+        // settings give it its size, place and mode before it shows.
         var store = storeReady.Result;
         using var closeStore = store as IDisposable;
         Prefs.Use(store);
         var settings = new DesktopSettings();
         settings.Load();
         var promo = PromoServices.Install(PromoServices.Settings(options), AttributionStore(store), videoReady);
+        var publisher = new DesktopPublisherService(new DesktopPublisherOptions
+        {
+            DataDirectory = dataDirectory,
+            Monetisation = options.Monetisation ?? settings.Monetisation.Value,
+        });
         if (!WindowOpener.TryOpen(options, out var error, hidden: true))
         {
             promo.Dispose();
@@ -115,8 +120,7 @@ public static class DesktopApp
             session.Scene.ShowColliders = options.ShowColliders;
             session.Scene.Shadows = options.Shadows;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
-            var monetisation = options.Monetisation ?? settings.Monetisation.Value;
-            settings.UsePublisher(new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install());
+            settings.UsePublisher(publisher.Install());
             catalogReady.GetAwaiter().GetResult();
             if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
             // Automated runs leave the daily table alone unless they name its date.
