@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
-# Makes the release packages: a self-contained, precompiled (ReadyToRun) build of the game for each
-# platform, with its content, native libraries, licences and a README, archived under
-# artifacts/release/. Usage: ./release.sh [RID ...]   (default: linux-x64 win-x64 osx-arm64 osx-x64)
+# Makes the release packages: a self-contained build of the game for each platform, with its
+# content, native libraries, licences and a README, archived under artifacts/release/. The package
+# for this machine's Linux platform is compiled ahead of time (NativeAOT) where clang and lld are
+# installed, else precompiled (ReadyToRun) with one line saying why; the others are ReadyToRun.
+# Usage: ./release.sh [RID ...]   (default: linux-x64 win-x64 osx-arm64 osx-x64)
 set -euo pipefail
 cd "$(dirname "$0")"
+. scripts/tools.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 rids=("$@")
@@ -82,8 +85,13 @@ for rid in "${rids[@]}"; do
   dir="$out/$name"
   rm -rf "$dir" "$out/$name.tar.gz" "$out/$name.zip"
   echo "== $rid"
-  dotnet publish src/Knobworks.Desktop -c Release -r "$rid" --self-contained true \
-    -p:PublishReadyToRun=true -p:DebugType=none -o "$dir" --nologo --verbosity quiet \
+  aot=false
+  if [ "$rid" = "$(native_rid)" ]; then
+    why=$(native_missing)
+    if [ -z "$why" ]; then aot=true; else echo "$why: the $rid package is ReadyToRun, not NativeAOT (apt-get install clang lld)"; fi
+  fi
+  if $aot; then build=(-p:PublishAot=true); else build=(--self-contained true -p:PublishReadyToRun=true); fi
+  dotnet publish src/Knobworks.Desktop -c Release -r "$rid" "${build[@]}" -p:DebugType=none -o "$dir" --nologo --verbosity quiet \
     || fail "publishing for $rid failed"
 
   exe=Knobworks.Desktop; [[ $rid == win-* ]] && exe=Knobworks.Desktop.exe
@@ -98,8 +106,15 @@ for rid in "${rids[@]}"; do
   cp "$jitter/THIRD-PARTY-NOTICES.txt" "$dir/licenses/Jitter2-THIRD-PARTY-NOTICES.txt"
   logging="$packages/microsoft.extensions.logging/$(package_version Microsoft.Extensions.Logging)"
   cp "$logging/THIRD-PARTY-NOTICES.TXT" "$dir/licenses/Microsoft.Extensions-THIRD-PARTY-NOTICES.txt"
-  runtime_version=$(grep -o "runtimepack.Microsoft.NETCore.App.Runtime.$rid/[0-9.]*" "$dir/Knobworks.Desktop.deps.json" | head -n 1 | cut -d/ -f2)
-  runtime="$packages/microsoft.netcore.app.runtime.$rid/$runtime_version"
+  # The runtime the build carries: its pack's version is in the build's dependency list, or for a
+  # native build that of the compiler, which comes with the runtime of the same version.
+  if $aot; then
+    runtime_version=$(grep -o "runtime.$rid.Microsoft.DotNet.ILCompiler/[0-9.]*" src/Knobworks.Desktop/obj/project.assets.json | head -n 1 | cut -d/ -f2)
+    runtime="$packages/microsoft.netcore.app.runtime.nativeaot.$rid/$runtime_version"
+  else
+    runtime_version=$(grep -o "runtimepack.Microsoft.NETCore.App.Runtime.$rid/[0-9.]*" "$dir/Knobworks.Desktop.deps.json" | head -n 1 | cut -d/ -f2)
+    runtime="$packages/microsoft.netcore.app.runtime.$rid/$runtime_version"
+  fi
   [ -n "$runtime_version" ] && [ -f "$runtime/LICENSE.TXT" ] || fail "no .NET runtime pack licence for $rid"
   cp "$runtime/LICENSE.TXT" "$dir/licenses/dotnet-runtime.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$dir/licenses/dotnet-runtime-THIRD-PARTY-NOTICES.txt"

@@ -16,25 +16,32 @@ trap 'for p in "${pids[@]}"; do kill "$p" 2>/dev/null; done; wait 2>/dev/null; r
 
 # Installs through apt when we may (root or CI). Without them the tests that need them are
 # skipped with one line each, except under CI, where they must run.
-may_install() { { [ "$(id -u)" = 0 ] || [ "${CI:-}" = true ]; } && command -v apt-get >/dev/null; }
-install_missing() {
-  local what=$1; shift
-  local missing=()
-  for p in "$@"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done
-  [ ${#missing[@]} -gt 0 ] && may_install || return 0
-  echo "installing for the $what tests: ${missing[*]}"
-  export DEBIAN_FRONTEND=noninteractive
-  apt-get update -qq >/dev/null && apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null \
-    || echo "could not install ${missing[*]}"
-}
+. scripts/tools.sh
 # Window tests read the game's store after a run with the sqlite3 shell.
-command -v sqlite3 >/dev/null || install_missing window sqlite3
+command -v sqlite3 >/dev/null || install_missing "the window tests" sqlite3
 # A virtual display (Xvfb with Mesa's software GL); xdotool sends it real input.
-install_missing window xvfb libgl1-mesa-dri fonts-dejavu-core xdotool
+install_missing "the window tests" xvfb libgl1-mesa-dri fonts-dejavu-core xdotool
 # Sound tests record the game through a PulseAudio server of our own with a null sink (parec).
-install_missing sound pulseaudio pulseaudio-utils
+install_missing "the sound tests" pulseaudio pulseaudio-utils
 # Video tests decode real clips through the system's libvlc, made by the demo script with ffmpeg.
-install_missing video libvlc5 vlc-plugin-base libvlc-bin ffmpeg
+install_missing "the video tests" libvlc5 vlc-plugin-base libvlc-bin ffmpeg
+
+# The game published natively compiled (NativeAOT, with clang and lld) and precompiled, for the
+# window test that compares the two: in the background while the tests start, one after the other
+# (they share intermediate folders); the test waits for each one's exit file.
+builds="$work/builds"
+mkdir -p "$builds"
+native_why=$(native_missing)
+[ -z "$native_why" ] || echo "native build test skipped: $native_why (they are installed automatically as root or under CI)"
+(
+  scripts/publish-game.sh "$builds/readytorun" readytorun >"$builds/readytorun.log" 2>&1
+  echo $? >"$builds/readytorun.exit"
+  if [ -n "$native_why" ]; then echo "$native_why" >"$builds/native.log"; echo 3 >"$builds/native.exit"; exit; fi
+  scripts/publish-game.sh "$builds/native" native >"$builds/native.log" 2>&1
+  echo $? >"$builds/native.exit"
+) &
+pids+=($!)
+export KNOBWORKS_TEST_BUILDS="$builds"
 
 # How many processes each project gets: the window tests wait on software GL, which takes cores of
 # its own, so they get about one process for every three cores (3 on 8, 5 on 15 or more); the

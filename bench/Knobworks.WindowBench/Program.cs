@@ -5,6 +5,7 @@ using Knobworks.Game.Scenes;
 //   dotnet run -c Release --project bench/Knobworks.WindowBench -- [all|fps|startup|promo|idle] [--frames N] [--rounds N] [--scene NAME]
 //     [--game PATH]   (start-up of another build of the game, such as a published one)
 //     [--play PATH]   (start-up through a play script too, e.g. ./play.sh, against that game)
+//     [--native]      (the game and the bare window both compiled natively, published for the run)
 //     [--clip PATH]   (the video the promo mode plays; made with scripts/promo-demo.sh when not given)
 //   idle: CPU seconds on a level (Lab04 unless --scene), unfocused, over --seconds (60), against a bare
 //     window at the background cap; --against PATH adds another build of the game (e.g. main's)
@@ -37,7 +38,18 @@ if (mode == FrameBench.WindowMode)
 
 using var display = VirtualDisplay.EnsureDisplay();
 if (mode is "all" or "fps") FrameBench.Run(scene, frames, rounds);
-if (mode is "all" or "startup") StartupBench.Run(Math.Max(rounds, 5), StringOption(args, "--game"), StringOption(args, "--play"));
+if (mode is "all" or "startup")
+{
+    if (args.Contains("--native"))
+    {
+        using var native = NativePeers.Publish();
+        StartupBench.Run(Math.Max(rounds, 5), native.Game, StringOption(args, "--play"), native.Bare);
+    }
+    else
+    {
+        StartupBench.Run(Math.Max(rounds, 5), StringOption(args, "--game"), StringOption(args, "--play"));
+    }
+}
 if (mode is "all" or "promo") PromoBench.Run(frames, rounds, StringOption(args, "--clip"));
 if (mode is "idle") IdleBench.Run(sceneAt >= 0 ? scene : "Lab04", IntOption(args, "--seconds", 60), rounds, StringOption(args, "--game"), StringOption(args, "--against"));
 return 0;

@@ -15,12 +15,14 @@ internal static class StartupBench
 
     // The game built beside the harness unless another executable is named. With a play script
     // (./play.sh) it is timed too; its untimed first start publishes if anything changed, so its
-    // rounds are second starts with nothing changed, against the game it runs.
-    public static void Run(int rounds, string? gamePath, string? playScript)
+    // rounds are second starts with nothing changed, against the game it runs. The bare window is
+    // this harness unless another build of it is named (a natively compiled one, with the natively
+    // compiled game).
+    public static void Run(int rounds, string? gamePath, string? playScript, string? barePath = null)
     {
         var dir = AppContext.BaseDirectory;
         var game = gamePath is null ? Path.Combine(dir, "Knobworks.Desktop") : Path.GetFullPath(gamePath);
-        var harness = Path.Combine(dir, "Knobworks.WindowBench");
+        var harness = barePath is null ? Path.Combine(dir, "Knobworks.WindowBench") : Path.GetFullPath(barePath);
         using var data = new PrivateDataFolder();
         string[] gameArgs = ["--frames", "1", "--no-vsync", "--data-dir", data.Path];
         var script = playScript is null ? null : Path.GetFullPath(playScript);
@@ -41,7 +43,7 @@ internal static class StartupBench
             bareTimes.Add(TimeToFirstFrame(harness, [PeerMode]));
         }
         double gm = Median(gameTimes), bm = Median(bareTimes);
-        Console.WriteLine($"  game: {Describe(gameTimes)} | bare raylib window: {Describe(bareTimes)} | ratio {gm / bm:F2}x");
+        Console.WriteLine($"  game: {Describe(gameTimes)} | bare raylib window ({harness}): {Describe(bareTimes)} | ratio {gm / bm:F2}x");
         if (script is not null)
             Console.WriteLine($"  {Path.GetFileName(script)}, nothing changed: {Describe(playTimes)} | ratio to the game {Median(playTimes) / gm:F2}x");
     }

@@ -21,6 +21,7 @@ public sealed class PointerSource : IInputSource
     private readonly TouchTracker tracker = new();
     private readonly PointerGlide glide = new();
     private readonly int[] finger = [0];
+    private readonly int[] stepFinger = [Knobworks.Engine.Touch.StepFingerId];
     private readonly Vector2[] point = new Vector2[1];
     private Vector2 lastMouse;
     private bool pressed;
@@ -80,7 +81,7 @@ public sealed class PointerSource : IInputSource
             Position = HandleSnap.Nearest(Position);
         }
         if (IsVirtual) frame.PointerPosition = Position;
-        Touch(frame, press, Position);
+        Touch(frame, press, Position, finger);
     }
 
     private void Steer(InputFrame frame)
@@ -107,14 +108,15 @@ public sealed class PointerSource : IInputSource
         var at = nudgeFrame == 0 ? nudgeFrom : nudgeTo;
         // The knob follows the pointer itself, not the touch, so both move.
         frame.PointerPosition = at;
-        Touch(frame, nudgeFrame < 2, at);
+        // A finger of its own, so the run's records can tell a step from a touch.
+        Touch(frame, nudgeFrame < 2, at, stepFinger);
         nudgeFrame = nudgeFrame < 2 ? nudgeFrame + 1 : -1;
     }
 
-    private void Touch(InputFrame frame, bool down, Vector2 at)
+    private void Touch(InputFrame frame, bool down, Vector2 at, int[] fingerId)
     {
         pressed = down;
         point[0] = at;
-        tracker.Update(finger.AsSpan(0, down ? 1 : 0), point.AsSpan(0, down ? 1 : 0), frame);
+        tracker.Update(fingerId.AsSpan(0, down ? 1 : 0), point.AsSpan(0, down ? 1 : 0), frame);
     }
 }

@@ -26,7 +26,9 @@ public sealed unsafe class FontSet : IDisposable
     public Font Large { get; }
 
     // The face to draw text of this many pixels with.
-    public Font For(float pixelSize) => pixelSize <= SmallSize * 1.25f ? Small : Large;
+    public Font For(float pixelSize) => DrawsSmall(pixelSize) ? Small : Large;
+
+    internal static bool DrawsSmall(float pixelSize) => pixelSize <= SmallSize * 1.25f;
 
     // Glyphs and atlases made off the GL thread; null when no usable font file was found.
     public sealed class Prepared

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Knobworks.Engine;
@@ -21,9 +22,13 @@ internal static class BehaviourHooks
 {
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
-    public static HookMask For(Type type) => Cache.GetOrAdd(type, Inspect);
+    public static HookMask For([DynamicallyAccessedMembers(HookMethods)] Type type) =>
+        Cache.TryGetValue(type, out var mask) ? mask : Cache.GetOrAdd(type, Inspect(type));
 
-    private static HookMask Inspect(Type type)
+    private const DynamicallyAccessedMemberTypes HookMethods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static HookMask Inspect([DynamicallyAccessedMembers(HookMethods)] Type type)
     {
         HookMask mask = HookMask.None;
         if (Overrides(type, "Start")) mask |= HookMask.Start;
@@ -34,7 +39,7 @@ internal static class BehaviourHooks
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(HookMethods)] Type type, string name)
     {
         MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
             null, Type.EmptyTypes, null);

@@ -1,9 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Knobworks.Engine;
 
 /// A part attached to a GameObject. Engine components that are not behaviours (colliders,
 /// renderers) follow their object's life through the internal Engine* hooks.
+/// The engine reads every component type's hooks, fields, constructor and message methods by
+/// reflection; the annotation keeps them on every derived type when the build is trimmed.
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties;
+
     private GameObject? owner;
 
     public GameObject GameObject => owner ?? throw new InvalidOperationException(

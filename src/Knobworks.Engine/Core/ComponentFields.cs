@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Knobworks.Engine;
@@ -10,7 +11,11 @@ internal static class ComponentFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
 
-    public static FieldInfo[] For(Type type) => Cache.GetOrAdd(type, Inspect);
+    private const DynamicallyAccessedMemberTypes Fields =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    public static FieldInfo[] For([DynamicallyAccessedMembers(Fields)] Type type) =>
+        Cache.TryGetValue(type, out var fields) ? fields : Cache.GetOrAdd(type, Inspect(type));
 
     public static void CopyShallow(Component source, Component target)
     {
@@ -22,6 +27,9 @@ internal static class ComponentFields
 
     /// Re-points references to template objects at their copies. Arrays and lists of engine objects
     /// are copied first so clones never share one list.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Only List<T> of engine objects is made here, and the dependency above keeps List<T>'s constructor.")]
     public static void Remap(Component target, IReadOnlyDictionary<object, object> copies)
     {
         foreach (FieldInfo field in For(target.GetType()))
@@ -61,7 +69,9 @@ internal static class ComponentFields
         type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
         && IsEngineObjectType(type.GetGenericArguments()[0]);
 
-    private static FieldInfo[] Inspect(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Each base type walked is a component type below Component, whose annotation keeps the fields of every one.")]
+    private static FieldInfo[] Inspect([DynamicallyAccessedMembers(Fields)] Type type)
     {
         var fields = new List<FieldInfo>();
         for (Type? t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)

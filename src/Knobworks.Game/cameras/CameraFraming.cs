@@ -9,9 +9,10 @@ using Knobworks.Game.Scenes;
 // window's shape; it frames again when the window changes size. A level whose devices leave
 // nothing to frame (none, or all at one point) keeps its authored camera, with one warning. A level
 // whose camera follows a path (a camera mover) leaves the camera to it, but the path's last
-// viewpoint, the overview of the whole table, is framed the same way from where it was authored.
-// The flower follows the framing (see FlowerPlacement).
-public sealed class CameraFraming : Behaviour
+// viewpoint, the overview of the whole table, is framed the same way from where it was authored,
+// and its close-ups keep what they show whole on a narrow window (CameraFraming.CloseUps.cs).
+// The flower follows the framing (see FlowerPlacement), on a path at every viewpoint.
+public sealed partial class CameraFraming : Behaviour
 {
     // Bands kept clear, in the head-up display's canvas units (scaled as its canvas is, the
     // player's UI scale included), and the margin around the devices as a share of the clear
@@ -30,6 +31,8 @@ public sealed class CameraFraming : Behaviour
 
     private readonly Vector3[] corners = new Vector3[8];
     private readonly List<Bounds> deviceBoxes = [];
+    // The boxes of what a finger can move (no sockets, speakers or hint cards).
+    private readonly List<Bounds> touchableBoxes = [];
     private FlowerPlacement? flower;
     private Camera? eye;
     private Vector3 authoredPosition;
@@ -76,6 +79,7 @@ public sealed class CameraFraming : Behaviour
             overview = last;
             overviewAuthored = point.Position;
         }
+        FindCloseUps(mover);
     }
 
     private void Measure(bool final)
@@ -97,6 +101,8 @@ public sealed class CameraFraming : Behaviour
         }
         if (Screen.Width != framedWidth || Screen.Height != framedHeight || HudScale() != framedScale)
             Frame();
+        else if (onPath)
+            PlaceFlowerAtRest(now: false);
     }
 
     private void Frame()
@@ -109,15 +115,15 @@ public sealed class CameraFraming : Behaviour
         if (onPath)
         {
             FrameOverview();
+            FrameCloseUps();
+            PlaceFlowerAtRest(now: true);
             return;
         }
-        if (hasDevices && TryFit(Transform.Rotation, eye.FieldOfView, authoredPosition, out var position))
+        if (hasDevices && TryFit(devices, Transform.Rotation, eye.FieldOfView, authoredPosition, out var position))
         {
             Transform.Position = position;
             IsFramed = true;
-            flower ??= FlowerPlacement.Find(Name);
-            var (bottom, top) = ClearBand();
-            flower?.Place(eye, deviceBoxes, bottom, top);
+            PlaceFlower();
             return;
         }
         Transform.Position = authoredPosition;
@@ -138,7 +144,7 @@ public sealed class CameraFraming : Behaviour
         if (!point.IsAlive() || !hasDevices)
             return;
         var wasThere = Vector3.DistanceSquared(Transform.Position, point!.Position) < 1e-8f;
-        if (!TryFit(point.Rotation, overview!.FoV, overviewAuthored, out var position))
+        if (!TryFit(devices, point.Rotation, overview!.FoV, overviewAuthored, out var position))
             position = overviewAuthored;
         point.Position = position;
         if (wasThere)
@@ -171,7 +177,7 @@ public sealed class CameraFraming : Behaviour
     // The camera's offset along its own axes that puts every corner of the devices' bounds inside
     // the clear area, as close as that allows: for a given step forward the sideways and upward
     // offsets that work form an interval each, and stepping back only widens them.
-    private bool TryFit(Quaternion rotation, float fieldOfView, Vector3 from, out Vector3 position)
+    private bool TryFit(Bounds box, Quaternion rotation, float fieldOfView, Vector3 from, out Vector3 position)
     {
         position = from;
         if (!ClearArea(out var low, out var high))
@@ -181,7 +187,7 @@ public sealed class CameraFraming : Behaviour
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var tanY = MathF.Tan(fieldOfView * 0.5f * MathEx.Deg2Rad);
         var tanX = tanY * Screen.Width / Screen.Height;
-        Corners(devices);
+        Corners(box);
         var nearest = float.MaxValue;
         foreach (var c in corners)
             nearest = MathF.Min(nearest, Vector3.Dot(c - from, forward));
@@ -241,6 +247,7 @@ public sealed class CameraFraming : Behaviour
     private bool TryMeasureDevices(out Bounds bounds)
     {
         deviceBoxes.Clear();
+        touchableBoxes.Clear();
         bounds = default;
         var found = false;
         var roots = new HashSet<Transform>();
@@ -269,6 +276,8 @@ public sealed class CameraFraming : Behaviour
                 continue;
             var box = Enclosing(renderers);
             deviceBoxes.Add(box);
+            if (root.GetComponentInChildren<BaseInteractableObject>() is not null)
+                touchableBoxes.Add(box);
             if (!found)
                 bounds = box;
             else

@@ -4,7 +4,8 @@ using Knobworks.Engine.Physics;
 using Knobworks.Engine.Tweening;
 
 // Makes a plug float after the finger, hover over the socket it points at, slide in on release,
-// or fall under physics; a fallen plug hidden from the camera is pushed out until it is seen.
+// or fall under physics; a fallen plug hidden from the camera is pushed out until it is seen, and one
+// that lands on a socket it is not in slides off it.
 public sealed class ConnectorVisual : BaseInteractableObjectVisual<ConnectorController>
 {
     private const float RestProbeLength = 0.05f;
@@ -57,14 +58,20 @@ public sealed class ConnectorVisual : BaseInteractableObjectVisual<ConnectorCont
 
     protected override void FixedUpdate()
     {
-        if (physics is null || Interactable is null
-            || !Interactable.IsInteractable || physics.IsKinematic || isVisibleChecked)
+        if (physics is null || Interactable is null || !Interactable.IsInteractable || physics.IsKinematic)
             return;
 
         var position = Transform.Position;
-        if (!Physics.Raycast(new Ray(position, -Vector3.UnitY), out _, RestProbeLength, groundMask))
-            return;
         var camera = TouchRaycast.MainCamera;
+        // Lying on a socket it is not in, a plug would look plugged in: it slides off towards the
+        // eye, so it comes to rest in front of the socket, in view.
+        if (Physics.Raycast(new Ray(position, -Vector3.UnitY), out var under, RestProbeLength, Interactable.FMask))
+        {
+            Push(camera is null ? position - under.Transform.Position : camera.Transform.Position - position);
+            return;
+        }
+        if (isVisibleChecked || !Physics.Raycast(new Ray(position, -Vector3.UnitY), out _, RestProbeLength, groundMask))
+            return;
         if (camera is null)
             return;
         var eye = camera.Transform.Position;
@@ -75,12 +82,16 @@ public sealed class ConnectorVisual : BaseInteractableObjectVisual<ConnectorCont
             isVisibleChecked = true;
             return;
         }
+        Push(position - hit.Transform.Position);
+    }
 
-        var away = position - hit.Transform.Position;
-        away.Y = 0f;
-        if (away.LengthSquared() < 1e-12f)
+    // Sideways only: the push slides the plug over what it lies on.
+    private void Push(Vector3 direction)
+    {
+        direction.Y = 0f;
+        if (direction.LengthSquared() < 1e-12f)
             return;
-        physics.AddForce(Vector3.Normalize(away) * PushAcceleration, ForceMode.Acceleration);
+        physics!.AddForce(Vector3.Normalize(direction) * PushAcceleration, ForceMode.Acceleration);
     }
 
     private void Follow(ConnectorController plug)

@@ -20,8 +20,10 @@ public sealed class FlowerPlacement
     private const float Gap = 4f;
     // Step of the grid over the table top, in metres.
     private const float Step = 0.02f;
-    // How far the flower may shrink, in steps, where the devices leave no room for it whole.
-    private const float Smallest = 0.5f;
+    // How far the flower may shrink, in steps, where the devices leave no room for it whole; a
+    // camera path's close-ups come nearer the table, so there it may shrink further.
+    public const float Smallest = 0.5f;
+    public const float SmallestOnPath = 0.2f;
     private const float ShrinkStep = 0.1f;
     // A tile spans at most this share of the flower's width, so all the flowers in it overlap in a
     // core a fifth of a flower wide: the larger the flower, the fewer and larger the tiles.
@@ -36,6 +38,7 @@ public sealed class FlowerPlacement
     private readonly Bounds table;
     private readonly bool hasTable;
     private readonly string owner;
+    private readonly float smallest;
     private List<Rect> deviceRects = [];
     // What the last placement saw and where it put the flower: the same view places it the same.
     private List<Rect> placedRects = [];
@@ -54,10 +57,11 @@ public sealed class FlowerPlacement
     private int tileSide;
     private bool warned;
 
-    private FlowerPlacement(Transform flower, string owner)
+    private FlowerPlacement(Transform flower, string owner, float smallest)
     {
         this.flower = flower;
         this.owner = owner;
+        this.smallest = smallest;
         authored = flower.Position;
         size = flower.LocalScale;
         hasTable = TryMeasureTable(out table);
@@ -65,10 +69,10 @@ public sealed class FlowerPlacement
 
     // The scene's flower as the level placed it, or null while there is none (built after the
     // camera woke, it is found at a later framing).
-    public static FlowerPlacement? Find(string owner)
+    public static FlowerPlacement? Find(string owner, float smallest = Smallest)
     {
         var found = Objects.FindObjectOfType<FlowerController>();
-        return found is null ? null : new FlowerPlacement(found.Transform, owner);
+        return found is null ? null : new FlowerPlacement(found.Transform, owner, smallest);
     }
 
     // Places the flower for the camera's current pose; bandBottom and bandTop are the rows the
@@ -100,7 +104,7 @@ public sealed class FlowerPlacement
         if (Fits(authored, 1f))
             return (authored, 1f);
         // Nearest free place first; only where none is left at full size does the flower shrink.
-        for (var share = 1f; share >= Smallest - 1e-4f; share -= ShrinkStep)
+        for (var share = 1f; share >= smallest - 1e-4f; share -= ShrinkStep)
         {
             if (TryFreePlace(share, out var foot))
                 return (foot, share);

@@ -1,8 +1,8 @@
 using Knobworks.Engine;
 using Knobworks.Engine.UI;
 
-// Times the level in game time (a pause stops it) and counts the touches that grabbed a device,
-// from its first frame to the win; on the win it keeps the level's bests and writes this run and
+// Times the level in game time (a pause stops it) and counts the touches that grabbed a device
+// (wheel steps on one device in a row as one), from its first frame to the win; on the win it keeps the level's bests and writes this run and
 // the best on the win card.
 public sealed class LevelRunRecorder : Behaviour
 {
@@ -10,6 +10,8 @@ public sealed class LevelRunRecorder : Behaviour
     public Text? bestText;
     private float seconds;
     private int touches;
+    // The device the last wheel steps turned, while nothing else was touched.
+    private IInteractableObject? stepping;
     private bool won;
 
     protected override void Awake()
@@ -26,8 +28,16 @@ public sealed class LevelRunRecorder : Behaviour
 
     public void HandleTouch(Component? sender, object? param)
     {
-        if (!won)
-            touches++;
+        if (won)
+            return;
+        // A wheel step is played as a short drag: steps on one device in a row are one touch, as
+        // the one drag that turns it as far would be.
+        var device = (sender as UserControllHandler)?.Controlled;
+        var step = Input.TouchCount > 0 && Input.GetTouch(0).FingerId == Touch.StepFingerId;
+        if (step && device is not null && device == stepping)
+            return;
+        stepping = step ? device : null;
+        touches++;
     }
 
     public void HandleWin(Component? sender, object? param)

@@ -2,5 +2,6 @@ using System.Numerics;
 
 namespace Knobworks.Game.Loading;
 
-// Where a level's camera stands and what it looks at.
-public sealed record CameraPose(Vector3 Position, Vector3 Target);
+// Where a level's camera stands, what it looks at, and its field of view in degrees (unset: the
+// camera's own).
+public sealed record CameraPose(Vector3 Position, Vector3 Target, float? FoV = null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using Knobworks.Engine;
@@ -65,7 +66,7 @@ internal static class MethodBinder
         return found;
     }
 
-    private static MethodInfo? FindMethod(Type type, string name, Type? argumentType)
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name, Type? argumentType)
     {
         var types = argumentType is null ? Type.EmptyTypes : [argumentType];
         var method = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, types);

@@ -1,11 +1,17 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Knobworks.Engine;
+using Knobworks.Engine.Tweening;
+using Knobworks.Game.Prefabs;
 
 namespace Knobworks.Game.Loading;
 
 // How a prefab's parameter record is read: camel-case field names, nothing unknown, vectors as
 // arrays, colours as [r, g, b], enums by name, scene references by object path. One instance for the run, so the
-// serializer's per-type metadata is made once, from the build-time mapping.
+// serializer's per-type metadata is made once, from the build-time mapping. Every enum and component
+// type a record holds is listed here by name: the converters are made at build time too, so a
+// trimmed, precompiled build makes none of them at run time.
 internal static class ParamsJson
 {
     public static readonly JsonSerializerOptions Options = new()
@@ -19,10 +25,27 @@ internal static class ParamsJson
             new Vector2JsonConverter(),
             new Vector3JsonConverter(),
             new ColorJsonConverter(),
-            new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false),
-            new SceneReferenceConverterFactory(),
+            ByName<ButtonStyle>(),
+            ByName<EConnectorType>(),
+            ByName<Ease>(),
+            ByName<HintGesture>(),
+            ByName<PropKind>(),
+            ByName<SliderController.EBehaviour>(),
+            ByName<TableSurface>(),
+            new SceneReferenceConverter<Transform>(),
+            new SceneReferenceConverter<BaseInteractableObject>(),
+            new SceneReferenceConverter<ConnectorFemale>(),
+            new SceneReferenceConverter<ConnectorController>(),
         },
     };
+
+    public static T Read<T>(JsonElement element) =>
+        element.Deserialize((JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)))!;
+
+    public static object? Read(JsonElement element, Type type) => element.Deserialize(Options.GetTypeInfo(type));
+
+    private static JsonStringEnumConverter<T> ByName<T>() where T : struct, Enum =>
+        new(namingPolicy: null, allowIntegerValues: false);
 
     // The serializer's own text repeats the position and names .NET types; say it in content terms.
     public static string Problem(JsonException e)

@@ -10,7 +10,7 @@ internal static class ParamsReader
     {
         try
         {
-            return (PlacementParams)(values.Deserialize(prefab.ParamsType, ParamsJson.Options)
+            return (PlacementParams)(ParamsJson.Read(values, prefab.ParamsType)
                 ?? throw new JsonException("expected an object of the prefab's parameters"));
         }
         catch (JsonException e)

@@ -118,9 +118,10 @@ public sealed class SceneFileReader
 
     private CameraPose? Camera(JsonElement element, string path)
     {
-        if (!Expect(element, JsonValueKind.Object, path, "an object with 'position' and 'target'"))
+        if (!Expect(element, JsonValueKind.Object, path, "an object with 'position', 'target' and perhaps 'foV'"))
             return null;
         Vector3? position = null, target = null;
+        float? fieldOfView = null;
         foreach (var field in element.EnumerateObject())
         {
             var p = path + "." + field.Name;
@@ -128,6 +129,12 @@ public sealed class SceneFileReader
             {
                 case "position": position = Read<Vector3>(field.Value, p); break;
                 case "target": target = Read<Vector3>(field.Value, p); break;
+                case "foV":
+                    fieldOfView = Read<float>(field.Value, p);
+                    // The camera takes no other.
+                    if (fieldOfView is < Knobworks.Engine.Camera.MinFieldOfView or > Knobworks.Engine.Camera.MaxFieldOfView)
+                        Error(p, $"expected a field of view from {Knobworks.Engine.Camera.MinFieldOfView} to {Knobworks.Engine.Camera.MaxFieldOfView} degrees");
+                    break;
                 default: Error(p, "unknown field '" + field.Name + "'"); break;
             }
         }
@@ -138,14 +145,14 @@ public sealed class SceneFileReader
                 Error(path, "needs both 'position' and 'target'");
             return null;
         }
-        return new CameraPose(position.Value, target.Value);
+        return new CameraPose(position.Value, target.Value, fieldOfView);
     }
 
     private T? Read<T>(JsonElement element, string path) where T : struct
     {
         try
         {
-            return element.Deserialize<T>(ParamsJson.Options);
+            return ParamsJson.Read<T>(element);
         }
         catch (JsonException e)
         {

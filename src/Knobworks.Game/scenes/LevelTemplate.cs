@@ -20,7 +20,10 @@ public sealed class LevelTemplate : SceneTemplate
         var eye = new GameObject(Camera.MainCameraName);
         eye.Transform.Position = setup.Camera?.Position ?? DefaultCameraPosition;
         eye.Transform.LookAt(setup.Camera?.Target ?? DefaultCameraTarget);
-        eye.AddComponent<Camera>().BackgroundColor = setup.Background ?? DefaultBackground;
+        var camera = eye.AddComponent<Camera>();
+        camera.BackgroundColor = setup.Background ?? DefaultBackground;
+        if (setup.Camera?.FoV is { } fieldOfView)
+            camera.FieldOfView = fieldOfView;
         // The authored pose gives the direction of view; the framing picks the distance and the centre.
         eye.AddComponent<CameraFraming>();
     }

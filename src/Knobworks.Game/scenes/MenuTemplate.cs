@@ -17,6 +17,7 @@ public sealed class MenuTemplate : SceneTemplate
     public const string MuteButton = "Mute";
     public const string FreePlayButton = "FreePlay";
     public const string DailyButton = "Daily";
+    public const string DailyRating = "Rating";
 
     public override string Name => "menu";
 
@@ -148,21 +149,25 @@ public sealed class MenuTemplate : SceneTemplate
         check.holders.Add(holder);
     }
 
-    // Under free play; the button waits hidden until today's table is proven.
+    // Under free play; the button waits hidden until today's table is proven. Two lines, the
+    // rating under the name, so the longest ("medium ✓") keeps clear of the edges.
     private static void DailyTable(GameObject menu)
     {
-        var daily = UiParts.Button(DailyButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -200f), new Vector2(160f, 56f), "Daily", UiParts.Accent, TypeScale.Body);
+        var daily = UiParts.Button(DailyButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -204f), new Vector2(160f, 64f), "Daily", UiParts.Accent, TypeScale.Body);
+        daily.Transform.Find("Caption")!.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 11f), new Vector2(160f, 30f));
         var entry = menu.AddComponent<DailyTableButton>();
         entry.button = daily;
-        entry.caption = daily.Transform.Find("Caption")!.GetComponent<Text>();
+        entry.rating = UiParts.Label(DailyRating, daily.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(160f, 24f), "", TypeScale.Small, Color.White);
     }
 
     private static void MuteToggle(GameObject menu)
     {
-        var button = UiParts.Button(MuteButton, menu, new Vector2(1f, 1f), new Vector2(-80f, -60f), new Vector2(120f, 60f), "", UiParts.Calm, TypeScale.Body);
+        // As wide as the buttons under it, so "Sound off" keeps clear of the edges.
+        var size = new Vector2(160f, 56f);
+        var button = UiParts.Button(MuteButton, menu, new Vector2(1f, 1f), new Vector2(-100f, -60f), size, "", UiParts.Calm, TypeScale.Body);
         var toggle = button.GameObject.AddComponent<UIMuteToogle>();
         // "On" shows while the sound is muted, "Off" while it plays.
-        toggle.onObject = UiParts.Label("On", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound off", TypeScale.Body, Color.White).GameObject;
-        toggle.offObject = UiParts.Label("Off", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 60f), "Sound on", TypeScale.Body, Color.White).GameObject;
+        toggle.onObject = UiParts.Label("On", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, size, "Sound off", TypeScale.Body, Color.White).GameObject;
+        toggle.offObject = UiParts.Label("Off", button.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, size, "Sound on", TypeScale.Body, Color.White).GameObject;
     }
 }

@@ -13,6 +13,8 @@ public static class WinScreen
     public const string RunTextPath = Name + "/Card/Run";
     public const string BestTextPath = Name + "/Card/Best";
     public const string RecorderName = "RunRecorder";
+    // A replayed level's win leads back to the menu, and its button says so.
+    public const string ReplayCaption = "Menu";
 
     // Activated on the win, it shows the screen a beat later, once the bar has filled and the
     // flower and the burst have had their moment; the ads come with the screen, so after that.
@@ -33,7 +35,8 @@ public static class WinScreen
         var recorder = new GameObject(RecorderName).AddComponent<LevelRunRecorder>();
         recorder.runText = UiParts.Label("Run", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(480f, 40f), "", TypeScale.Button, UiParts.Ink);
         recorder.bestText = UiParts.Label("Best", card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -192f), new Vector2(480f, 36f), "", TypeScale.Body, UiParts.Ink);
-        UiParts.Button("Next", card.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(260f, 80f), "Next", UiParts.Accent, TypeScale.Heading);
+        var next = UiParts.Button("Next", card.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(260f, 80f), "Next", UiParts.Accent, TypeScale.Heading);
+        next.GameObject.AddComponent<CaptionWhileReplaying>().caption = ReplayCaption;
         // Hides the banner and asks for the large native ad and an interstitial when the card shows.
         screen.AddComponent<OstraWinShowBigNative>();
         screen.SetActive(false);

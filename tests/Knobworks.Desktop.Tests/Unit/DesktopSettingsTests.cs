@@ -25,10 +25,10 @@ public sealed class DesktopSettingsTests : HeadlessTest
         { "cap", 45, "None", "Setting 'desktop.framecap' 45 is not one of 0, 30, 60, 90, 120, 144, 240; reset to its default None" },
         { "switch", 1, "On", null },
         { "switch", 2, "Off", "Setting 'desktop.reducedmotion' 2 is outside 0..1; reset to its default Off" },
-        { "ads", "demo", "demo", null },
-        { "ads", "loud", "off", "Setting 'DESKTOP_MONETISATION' 'loud' is not one of off, demo; reset to its default off" },
-        { "ads", "Demo", "off", "Setting 'DESKTOP_MONETISATION' 'Demo' is not one of off, demo; reset to its default off" },
-        { "ads", 1, "off", "Setting 'DESKTOP_MONETISATION' is not a text; reset to its default off" },
+        { "ads", "demo", "Demo", null },
+        { "ads", "loud", "Off", "Setting 'DESKTOP_MONETISATION' 'loud' is not one of off, demo; reset to its default Off" },
+        { "ads", "Demo", "Off", "Setting 'DESKTOP_MONETISATION' 'Demo' is not one of off, demo; reset to its default Off" },
+        { "ads", 1, "Off", "Setting 'DESKTOP_MONETISATION' is not a text; reset to its default Off" },
     };
 
     [Theory]
@@ -74,8 +74,10 @@ public sealed class DesktopSettingsTests : HeadlessTest
         settings.FrameCap.Move(1);
         settings.FrameCap.Move(1);
         Assert.Equal("60 fps", settings.FrameCap.Shown);
+        Assert.Equal("Off", settings.Monetisation.Shown);
         settings.Monetisation.Move(1);
         Assert.Equal("demo", Prefs.GetString(MonetisationSetting.Key));
+        Assert.Equal("Demo", settings.Monetisation.Shown);
         settings.Monetisation.Move(1);
         Assert.Equal(MonetisationMode.Demo, settings.Monetisation.Value);
     }

@@ -13,14 +13,16 @@ namespace Knobworks.Desktop.Tests;
 // Every screen at every window shape and UI scale, from the UI's own rectangles and the devices'
 // projected bounds: nothing of the screen in front is cut by the window's edge, no two of its
 // elements overlap (an element over its own parent is its content, same-place layers are one
-// picture), no text is wider than its box, and in a level no device, speaker or the flower is cut
-// or lies under the head-up display.
+// picture), no text is wider than its box as the renderer measures it, a button's caption keeps
+// clear of its edges, and in a level no device, speaker or the flower is cut or lies under the
+// head-up display.
 public sealed class ScreenLayoutTests : HeadlessTest
 {
-    // Text wider than this many font sizes per character does not fit its box (the UI font's
-    // widest common glyphs stay under it).
-    private const float EmPerCharacter = 0.55f;
     private const float Slack = 1f;
+    // Room a caption leaves on each side inside its button, in font sizes.
+    private const float CaptionMargin = 0.4f;
+    // The daily button's longest caption: the longest rating, won.
+    private const string DailyScene = DailyTableEntry.ScenePrefix + "2027-01-06";
 
     public static readonly TheoryData<int, int, int> Shapes = Cases();
 
@@ -39,11 +41,11 @@ public sealed class ScreenLayoutTests : HeadlessTest
         EngineInput.Use(keys);
         shell = ShellOverlay.Create(new DesktopSettings(), pointer: null, wheel: null);
 
+        DailyTableEntry.Offer(DailyScene, "medium", seed: 1);
+        LevelRecords.Keep(DailyScene, new LevelRecord(30f, 9));
         SceneManager.LoadScene("Menu");
         Host.RunFrames(3);
-        // The daily button shows once a table is proven: laid out as if one were.
-        Array.Find(Objects.FindObjectsOfType<Button>(includeInactive: true), b => b.Name == MenuTemplate.DailyButton)!.GameObject.SetActive(true);
-        Host.RunFrames(1);
+        Assert.Equal("medium ✓", Objects.Find(MenuTemplate.DailyButton)!.Transform.Find(MenuTemplate.DailyRating)!.GetComponent<Text>()!.Content);
         Check("menu", g => Under(g, MenuTemplate.CanvasName) || Under(g, ShellOverlay.CanvasName + "/" + ShellOverlay.MenuSettingsName));
 
         SceneManager.LoadScene("Household01");
@@ -101,7 +103,10 @@ public sealed class ScreenLayoutTests : HeadlessTest
                 var box = text.ScreenRect;
                 var (wide, size) = Ink(text);
                 if (wide > box.Width + Slack || size > box.Height + Slack)
-                    faults.Add($"{screen}: text \"{text.Content}\" ({size:0} px, about {wide:0} px wide) does not fit {PathOf(g)} {Show(box)}");
+                    faults.Add($"{screen}: text \"{text.Content}\" ({size:0} px, {wide:0} px wide) does not fit {PathOf(g)} {Show(box)}");
+                if (text.Transform.Parent?.GetComponent<Button>() is { } button
+                    && wide + 2f * CaptionMargin * size > button.GetComponent<UIGraphic>()!.ScreenRect.Width + Slack)
+                    faults.Add($"{screen}: caption \"{text.Content}\" ({size:0} px, {wide:0} px wide) leaves less than {CaptionMargin} of its size on each side of {PathOf(button)} {Show(button.GetComponent<UIGraphic>()!.ScreenRect)}");
             }
         }
         for (var i = 0; i < shown.Count; i++)
@@ -178,11 +183,11 @@ public sealed class ScreenLayoutTests : HeadlessTest
         return shown;
     }
 
-    // About how wide and high a text draws, in pixels.
+    // How wide and high a text draws, in pixels.
     private static (float Width, float Height) Ink(Text text)
     {
         var size = text.FontSize * text.PixelsPerUnit.Y;
-        return (EmPerCharacter * size * text.Content.Length, size);
+        return (UiTextWidth.Of(text.Utf8, size), size);
     }
 
     // Where a text's letters are, placed in its box by its alignment as the renderer places them.

@@ -4,6 +4,7 @@ using Knobworks.Desktop.Input;
 using Knobworks.Engine;
 using EngineInput = Knobworks.Engine.Input;
 using Knobworks.Desktop.Scenes;
+using Knobworks.Game.Scenes;
 
 namespace Knobworks.Desktop.Tests;
 
@@ -39,6 +40,33 @@ public sealed class WheelNudgeTests : HeadlessTest
         Host.RunFrames(4);
 
         Assert.Equal(expected, controller.Value, 2);
+    }
+
+    // Touches are counted for the level's records: turning one device notch by notch is one touch,
+    // as one drag would be; moving on to another device, or touching it again, is another.
+    [Fact]
+    public void Wheel_steps_on_one_device_in_a_row_count_as_one_touch_of_the_run()
+    {
+        Load("Household01");
+        var knob = ScreenOf(Controller("Knob").Transform.Position);
+        var slider = ScreenOf(Controller("Slider").Transform.Position);
+        foreach (var at in (ReadOnlySpan<Vector2>)[knob, knob, knob, slider, slider, knob])
+        {
+            devices.Mouse = at;
+            devices.Wheel = 1f;
+            Host.RunFrames(1);
+            devices.AfterFrame();
+            Host.RunFrames(4);
+        }
+        // A press of the keys' pointer on the knob it was turning.
+        devices.Held.Add(Key.Enter);
+        Host.RunFrames(2);
+        devices.Held.Clear();
+        Host.RunFrames(2);
+
+        var recorder = Objects.Find(WinScreen.RecorderName)!.GetComponent<LevelRunRecorder>()!;
+        recorder.HandleWin(null, null);
+        Assert.EndsWith(" · 4 touches", recorder.runText!.Content);
     }
 
     [Fact]

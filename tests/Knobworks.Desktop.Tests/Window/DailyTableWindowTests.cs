@@ -25,7 +25,7 @@ public sealed class DailyTableWindowTests : IDisposable
     {
         // The game makes the table in the background: the menu offers it once proven.
         var menu = MenuUntilOffered(Monday);
-        Assert.Equal("Daily · easy", menu.Text(DailyPath + "/Caption"));
+        Assert.Equal("easy", menu.Text(DailyPath + "/" + MenuTemplate.DailyRating));
         var scene = DailyTable.SceneName(Monday);
         var file = DailyTableMaker.PathOf(dir, Monday);
         Assert.Equal(DailyTable.Make(Monday, 2)!.Json, File.ReadAllText(file));
@@ -55,7 +55,7 @@ public sealed class DailyTableWindowTests : IDisposable
         Directory.CreateDirectory(DailyTableMaker.PathOf(dir, Monday) + ".part");
 
         var menu = MenuUntilOffered(Monday);
-        Assert.Equal("Daily · hard", menu.Text(DailyPath + "/Caption"));
+        Assert.Equal("hard", menu.Text(DailyPath + "/" + MenuTemplate.DailyRating));
         var log = File.ReadAllText(Path.Combine(dir, "logs", "knobworks.log"));
         Assert.Contains("No daily table could be made for 2027-01-04; yesterday's is offered", log);
         Assert.False(File.Exists(DailyTableMaker.PathOf(dir, Monday)));

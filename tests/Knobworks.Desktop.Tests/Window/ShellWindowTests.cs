@@ -137,7 +137,7 @@ public sealed class ShellWindowTests : IDisposable
         var log = LogFile();
         Assert.Equal(1, Count(log, $"Setting '{settings.MasterVolume.Key}' 300 is outside 0..100; reset to its default 100 %"));
         Assert.Equal(1, Count(log, $"Setting '{settings.UiScale.Key}' is not a whole number; reset to its default 100 %"));
-        Assert.Equal(1, Count(log, $"Setting '{settings.Monetisation.Key}' 'loud' is not one of off, demo; reset to its default off"));
+        Assert.Equal(1, Count(log, $"Setting '{settings.Monetisation.Key}' 'loud' is not one of off, demo; reset to its default Off"));
         Assert.Contains("The window's monitor 8 is gone; opening on the primary monitor", log);
         Assert.Equal("100", SqliteCli.Stored(Store, settings.MasterVolume.Key));
         Assert.Equal("0", SqliteCli.Stored(Store, settings.Monitor.Key));

@@ -24,6 +24,7 @@ public sealed class LevelRecordTests : IDisposable
         Win(game);
         Assert.StartsWith("Time 0:", CardText(WinScreen.RunTextPath));
         Assert.Equal("First win of this level", CardText(WinScreen.BestTextPath));
+        Assert.Equal("Next", CardText(WinScreen.NextButtonPath + "/Caption"));
         Assert.True(LevelRecords.TryRead("Household01", out var first));
         Assert.True(first.Touches > 0);
         game.Tap(WinScreen.NextButtonPath);
@@ -48,6 +49,7 @@ public sealed class LevelRecordTests : IDisposable
         Assert.False(Objects.Find(LevelShell.HudName)!.Transform.Find(LevelShell.SkipButton)!.GameObject.ActiveSelf);
         Win(game);
         Assert.StartsWith("Best ", CardText(WinScreen.BestTextPath).Replace("New best! ", ""));
+        Assert.Equal(WinScreen.ReplayCaption, CardText(WinScreen.NextButtonPath + "/Caption"));
         game.Tap(WinScreen.NextButtonPath);
         game.Host.RunUntil(() => game.Scene == game.Content.MenuScene, 120);
         Assert.Equal(1, game.StoredLevel);

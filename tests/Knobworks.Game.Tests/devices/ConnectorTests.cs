@@ -187,6 +187,7 @@ public sealed class ConnectorTests : IDisposable
         Assert.Null(second.ConnectedTo);
         Assert.Same(usb1, first.ConnectedTo);
         Assert.True(usb1.IsConnected);
+        ComesToRestOnTheTableBeside(second, usb1);
     }
 
     [Fact]
@@ -204,6 +205,21 @@ public sealed class ConnectorTests : IDisposable
         DragPlugTo(plug, TopOf(floppy));
         Assert.Null(plug.ConnectedTo);
         Assert.False(floppy.IsConnected);
+        ComesToRestOnTheTableBeside(plug, floppy);
+    }
+
+    // A plug left lying on a socket it is not in would look plugged in: it comes to rest on the
+    // table off the socket, on the near side, in view.
+    private void ComesToRestOnTheTableBeside(ConnectorController plug, ConnectorFemale socket)
+    {
+        scene.Host.RunSeconds(3f);
+        var p = plug.Transform.Position;
+        var s = socket.Transform.Position;
+        Assert.InRange(p.Y, 0.4f * PlugPrefab.Size.Y, 0.8f * PlugPrefab.Size.Y);
+        Assert.True(MathF.Max(MathF.Abs(p.X - s.X), MathF.Abs(p.Z - s.Z)) > 0.02f, $"came to rest at {p}, over the socket at {s}");
+        Assert.True(Vector3.Distance(DeviceScene.Eye, p) < Vector3.Distance(DeviceScene.Eye, s), $"came to rest at {p}, behind the socket at {s}");
+        Assert.Same(plug.GameObject, SeenFromEye(plug));
+        Assert.True(Body(plug).Velocity.Length() < 0.01f);
     }
 
     [Fact]

@@ -52,10 +52,25 @@ public sealed class CameraFramingTests
     // head-up display's texts; a hint card stays in view.
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Hint_cards_and_props_cover_no_device_the_flower_or_the_hud_text(string level)
+    public void Hint_cards_and_props_cover_no_device_the_flower_or_the_hud_text(string level) =>
+        NothingIsCovered(level, hintsPassed: false);
+
+    // Played again once its hints are passed (a replay, a second visit), a level frames its devices
+    // without the cards, nearer: its props still cover nothing.
+    public static TheoryData<string> LevelsWithHints() =>
+        ContentLevelsTests.LevelsWhose(static file => file.Contains("\"tutorialId\"", StringComparison.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(LevelsWithHints))]
+    public void With_its_hints_passed_a_levels_props_still_cover_nothing(string level) =>
+        NothingIsCovered(level, hintsPassed: true);
+
+    private static void NothingIsCovered(string level, bool hintsPassed)
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
-        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5, hintsPassed ? PassEveryHint : null);
+        if (hintsPassed)
+            Assert.Empty(Objects.FindObjectsOfType<MechanicTutorialController>());
         foreach (var (width, height) in Shapes)
         {
             Screen.SetSize(width, height);
@@ -91,6 +106,12 @@ public sealed class CameraFramingTests
         }
     }
 
+    private static void PassEveryHint()
+    {
+        foreach (var hint in Objects.FindObjectsOfType<MechanicTutorialController>())
+            Prefs.SetInt(MechanicTutorialController.KeyPrefix + hint.tutorialID.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+    }
+
     // The shown hint cards (in view) and the props (they may run off the edge).
     private static IEnumerable<(string Name, Transform Root, bool InView)> Covers()
     {
@@ -124,7 +145,142 @@ public sealed class CameraFramingTests
             var where = $"{level} at {width}x{height}: devices span x {seen.Min.X:F0}..{seen.Max.X:F0}, y {seen.Min.Y:F0}..{seen.Max.Y:F0}; clear band y {bottom:F0}..{top:F0}";
             Assert.True(seen.Min.X >= 0f && seen.Max.X <= width && seen.Min.Y >= bottom && seen.Max.Y <= top, where);
             Assert.True(seen.Size.X >= 0.65f * width || seen.Size.Y >= 0.65f * (top - bottom), "too small: " + where);
+            if (width == 1280 && height == 720)
+                EveryDeviceIsLarge(level);
         }
+    }
+
+    // At 1280x720 every device is at least 60 px across, large enough to read and to hit. Plugs and
+    // sockets are 2 to 4 cm: no level draws them that large, so they need only be as large as a
+    // plain level shows them.
+    private static void EveryDeviceIsLarge(string level)
+    {
+        var small = new List<string>();
+        foreach (var device in DeviceRoots())
+        {
+            var d = OnScreen(device.GetComponentsInChildren<MeshRenderer>());
+            var connector = device.GetComponent<ConnectorController>() is not null || device.GetComponent<ConnectorFemale>() is not null;
+            if (MathF.Max(d.Size.X, d.Size.Y) < (connector ? 30f : 60f))
+                small.Add($"'{device.Name}' {d.Size.X:F0}x{d.Size.Y:F0}");
+        }
+        Assert.True(small.Count == 0, $"{level} at 1280x720 shows devices too small: {string.Join(", ", small)}");
+    }
+
+    // A close-up (the start pose or a viewpoint before the overview) shows whole on a narrow window
+    // every device it shows whole at 1280x720, and from no close-up is a later part's gate in view:
+    // met out of turn, it would move the camera on past devices still to do.
+    [Theory]
+    [MemberData(nameof(ContentLevelsTests.CameraLevels), MemberType = typeof(ContentLevelsTests))]
+    public void A_camera_paths_close_ups_keep_their_devices_whole_on_a_narrow_window_and_hide_later_gates(string level)
+    {
+        var gates = Gates(level);
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+        List<HashSet<string>>? atReference = null;
+        // Resized while the camera stands at its start pose: it moves with it.
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1280, 720), (800, 600), (600, 900), (720, 1280)])
+        {
+            Screen.SetSize(width, height);
+            run.Host.RunFrames(1);
+            // What a close-up is about: what it shows whole between the bands the framing keeps clear.
+            var framing = Camera.Main!.GetComponent<CameraFraming>()!;
+            var band = atReference is null ? (framing.bottomInset, height - framing.topInset) : ClearBand();
+            var seen = CloseUpsSee(gates, band);
+            atReference ??= seen.ConvertAll(static v => v.Whole);
+            for (var view = 0; view < seen.Count; view++)
+            {
+                var where = $"{level} at {width}x{height}, close-up {view}";
+                var cut = atReference[view].Except(seen[view].Whole).ToList();
+                Assert.True(cut.Count == 0, $"{where} cuts {string.Join(", ", cut)} (clear rows {band.Item1:F0}..{band.Item2:F0})");
+                var early = gates.Skip(view + 1).Where(seen[view].Gates.Contains).ToList();
+                Assert.True(early.Count == 0, $"{where} shows the later gate {string.Join(", ", early)}");
+            }
+        }
+    }
+
+    // A camera path's flower is not left where only the overview sees it: wherever the camera
+    // rests, start pose, close-ups and overview, the grown flower stands in view and off the devices.
+    [Theory]
+    [MemberData(nameof(ContentLevelsTests.CameraLevels), MemberType = typeof(ContentLevelsTests))]
+    public void On_a_camera_path_the_flower_is_in_view_wherever_the_camera_rests(string level)
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory);
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1280, 720), (600, 900)])
+        {
+            using var run = new LevelRun(content.BuildList, content.Populate, level, seed: 5);
+            Screen.SetSize(width, height);
+            run.Host.RunFrames(1);
+            var mover = Camera.Main!.GetComponent<CameraMover>()!;
+            for (var view = 0; view <= mover.points.Length; view++)
+            {
+                if (view > 0)
+                {
+                    mover.MoveNext();
+                    run.Host.RunSeconds(1f);
+                }
+                var (bottom, top) = ClearBand();
+                GrownFlowerIsInViewAndOffTheDevices($"{level} at {width}x{height}, viewpoint {view}", width, bottom, top);
+            }
+        }
+    }
+
+    // The paths of the devices whose met target moves the camera on, in the order of the file.
+    private static List<string> Gates(string level)
+    {
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameContent.DefaultDirectory, "scenes", level + ".json")));
+        var gates = new List<string>();
+        foreach (var entry in file.RootElement.GetProperty("wiring").EnumerateArray())
+        {
+            if (entry.GetProperty("on").TryGetProperty("met", out var met)
+                && entry.GetProperty("do").EnumerateArray().Any(static step => step.TryGetProperty("call", out var call) && call.GetProperty("method").GetString() == "MoveNext"))
+                gates.Add(met.GetString()!);
+        }
+        return gates;
+    }
+
+    // From each close-up, the devices a finger can move that it shows whole between the rows
+    // bottom..top, and the gates it shows any of; the camera is put back where it stood.
+    private static List<(HashSet<string> Whole, HashSet<string> Gates)> CloseUpsSee(List<string> gates, (float Bottom, float Top) band)
+    {
+        var camera = Camera.Main!;
+        var points = camera.GetComponent<CameraMover>()!.points;
+        var (from, turn, lens) = (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        var seen = new List<(HashSet<string>, HashSet<string>)>();
+        for (var view = 0; view < points.Length; view++)
+        {
+            if (view > 0)
+            {
+                var point = points[view - 1]!;
+                camera.Transform.Position = point.Point!.Position;
+                camera.Transform.Rotation = point.Point.Rotation;
+                camera.FieldOfView = point.FoV;
+            }
+            var (whole, shownGates) = (new HashSet<string>(), new HashSet<string>());
+            foreach (var device in Objects.FindObjectsOfType<BaseInteractableObject>())
+            {
+                // As the framing measures a device: the one box around all it draws.
+                var drawn = device.Transform.Root.GetComponentsInChildren<MeshRenderer>();
+                var around = drawn[0].Bounds;
+                foreach (var renderer in drawn)
+                    around.Encapsulate(renderer.Bounds);
+                var box = OnScreen(around);
+                if (box.Min.X >= 0f && box.Max.X <= Screen.Width && box.Min.Y >= band.Bottom && box.Max.Y <= band.Top)
+                    whole.Add(device.Transform.Root.Name);
+            }
+            foreach (var gate in gates)
+            {
+                var names = gate.Split('/');
+                var at = Objects.FindObjectsOfType<Transform>().First(t => t.Parent is null && t.Name == names[0]);
+                foreach (var name in names.Skip(1))
+                    at = at.Find(name)!;
+                var box = OnScreen(at.GetComponentsInChildren<MeshRenderer>());
+                if (box.Max.X > 0f && box.Min.X < Screen.Width && box.Max.Y > band.Bottom && box.Min.Y < band.Top)
+                    shownGates.Add(gate);
+            }
+            seen.Add((whole, shownGates));
+        }
+        (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView) = (from, turn, lens);
+        return seen;
     }
 
     // The flower is feedback a new player must see: fully grown, it stands in view, clear of the
@@ -238,6 +394,14 @@ public sealed class CameraFramingTests
         foreach (var speaker in Objects.FindObjectsOfType<SpeakerController>())
             roots.Add(speaker.Transform.Root);
         return roots;
+    }
+
+    private static Bounds OnScreen(Bounds box)
+    {
+        var seen = new Bounds(Camera.Main!.WorldToScreenPoint(box.Min), Vector3.Zero);
+        for (var i = 1; i < 8; i++)
+            seen.Encapsulate(Camera.Main!.WorldToScreenPoint(new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z)));
+        return seen;
     }
 
     // The screen rectangle (pixels, lower-left origin) the renderers' boxes cover, and in z their

@@ -53,6 +53,7 @@ public sealed class SceneFileReaderTests : HeadlessTest
         { Level("[{\"prefab\":\"Table\",\"params\":{\"size\":[1e30,0.8]}}]"), "$.objects[0].params.size", "numbers from -10000 to 10000" },
         { Level("[{\"prefab\":\"Button\",\"params\":{\"position\":[0,-1e39,0]}}]"), "$.objects[0].params.position", "numbers from -10000 to 10000" },
         { "{\"template\":\"level\",\"camera\":{\"position\":[0,1e39,0],\"target\":[0,0,0]}}", "$.camera.position", "numbers from -10000 to 10000" },
+        { "{\"template\":\"level\",\"camera\":{\"position\":[0,1,0],\"target\":[0,0,0],\"foV\":180}}", "$.camera.foV", "a field of view from 1 to 179 degrees" },
         { Level("[{\"prefab\":\"Joystick\",\"params\":{\"distance\":-20001}}]"), "$.objects[0].params.distance", "a number from -10000 to 10000" },
     };
 
@@ -119,7 +120,7 @@ public sealed class SceneFileReaderTests : HeadlessTest
         var document = SceneFileReader.Parse(File, """
             {
               "template": "level",
-              "camera": { "position": [0, 1, -1], "target": [0, 0, 0] },
+              "camera": { "position": [0, 1, -1], "target": [0, 0, 0], "foV": 40 },
               "objects": [
                 { "prefab": "Table", "params": { "size": [1, 1] } },
                 { "prefab": "Rotary", "params": { "name": "Knob", "position": [0.1, 0, 0], "value": 0.5 } }
@@ -135,7 +136,7 @@ public sealed class SceneFileReaderTests : HeadlessTest
         Assert.Empty(problems.Errors);
         Assert.NotNull(document);
         Assert.Equal("level", document.Template);
-        Assert.Equal(new System.Numerics.Vector3(0f, 1f, -1f), document.Camera!.Position);
+        Assert.Equal((new System.Numerics.Vector3(0f, 1f, -1f), 40f), (document.Camera!.Position, document.Camera.FoV));
         Assert.Equal(["Table", "Rotary"], document.Objects.Select(static o => o.Prefab.Name));
         Assert.Equal([WiringActionKind.Activate, WiringActionKind.Send], document.Wiring[0].Do.Select(static a => a.Kind));
         Assert.Equal("Hud", document.Wiring[0].Do[1].Target);

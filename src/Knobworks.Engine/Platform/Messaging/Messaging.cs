@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -52,7 +53,7 @@ public static class Messaging
         return false;
     }
 
-    private static Action<Component, string>? ReceiverOf(Type type, string methodName)
+    private static Action<Component, string>? ReceiverOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string methodName)
     {
         if (!Receivers.TryGetValue((type, methodName), out var receiver))
         {
@@ -62,7 +63,7 @@ public static class Messaging
         return receiver;
     }
 
-    private static Action<Component, string>? Compile(Type type, string methodName)
+    private static Action<Component, string>? Compile([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string methodName)
     {
         var method = type.GetMethod(methodName, BindingFlags.Public | BindingFlags.Instance, [typeof(string)]);
         if (method is null || method.ContainsGenericParameters)

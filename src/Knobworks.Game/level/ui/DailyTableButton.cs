@@ -2,11 +2,11 @@ using Knobworks.Engine;
 using Knobworks.Engine.UI;
 
 // The menu's way into the daily table: hidden until the table is proven (it may be while the menu
-// is up), then its caption names the rating, with a tick once today's table is won.
+// is up), then it names the table's rating, with a tick once today's table is won.
 public sealed class DailyTableButton : Behaviour
 {
     public Button? button;
-    public Text? caption;
+    public Text? rating;
     private string? shown;
 
     protected override void Start()
@@ -26,7 +26,7 @@ public sealed class DailyTableButton : Behaviour
     {
         shown = DailyTableEntry.Scene;
         Visibility.Show(button.IsAlive() ? button.GameObject : null, shown is not null);
-        if (shown is not null && caption.IsAlive())
-            caption.Content = "Daily · " + DailyTableEntry.Rating + (LevelRecords.IsWon(shown) ? " ✓" : "");
+        if (shown is not null && rating.IsAlive())
+            rating.Content = DailyTableEntry.Rating + (LevelRecords.IsWon(shown) ? " ✓" : "");
     }
 }

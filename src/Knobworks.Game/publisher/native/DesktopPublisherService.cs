@@ -15,7 +15,7 @@ namespace Knobworks.Game.Publisher.Native;
 public sealed class DesktopPublisherService : IAndroidActivity
 {
     private const string CommandMethod = "ReciveMessageFromVelko";
-    private static readonly JsonSerializerOptions ReadableJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JavaScriptEncoder ReadableText = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     private readonly DesktopPublisherOptions options;
     private readonly MessageOutbox outbox = new();
@@ -209,7 +209,7 @@ public sealed class DesktopPublisherService : IAndroidActivity
     // Every archive command is answered with what is now stored under its version, in the form
     // {"gameArchive": text}. Kept readable: the answer is logged as it stands.
     private void AnswerArchive(string version) =>
-        outbox.Send(FromAndroid.GameArchive, "{\"gameArchive\":" + JsonSerializer.Serialize(archives.Get(version), ReadableJson) + "}");
+        outbox.Send(FromAndroid.GameArchive, "{\"gameArchive\":\"" + JsonEncodedText.Encode(archives.Get(version), ReadableText).Value + "\"}");
 
     private bool ContainsBlockedWord(string text)
     {

@@ -33,7 +33,7 @@ internal sealed class GameArchiveFile(string directory)
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(RegularFile.ReadText(path, MaxFileBytes)) ?? new Dictionary<string, string>();
+            return JsonSerializer.Deserialize(RegularFile.ReadText(path, MaxFileBytes), ArchiveJsonContext.Default.DictionaryStringString) ?? new Dictionary<string, string>();
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -60,7 +60,7 @@ internal sealed class GameArchiveFile(string directory)
         try
         {
             Directory.CreateDirectory(directory);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(archives));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(archives, ArchiveJsonContext.Default.DictionaryStringString));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
