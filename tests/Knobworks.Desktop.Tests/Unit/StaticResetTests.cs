@@ -61,6 +61,7 @@ public sealed class StaticResetTests
         ["ReplayKeys.Names"] = "the table of key names",
         ["VlcLibraries.installed"] = "the video libraries, set up once per process",
         ["WindowOpener.rawCaptureFolder"] = "the window's working folder, removed at exit",
+        ["WindowOpener.check"] = "the display check of the process's one window, taken when it opens",
         ["WindowLibrary.init"] = "a GLFW entry point, looked up once per process",
         ["WindowLibrary.lastError"] = "a GLFW entry point, looked up once per process",
         ["WindowLibrary.defaultHints"] = "a GLFW entry point, looked up once per process",
