@@ -22,7 +22,7 @@ namespace Knobworks.WindowBench;
 // without, each in a window of its own. Also managed bytes per game frame.
 internal static class FrameBench
 {
-    private const int Width = 1280, Height = 720;
+    internal const int Width = 1280, Height = 720;
 
     // A child process measures one window: GLFW cannot open a second window on X in one process.
     public const string WindowMode = "fps-window";
@@ -32,7 +32,7 @@ internal static class FrameBench
     {
         var on = RunChild(scene, frames, rounds, effects: true);
         var off = RunChild(scene, frames, rounds, effects: false);
-        Console.WriteLine($"Shadows + anti-aliasing: game {on.Game:F2} ms against {off.Game:F2} ms without ({on.Game / off.Game:F2}x, goal <= 1.3x); " +
+        Console.WriteLine($"Shadows + anti-aliasing: game {on.Game:F2} ms against {off.Game:F2} ms without ({on.Game / off.Game:F2}x, goal <= 1.2x); " +
             $"game/bare {on.Game / on.Bare:F2}x with them, {off.Game / off.Bare:F2}x without (goal <= 1.25x)");
     }
 
@@ -64,15 +64,11 @@ internal static class FrameBench
     // smoothing is the anti-aliasing setting's value (1: off).
     public static void RunWindow(string scene, int frames, int rounds, int smoothing, bool shadows)
     {
-        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
-        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Shadows = shadows };
-        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var options = OpenLevelWindow(scene, shadows);
         double gameSum = 0, bareSum = 0;
         var settings = new DesktopSettings();
         settings.AntiAliasing.Value = smoothing;
-        using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        using (var session = NewSession(settings, options))
         {
             session.Scene.Shadows = shadows;
             session.Start(scene);
@@ -101,18 +97,17 @@ internal static class FrameBench
 
     // In one window, so the machine's drift and the window's own cost cancel: the bare loop (with
     // the shadow pass), then the game plain, with anti-aliasing (the setting's value given; 0 the
-    // renderer's default), with shadows and with both, switched between while it runs, round after round.
+    // renderer's default), with shadows and with both, switched between while it runs, round after
+    // round. Each part is its frames' median (another program's burst on a shared machine lands in a
+    // few frames, not in the middle), each ratio the median over rounds of the ratio within a round.
     public static void RunMixed(string scene, int frames, int rounds, int smoothing)
     {
-        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
-        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
-        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false };
-        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var options = OpenLevelWindow(scene, shadows: true);
         var settings = new DesktopSettings();
         (string Name, int Smoothing, bool Shadows)[] configs = [("plain", 1, false), ("aa", smoothing, false), ("shadows", 1, true), ("both", smoothing, true)];
-        var sums = new double[configs.Length + 1];
-        using (var session = new DesktopSession(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen()))
+        var medians = new double[configs.Length + 1][];
+        for (var c = 0; c < medians.Length; c++) medians[c] = new double[rounds];
+        using (var session = NewSession(settings, options))
         {
             session.Start(scene);
             for (var i = 0; i < 120; i++) GameFrame(session);
@@ -120,32 +115,46 @@ internal static class FrameBench
             for (var i = 0; i < 120; i++) bare.Frame();
             settings.AntiAliasing.Value = smoothing;
             var shown = session.AntiAliasing;
-            Console.WriteLine($"Frame times, scene '{scene}', {Width}x{Height}, vsync off, anti-aliasing {shown}, {frames} frames per part, {bare.Count} meshes:");
-            for (var round = 1; round <= rounds; round++)
+            Console.WriteLine($"Frame times (medians), scene '{scene}', {Width}x{Height}, vsync off, anti-aliasing {shown}, {frames} frames per part, {bare.Count} meshes:");
+            for (var round = 0; round < rounds; round++)
             {
-                var line = new System.Text.StringBuilder($"  round {round}:");
+                var line = new System.Text.StringBuilder($"  round {round + 1}:");
                 var b = Measure(frames, bare.Frame, out _);
-                sums[0] += b.Mean;
-                line.Append(CultureInfo.InvariantCulture, $" bare {b.Mean:F2} ms");
+                medians[0][round] = b.Median;
+                line.Append(CultureInfo.InvariantCulture, $" bare {b.Median:F2} ms");
                 for (var c = 0; c < configs.Length; c++)
                 {
                     settings.AntiAliasing.Value = configs[c].Smoothing;
                     session.Scene.Shadows = configs[c].Shadows;
                     for (var i = 0; i < 30; i++) GameFrame(session);
                     var g = Measure(frames, () => GameFrame(session), out var bytes);
-                    sums[c + 1] += g.Mean;
-                    line.Append(CultureInfo.InvariantCulture, $" | {configs[c].Name} {g.Mean:F2} ms (p99 {g.Percentile(0.99):F2}, {(double)bytes / frames:F1} B/frame)");
+                    medians[c + 1][round] = g.Median;
+                    line.Append(CultureInfo.InvariantCulture, $" | {configs[c].Name} {g.Median:F2} ms (p99 {g.Percentile(0.99):F2}, {(double)bytes / frames:F1} B/frame)");
                 }
                 Console.WriteLine(line);
             }
             session.Quit();
         }
         WindowOpener.Close();
-        var plain = sums[1];
+        double Ratio(int part, int to) => Medians.Of(Enumerable.Range(0, rounds).Select(r => medians[part][r] / medians[to][r]));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Means: bare {sums[0] / rounds:F2} ms, plain {plain / rounds:F2}, {configs[1].Name} {sums[2] / plain:F2}x plain, shadows {sums[3] / plain:F2}x, " +
-            $"both {sums[4] / plain:F2}x (goal <= 1.2x); plain/bare {plain / sums[0]:F2}x, both/bare {sums[4] / sums[0]:F2}x"));
+            $"Medians: bare {Medians.Of(medians[0]):F2} ms, plain {Medians.Of(medians[1]):F2} ms; {configs[1].Name} {Ratio(2, 1):F2}x plain, shadows {Ratio(3, 1):F2}x, " +
+            $"both {Ratio(4, 1):F2}x (goal <= 1.2x); plain/bare {Ratio(1, 0):F2}x, both/bare {Ratio(4, 0):F2}x"));
     }
+
+    // The game's content, and a window of the bench's size with vsync off, for the level named.
+    internal static LaunchOptions OpenLevelWindow(string scene, bool shadows)
+    {
+        SceneCatalog.Configure(Knobworks.Game.Loading.GameContent.DefaultDirectory);
+        if (!SceneManager.BuildList.Contains(scene)) throw new ArgumentException($"unknown scene '{scene}'");
+        var options = new LaunchOptions { Width = Width, Height = Height, VSync = false, HapticPulse = false, Shadows = shadows };
+        if (!WindowOpener.TryOpen(options, out var error)) throw new InvalidOperationException(error);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        return options;
+    }
+
+    internal static DesktopSession NewSession(DesktopSettings settings, LaunchOptions options) =>
+        new(null, settings, options, FontSet.PrepareAsync().Result, Task.Run(RaylibAudioBackend.TryOpen), SdlRumble.TryOpen());
 
     internal static void GameFrame(DesktopSession session)
     {

@@ -14,6 +14,8 @@ using Knobworks.Game.Scenes;
 //     [--aa 0..4]   (the anti-aliasing setting's value: 0 the renderer's default, 1 off, 2 FXAA, 3 2x MSAA, 4 4x MSAA)
 //   In one window, switched while it runs: fps-mix --scene NAME [--aa 0..4]: the bare loop, then the game plain,
 //     with anti-aliasing, with shadows and with both, round after round
+//   The 3D scene alone, straight onto the window and through the anti-aliasing target, alternated frame by
+//     frame: fps-parts --scene NAME [--aa 0..4]
 // The harness starts its own Xvfb when DISPLAY is not set and Xvfb is installed.
 var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = IntOption(args, "--frames", 600);
@@ -23,6 +25,11 @@ var scene = sceneAt >= 0 && sceneAt + 1 < args.Length ? args[sceneAt + 1] : Knob
 
 if (mode == StartupBench.PeerMode) return StartupBench.RunPeer();
 if (mode == IdleBench.PeerMode) return IdleBench.RunPeer(scene, IntOption(args, "--cap", 10));
+if (mode == FrameParts.Mode)
+{
+    FrameParts.Run(scene, frames, IntOption(args, "--aa", 0));
+    return 0;
+}
 if (mode == FrameBench.MixedMode)
 {
     FrameBench.RunMixed(scene, frames, rounds, IntOption(args, "--aa", 0));

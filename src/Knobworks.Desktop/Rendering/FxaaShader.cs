@@ -1,55 +1,54 @@
 namespace Knobworks.Desktop.Rendering;
 
-// One pass of fast approximate anti-aliasing: where the brightness changes across a pixel's corners,
-// it blends along the edge's direction, reading at most four more texels a few pixels apart.
+// One pass of fast approximate anti-aliasing, written for GLs that shade on the CPU: there every
+// pixel runs every line of the shader (an edge test saves nothing) and a filtered texture read
+// costs about four plain ones. So it reads the pixel's 3x3 neighbourhood once, each texel whole,
+// and where the brightness changes across the corners it blends along the edge's direction, the
+// two filtered reads a pixel either side worked out from the nine texels already at hand.
 internal static class FxaaShader
 {
-    public const string TexelUniform = "texel";
-
     public const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
 
         const vec3 Luma = vec3(0.299, 0.587, 0.114);
         const float ReduceMin = 1.0 / 128.0;
         const float ReduceMul = 1.0 / 8.0;
-        const float SpanMax = 8.0;
-        // Contrast below which a pixel is left as it is: most of a frame, read in five fetches.
+        // Contrast below which a pixel is left as it is (most of a frame).
         const float EdgeMin = 1.0 / 24.0;
         const float EdgeShare = 1.0 / 8.0;
 
         void main()
         {
             ivec2 at = ivec2(gl_FragCoord.xy);
-            ivec2 last = textureSize(texture0, 0) - 1;
-            vec3 centre = texelFetch(texture0, at, 0).rgb;
-            float nw = dot(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb, Luma);
-            float ne = dot(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb, Luma);
-            float sw = dot(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb, Luma);
-            float se = dot(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb, Luma);
-            float m = dot(centre, Luma);
-            float lowest = min(m, min(min(nw, ne), min(sw, se)));
-            float highest = max(m, max(max(nw, ne), max(sw, se)));
-            if (highest - lowest < max(EdgeMin, highest * EdgeShare))
-            {
-                finalColor = vec4(centre, 1.0);
-                return;
-            }
+            ivec2 lo = max(at - 1, ivec2(0));
+            ivec2 hi = min(at + 1, textureSize(texture0, 0) - 1);
+            vec3 m = texelFetch(texture0, at, 0).rgb;
+            vec3 n = texelFetch(texture0, ivec2(at.x, hi.y), 0).rgb;
+            vec3 s = texelFetch(texture0, ivec2(at.x, lo.y), 0).rgb;
+            vec3 e = texelFetch(texture0, ivec2(hi.x, at.y), 0).rgb;
+            vec3 w = texelFetch(texture0, ivec2(lo.x, at.y), 0).rgb;
+            vec3 ne = texelFetch(texture0, hi, 0).rgb;
+            vec3 sw = texelFetch(texture0, lo, 0).rgb;
+            vec3 nw = texelFetch(texture0, ivec2(lo.x, hi.y), 0).rgb;
+            vec3 se = texelFetch(texture0, ivec2(hi.x, lo.y), 0).rgb;
+            float lm = dot(m, Luma), lnw = dot(nw, Luma), lne = dot(ne, Luma), lsw = dot(sw, Luma), lse = dot(se, Luma);
+            float lowest = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float highest = max(lm, max(max(lnw, lne), max(lsw, lse)));
 
-            vec2 uv = (vec2(at) + 0.5) * texel;
-            // Along the edge: across the brightness change.
-            vec2 dir = vec2((nw + ne) - (sw + se), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.25 * ReduceMul, ReduceMin);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
-
-            vec3 near = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float w = dot(wide, Luma);
-            finalColor = vec4((w < lowest || w > highest) ? near : wide, 1.0);
+            // Along the edge: across the brightness change, at most a pixel each way.
+            vec2 dir = vec2((lnw + lne) - (lsw + lse), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.25 * ReduceMul, ReduceMin);
+            vec2 reach = clamp(dir * (1.0 / (6.0 * (min(abs(dir.x), abs(dir.y)) + reduce))), vec2(-1.0), vec2(1.0));
+            // The mean of the filtered reads at +reach and -reach, from the nine texels: the
+            // pixel, its two neighbours along each axis, and the two corners the reach points to.
+            vec2 f = abs(reach);
+            vec3 corners = (reach.x >= 0.0) == (reach.y >= 0.0) ? ne + sw : nw + se;
+            vec3 along = (1.0 - f.x) * (1.0 - f.y) * m + 0.5 * (f.x * (1.0 - f.y) * (e + w) + f.y * (1.0 - f.x) * (n + s) + f.x * f.y * corners);
+            bool edge = highest - lowest >= max(EdgeMin, highest * EdgeShare);
+            finalColor = vec4(edge ? along : m, 1.0);
         }
         """;
 }

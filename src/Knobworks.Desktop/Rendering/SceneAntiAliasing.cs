@@ -22,7 +22,6 @@ public sealed unsafe class SceneAntiAliasing : IDisposable
     private static readonly Gl? Calls = Gl.Find();
 
     private Shader fxaa;
-    private int texelLocation;
     private RenderTexture2D texture;
     private uint framebuffer;
     private readonly uint[] renderbuffers = new uint[2];
@@ -122,8 +121,6 @@ public sealed unsafe class SceneAntiAliasing : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(fxaa);
-            var texel = new Vector2(1f / width, 1f / height);
-            Raylib.SetShaderValue(fxaa, texelLocation, texel, ShaderUniformDataType.Vec2);
             // Render textures are stored bottom row first.
             Raylib.DrawTexturePro(texture.Texture, new Rectangle(0, 0, width, -height),
                 new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -161,10 +158,8 @@ public sealed unsafe class SceneAntiAliasing : IDisposable
     {
         fxaa = Raylib.LoadShaderFromMemory(null, FxaaShader.FragmentSource);
         if (fxaa.Id == 0 || fxaa.Id == Rlgl.GetShaderIdDefault()) return false;
-        texelLocation = Raylib.GetShaderLocation(fxaa, FxaaShader.TexelUniform);
         texture = Raylib.LoadRenderTexture(width, height);
         if (texture.Id == 0) return false;
-        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         return true;
     }
 

@@ -32,7 +32,7 @@ public sealed class ShadowMap : IDisposable
     public ShadowMap()
     {
         framebuffer = Rlgl.LoadFramebuffer();
-        depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        depth = MakeDepthTexture();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);
@@ -44,7 +44,7 @@ public sealed class ShadowMap : IDisposable
         depthMaterial.Shader = depthShader;
     }
 
-    public Raylib_cs.Texture2D Depth => new() { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+    public Raylib_cs.Texture2D Depth => new() { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR16 };
 
     // World to the light's clip space (engine convention, row vectors, depth in [0, 1]).
     public Matrix4x4 LightViewProjection { get; private set; }
@@ -81,6 +81,20 @@ public sealed class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    // Sixteen bits a texel: over the light's box (a few metres deep) that is under a tenth of a
+    // millimetre, far finer than the lit pass's bias, and half the memory a 32-bit map reads per
+    // lookup on software GL. Raylib's depth texture takes whatever the driver picks, so GL's own calls.
+    private static unsafe uint MakeDepthTexture()
+    {
+        const int Texture2D = 0x0DE1, Depth16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403;
+        uint id;
+        ((delegate* unmanaged<int, uint*, void>)genTextures)(1, &id);
+        ((delegate* unmanaged<int, uint, void>)bindTexture)(Texture2D, id);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)texImage2D)(Texture2D, 0, Depth16, Size, Size, 0, DepthComponent, UnsignedShort, null);
+        ((delegate* unmanaged<int, uint, void>)bindTexture)(Texture2D, 0);
+        return id;
+    }
+
     // The lit pass reads the map through a shadow sampler: a lookup compares against the stored
     // depth and blends the four nearest answers. Raylib has no call for the compare mode, so GL's own.
     private static unsafe void CompareWhenSampled(uint texture)
@@ -97,7 +111,7 @@ public sealed class ShadowMap : IDisposable
         bind(Texture2D, 0);
     }
 
-    private static nint bindTexture, texParameteri;
+    private static nint genTextures, bindTexture, texImage2D, texParameteri;
 
     // GL 1.1's texture calls. Without them there is no shadow map (the lit pass shades as if nothing
     // stood in the light's way).
@@ -105,9 +119,11 @@ public sealed class ShadowMap : IDisposable
 
     private static bool FindTextureCalls()
     {
+        genTextures = SystemGl.Find("glGenTextures");
         bindTexture = SystemGl.Find("glBindTexture");
+        texImage2D = SystemGl.Find("glTexImage2D");
         texParameteri = SystemGl.Find("glTexParameteri");
-        return bindTexture != 0 && texParameteri != 0;
+        return genTextures != 0 && bindTexture != 0 && texImage2D != 0 && texParameteri != 0;
     }
 
     public void Dispose()
