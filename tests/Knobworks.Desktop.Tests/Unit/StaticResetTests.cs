@@ -58,6 +58,8 @@ public sealed class StaticResetTests
         ["MouseButtonEdges.<Installed>k__BackingField"] = "the window's button hook: one window per process",
         ["ShadowMap.bindTexture"] = "a GL entry point, looked up once per process",
         ["ShadowMap.texParameteri"] = "a GL entry point, looked up once per process",
+        ["ShadowMap.genTextures"] = "a GL entry point, looked up once per process",
+        ["ShadowMap.texImage2D"] = "a GL entry point, looked up once per process",
         ["ReplayKeys.Names"] = "the table of key names",
         ["VlcLibraries.installed"] = "the video libraries, set up once per process",
         ["WindowOpener.rawCaptureFolder"] = "the window's working folder, removed at exit",
