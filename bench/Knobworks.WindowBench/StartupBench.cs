@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
 using Knobworks.Desktop.Launch;
 using Knobworks.Desktop.Window;
 using Raylib_cs;
@@ -13,10 +14,10 @@ internal static class StartupBench
     public const string PeerMode = "startup-peer";
 
     // The game built beside the harness unless another executable is named. With a play script
-    // (./play.sh) it is timed too, after one untimed start that publishes if anything changed, so
-    // its rounds are second starts with nothing changed, against the game it runs. The bare window
-    // is this harness unless another build of it is named (a natively compiled one, with the
-    // natively compiled game).
+    // (./play.sh) it is timed too; its untimed first start publishes if anything changed, so its
+    // rounds are second starts with nothing changed, against the game it runs. The bare window is
+    // this harness unless another build of it is named (a natively compiled one, with the natively
+    // compiled game).
     public static void Run(int rounds, string? gamePath, string? playScript, string? barePath = null)
     {
         var dir = AppContext.BaseDirectory;
@@ -25,11 +26,16 @@ internal static class StartupBench
         using var data = new PrivateDataFolder();
         string[] gameArgs = ["--frames", "1", "--no-vsync", "--data-dir", data.Path];
         var script = playScript is null ? null : Path.GetFullPath(playScript);
-        if (script is not null) TimeToFirstFrame(script, gameArgs);
+        // One untimed start first, as a player's earlier session: it leaves the game's start-up
+        // profile in the data folder, which every later start reads.
+        TimeToFirstFrame(script ?? game, gameArgs);
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
         var playTimes = new List<double>();
         Console.WriteLine($"Start-up to first presented frame of {game}{(script is null ? "" : " and of " + script)}, {rounds} interleaved rounds:");
+        // A fair floor is built as the game is: publish the harness the way the game was published.
+        string gameMode = BuildMode(game), bareMode = BuildMode(harness);
+        Console.WriteLine($"  build: game {gameMode}, bare window {bareMode}{(gameMode == bareMode ? "" : " (not the same: the ratio is not a fair one)")}");
         for (var round = 0; round < rounds; round++)
         {
             gameTimes.Add(TimeToFirstFrame(game, gameArgs));
@@ -40,6 +46,16 @@ internal static class StartupBench
         Console.WriteLine($"  game: {Describe(gameTimes)} | bare raylib window ({harness}): {Describe(bareTimes)} | ratio {gm / bm:F2}x");
         if (script is not null)
             Console.WriteLine($"  {Path.GetFileName(script)}, nothing changed: {Describe(playTimes)} | ratio to the game {Median(playTimes) / gm:F2}x");
+    }
+
+    // How a program's own code is built: precompiled into its assembly, compiled as it runs, or a
+    // native executable with no assembly beside it.
+    private static string BuildMode(string executable)
+    {
+        var assembly = executable + ".dll";
+        if (!File.Exists(assembly)) return "native";
+        using var reader = new PEReader(File.OpenRead(assembly));
+        return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0 ? "ReadyToRun" : "JIT";
     }
 
     private static double Median(List<double> times)

@@ -36,11 +36,16 @@ public sealed class StoredAttributionService : IAttributionService, IDisposable
     private readonly SemaphoreSlim wake = new(0);
     private readonly CancellationTokenSource stopping = new();
     private readonly Task sending;
+    private readonly Task<(string Key, string Id)>? expectedKeyId;
     private bool keepFailing;
     private bool sendFailing;
 
-    public StoredAttributionService(string databasePath, Uri? endpoint, TimeSpan? retryAfter = null)
+    // expectedKey: the key the game is configured with. Its id is hashed on another thread at once,
+    // since the first hash of a process loads the system's crypto library (3 ms), which the game's
+    // first frame would otherwise wait for when it asks for its client.
+    public StoredAttributionService(string databasePath, Uri? endpoint, TimeSpan? retryAfter = null, string? expectedKey = null)
     {
+        if (expectedKey is not null) expectedKeyId = Task.Run(() => (expectedKey, AttributionOutbox.KeyId(expectedKey)));
         outbox = new AttributionOutbox(databasePath);
         if (databasePath != InMemory) journal = new LineJournal(databasePath + JournalSuffix);
         this.endpoint = endpoint;
@@ -53,7 +58,7 @@ public sealed class StoredAttributionService : IAttributionService, IDisposable
 
     public IAttributionClient CreateClient(string apiKey)
     {
-        var keyId = AttributionOutbox.KeyId(apiKey);
+        var keyId = expectedKeyId?.Result is var (key, id) && key == apiKey ? id : AttributionOutbox.KeyId(apiKey);
         keys[keyId] = apiKey;
         wake.Release();
         return new Client(this, keyId);

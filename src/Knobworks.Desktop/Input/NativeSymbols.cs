@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
@@ -36,7 +37,7 @@ public static class NativeSymbols
                 problem = libraryName + " is not mapped from a file";
                 return false;
             }
-            var values = Values(File.ReadAllBytes(path), [exportedAnchor, .. names]);
+            var values = MappedValues(path, [exportedAnchor, .. names]);
             if (values[0] == 0)
             {
                 problem = path + " has no symbol table entry for " + exportedAnchor;
@@ -72,15 +73,35 @@ public static class NativeSymbols
         return null;
     }
 
-    // The st_value of each name in the file's .symtab (0 when absent).
-    private static ulong[] Values(byte[] elf, ReadOnlySpan<string> names)
+    // The file is mapped rather than read: raylib's is a few megabytes, and reading it whole into a
+    // new array cost the start about 5 ms each time.
+    private static unsafe ulong[] MappedValues(string path, ReadOnlySpan<string> names)
     {
-        if (elf.Length < 64 || elf[0] != 0x7f || elf[1] != (byte)'E' || elf[4] != 2)
+        var length = new FileInfo(path).Length;
+        using var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            return Values(new ReadOnlySpan<byte>(start + view.PointerOffset, checked((int)length)), names);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
+    // The st_value of each name in the file's .symtab (0 when absent).
+    private static ulong[] Values(ReadOnlySpan<byte> span, ReadOnlySpan<string> names)
+    {
+        if (span.Length < 64 || span[0] != 0x7f || span[1] != (byte)'E' || span[4] != 2)
             throw new ArgumentException("not a 64-bit ELF file");
-        var span = elf.AsSpan();
         var sectionTable = (int)Read64(span, 0x28);
         var sectionCount = Read16(span, 0x3C);
         var found = new ulong[names.Length];
+        var wanted = new byte[names.Length][];
+        for (var i = 0; i < names.Length; i++) wanted[i] = Encoding.ASCII.GetBytes(names[i]);
         for (var s = 0; s < sectionCount; s++)
         {
             var header = span.Slice(sectionTable + s * SectionHeaderSize, SectionHeaderSize);
@@ -94,7 +115,7 @@ public static class NativeSymbols
                 var name = text[nameOffset..];
                 name = name[..name.IndexOf((byte)0)];
                 for (var i = 0; i < names.Length; i++)
-                    if (found[i] == 0 && name.SequenceEqual(Encoding.ASCII.GetBytes(names[i]))) found[i] = Read64(symbols, o + 8);
+                    if (found[i] == 0 && name.SequenceEqual(wanted[i])) found[i] = Read64(symbols, o + 8);
             }
         }
         return found;

@@ -36,7 +36,7 @@ public sealed class PromoServices : IDisposable
         };
     }
 
-    // On the GL thread once the log is set up; the video backend was opened meanwhile.
+    // On the main thread while the window is checked; the video backend was opened meanwhile.
     public static PromoServices Install(PromoSettings settings, string storePath, Task<(VlcVideoBackend? Backend, string Problem)> videoOpening)
     {
         PromoSettings.Current = settings;
@@ -51,7 +51,7 @@ public sealed class PromoServices : IDisposable
             if (PromoSettings.TryCheck(settings.AttributionEndpoint, "attribution endpoint", out var uri, out var refused)) endpoint = uri;
             else Log.Warning(refused + "; attribution events are kept, not sent");
         }
-        var attribution = new StoredAttributionService(storePath, endpoint);
+        var attribution = new StoredAttributionService(storePath, endpoint, expectedKey: settings.ApiKey);
         Knobworks.Engine.Platform.Attribution.Use(attribution);
         return new PromoServices(video, attribution);
     }

@@ -37,21 +37,34 @@ public static class DesktopApp
     {
         if (!TryPrepareData(options, out var dataDirectory, out var error)) return Fail(error, 1);
         if (options.MakeDaily is { } day) return DailyTableMaker.Run(dataDirectory, day, Console.Error);
-        ReplayScript? script = null;
-        if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
-
-        // What start-up finds before the log is set up (content faults, a store that cannot be used)
-        // is held and then written to the log file as well as the console; nothing waits for it.
-        Log.Hold();
-        var logReady = Task.Run(() => OpenLog(dataDirectory, options.Verbose));
+        // The display check is the longest part of the way to the window: it goes first.
+        WindowOpener.BeginCheck();
         try
         {
-            return Run(options, dataDirectory, script);
+            // The daily maker runs as a second process beside the game: it keeps no profile, so it never writes over the game's.
+            StartupProfile.Begin(dataDirectory);
+            ReplayScript? script = null;
+            if (options.ReplayPath is { } replayPath && !ReplayScript.TryLoad(replayPath, out script, out error)) return Fail(error, 2);
+            if (options.Seed is { } seed) GameRandom.Seed(seed);
+
+            // What start-up finds before the log is set up (content faults, a store that cannot be used)
+            // is held and then written to the log file as well as the console; nothing waits for it.
+            Log.Hold();
+            var logReady = Task.Run(() => OpenLog(dataDirectory, options.Verbose));
+            try
+            {
+                return Run(options, dataDirectory, script);
+            }
+            finally
+            {
+                logReady.GetAwaiter().GetResult().Dispose();
+            }
         }
         finally
         {
-            logReady.GetAwaiter().GetResult().Dispose();
+            // A run that ends before its window (an unknown scene, a replay that does not read) must
+            // not exit while the window library is starting on the check's thread.
+            WindowOpener.EndCheck();
         }
     }
 
@@ -77,31 +90,37 @@ public static class DesktopApp
         var videoReady = Task.Run(VlcVideoBackend.TryOpen);
         var storeReady = Task.Run(() => SqliteKeyValueStore.OpenOrKeepInMemory(Path.Combine(dataDirectory, "prefs.db")));
         var fontReady = FontSet.PrepareAsync();
-        // The window opens hidden while the store is read; the settings then give it its size, place
-        // and mode before it shows.
-        if (!WindowOpener.TryOpen(options, out var error, hidden: true))
-        {
-            (storeReady.Result as IDisposable)?.Dispose();
-            rumbleReady.Result?.Dispose();
-            return Fail(error, 1);
-        }
+        // While the display is checked, the store is read, the settings loaded, the promotion's
+        // services set up and the publisher's native side made; the window then opens hidden and the
+        // settings give it its size, place and mode before it shows.
         var store = storeReady.Result;
         using var closeStore = store as IDisposable;
         Prefs.Use(store);
         var settings = new DesktopSettings();
         settings.Load();
+        var promo = PromoServices.Install(PromoServices.Settings(options), AttributionStore(store), videoReady);
+        var publisher = new DesktopPublisherService(new DesktopPublisherOptions
+        {
+            DataDirectory = dataDirectory,
+            Monetisation = options.Monetisation ?? settings.Monetisation.Value,
+        });
+        if (!WindowOpener.TryOpen(options, out var error, hidden: true))
+        {
+            promo.Dispose();
+            Prefs.Use(new MemoryKeyValueStore());
+            rumbleReady.Result?.Dispose();
+            return Fail(error, 1);
+        }
         WindowMemory.Show(settings, options);
         // The sound device is probed off the GL thread while the fonts and the shader are uploaded.
         var audioReady = Task.Run(RaylibAudioBackend.TryOpen);
         try
         {
-            using var promo = PromoServices.Install(PromoServices.Settings(options), AttributionStore(store), videoReady);
             using var session = new DesktopSession(script, settings, options, fontReady.Result, audioReady, rumbleReady.Result);
             session.Scene.ShowColliders = options.ShowColliders;
             session.Scene.Shadows = options.Shadows;
             // The publisher's native side (login, ads) answers the game before its first scene loads.
-            var monetisation = options.Monetisation ?? settings.Monetisation.Value;
-            settings.UsePublisher(new DesktopPublisherService(new DesktopPublisherOptions { DataDirectory = dataDirectory, Monetisation = monetisation }).Install());
+            settings.UsePublisher(publisher.Install());
             catalogReady.GetAwaiter().GetResult();
             if (options.Watch) ContentWatch.Install(SceneCatalog.Content!);
             // Automated runs leave the daily table alone unless they name its date.
@@ -118,6 +137,7 @@ public static class DesktopApp
         }
         finally
         {
+            promo.Dispose();
             WindowOpener.Close();
         }
         return 0;

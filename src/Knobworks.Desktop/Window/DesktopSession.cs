@@ -10,6 +10,7 @@ using Knobworks.Desktop.Shell;
 using Knobworks.Game.Feedback;
 using Knobworks.Engine;
 using Knobworks.Engine.Audio;
+using Knobworks.Engine.Rendering;
 using Raylib_cs;
 using EngineHaptics = Knobworks.Engine.Platform.Haptics;
 
@@ -38,6 +39,8 @@ public sealed class DesktopSession : IDisposable
     private readonly FramePacer pacer;
     private readonly SceneAntiAliasing antiAliasing = new();
     private MouseCursor cursor = MouseCursor.Default;
+    // The last frame drew no 3D, so it left the anti-aliasing pass out.
+    private bool drewFlat;
 
     // The sound device and the pad are opened by the caller, off the GL thread, while the window
     // opens; the session owns them from here on.
@@ -96,7 +99,8 @@ public sealed class DesktopSession : IDisposable
         fade.Update(deltaSeconds);
         UpdateCursor();
         pacer.Update(deltaSeconds, Shell.IsOpen || Shell.InMenu);
-        antiAliasing.Watch(Raylib.GetFrameTime(), 1f / (pacer.Cap > 0 ? pacer.Cap : FramePacer.RefreshRate()));
+        // Only a frame that drew the pass tells what the anti-aliasing costs.
+        if (!drewFlat) antiAliasing.Watch(Raylib.GetFrameTime(), 1f / (pacer.Cap > 0 ? pacer.Cap : FramePacer.RefreshRate()));
     }
 
     // Between BeginDrawing and EndDrawing.
@@ -105,9 +109,12 @@ public sealed class DesktopSession : IDisposable
         targets.Sweep();
         scene.DrawShadows();
         scene.DrawTargets();
-        antiAliasing.Begin();
+        // A frame with nothing in 3D (the start screen, the first one shown) has no edges to smooth:
+        // the pass would only cost the start its first compile and a screen's fill on a software GL.
+        drewFlat = NothingIn3D();
+        if (!drewFlat) antiAliasing.Begin();
         scene.Draw();
-        antiAliasing.End();
+        if (!drewFlat) antiAliasing.End();
         ui.Draw();
         fade.Draw();
         pulse.Draw(haptics);
@@ -131,6 +138,9 @@ public sealed class DesktopSession : IDisposable
         textures.Dispose();
         fonts.Dispose();
     }
+
+    private bool NothingIn3D() =>
+        RenderRegistry.MeshRenderers.IsEmpty && RenderRegistry.TextMeshes.IsEmpty && RenderRegistry.ParticleEffects.IsEmpty && !scene.ShowColliders;
 
     private static void SyncScreen()
     {

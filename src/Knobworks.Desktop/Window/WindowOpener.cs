@@ -21,26 +21,34 @@ public static class WindowOpener
     public static (int Width, int Height) AtLeastMinimum(int width, int height) =>
         (Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight));
 
+    // The display check begun by BeginCheck: its error, or "" when the window may open.
+    private static Task<string>? check;
+
+    // Starts the display check on a thread of its own, so the caller's thread goes on with work that
+    // needs no window; TryOpen waits for it. Under software GL the check is most of the time to the
+    // window, since the trial context loads the GL driver. On Linux only: elsewhere there is none.
+    public static void BeginCheck()
+    {
+        if (OperatingSystem.IsLinux()) check = Task.Run(() => CheckDisplay(out var error) ? "" : error);
+    }
+
+    // Waits for a check that no TryOpen took.
+    public static void EndCheck()
+    {
+        check?.Wait();
+        check = null;
+    }
+
     // Hidden, it shows once the caller has sized and placed it (ClearWindowState(HiddenWindow)).
     public static bool TryOpen(LaunchOptions options, out string error, bool hidden = false)
     {
-        error = "";
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        // The window library draws through X11 only, under Wayland too (through XWayland).
-        if (OperatingSystem.IsLinux())
+        if (check is { } begun)
         {
-            if (string.IsNullOrEmpty(display))
-            {
-                error = "no display: DISPLAY is not set (run under a desktop session or Xvfb)";
-                return false;
-            }
-            if (!DisplayConnection.TryOpen(display, out error)) return false;
-            if (!WindowLibrary.TryContext(out var reason))
-            {
-                error = $"could not open a window with an OpenGL 3.3 context on display '{display}' ({reason})";
-                return false;
-            }
+            check = null;
+            error = begun.Result;
+            if (error.Length > 0) return false;
         }
+        else if (!CheckDisplay(out error)) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -74,6 +82,23 @@ public static class WindowOpener
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.VSync) Raylib.SetTargetFPS(0);
         return true;
+    }
+
+    // The window library draws through X11 only, under Wayland too (through XWayland).
+    private static bool CheckDisplay(out string error)
+    {
+        error = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            error = "no display: DISPLAY is not set (run under a desktop session or Xvfb)";
+            return false;
+        }
+        if (!DisplayConnection.TryOpen(display, out error)) return false;
+        if (WindowLibrary.TryContext(out var reason)) return true;
+        error = $"could not open a window with an OpenGL 3.3 context on display '{display}' ({reason})";
+        return false;
     }
 
     public static void Close()

@@ -49,7 +49,8 @@ public sealed class StoredAttributionServiceTests : HeadlessTest
     {
         using (var store = new SqliteKeyValueStore(Database))
             store.SetString("CUR_LVL_NAME", "kept");
-        using (var offline = new StoredAttributionService(Database, endpoint: null))
+        // The key named ahead is hashed ahead; its rows must carry the id any later run works out.
+        using (var offline = new StoredAttributionService(Database, endpoint: null, expectedKey: Key))
         {
             var client = offline.CreateClient(Key);
             client.Connect();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Knobworks.Desktop.Launch;
 using Knobworks.Engine;
 using Knobworks.Game.Loading;
 using Knobworks.Game.Scenes;
@@ -47,6 +48,22 @@ public sealed class StartPathWindowTests : IDisposable
         // The account the service made for this data directory is the one the game was told.
         var userId = File.ReadAllText(Path.Combine(dir, UserIdFileName)).Trim();
         Assert.Contains(userId, log);
+    }
+
+    // The runtime's note of what a start compiled stays in the data folder, where the next start
+    // reads it; a damaged note must start the game all the same.
+    [WindowFact]
+    public void A_start_leaves_its_profile_in_the_data_folder_and_a_damaged_profile_starts_too()
+    {
+        Dump("first.json", "--frames", "1", "--frame-time", FrameTime);
+        var profile = Path.Combine(dir, StartupProfile.FileName);
+        var written = File.ReadAllBytes(profile);
+        File.WriteAllBytes(profile, written[..(written.Length / 2)]);
+
+        var again = Dump("again.json", "--frames", "1", "--frame-time", FrameTime);
+
+        Assert.Equal("Start", again.Scene);
+        Assert.True(again.Active(StartTemplate.CanvasName + "/Status"));
     }
 
     [WindowFact]
