@@ -36,6 +36,8 @@ public sealed class StaticResetTests
         ["EventManagerHelper.Found"] = "scratch list, cleared after each use",
         ["ItemsUnlockController.Effects"] = "scratch list, cleared before each use",
         ["MethodBinder.Components"] = "scratch list, cleared before each use",
+        ["FramedObjects.components"] = "scratch list, cleared after each use",
+        ["FlowerPlacement.shared"] = "scratch lists of the placement's search, filled anew by each placement",
         ["PrefabRegistry.Entries"] = "the table of prefab builders",
         ["SceneBuild.current"] = "set only inside a scene build's using scope",
         ["ProgressBarPrefab.roundedSprite"] = "a drawn picture, made once",
