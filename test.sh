@@ -59,7 +59,7 @@ start_display() {
   local dir=$1
   if command -v Xvfb >/dev/null; then
     Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$dir/display" >/dev/null 2>&1 &
-    pids+=($!)
+    echo $! >>"$dir/servers"
     for _ in $(seq 100); do [ -s "$dir/display" ] && break; sleep 0.1; done
     [ -s "$dir/display" ] && echo ":$(tr -d '\n' <"$dir/display")"
   else
@@ -76,7 +76,7 @@ start_sound() {
     XDG_RUNTIME_DIR="$dir/pulse" HOME="$dir/pulse" pulseaudio -n --daemonize=no --exit-idle-time=-1 --use-pid-file=no \
       --disable-shm=yes -L "module-native-protocol-unix socket=$dir/pulse/native auth-anonymous=1" \
       -L "module-null-sink sink_name=nullsink rate=48000" -L module-always-sink >"$dir/pulse/log" 2>&1 &
-    pids+=($!)
+    echo $! >>"$dir/servers"
     for _ in $(seq 100); do [ -S "$dir/pulse/native" ] && break; sleep 0.1; done
     if [ -S "$dir/pulse/native" ]; then echo "unix:$dir/pulse/native"; return; fi
     echo "PulseAudio did not start: $(tail -n 3 "$dir/pulse/log")" >&2
@@ -112,6 +112,8 @@ for proj in tests/*/*.csproj; do
       mkdir -p "$own/data" "$own/config" "$own/tmp"
       display=$(start_display "$own")
       sound=$(start_sound "$own")
+      # Both ran in a subshell: their servers are ended with the rest through the list here.
+      [ -f "$own/servers" ] && mapfile -t -O "${#pids[@]}" pids <"$own/servers"
       if [ "$i" = 1 ]; then
         [ -n "$display" ] || echo "window tests skipped: no display, and Xvfb is not installed (it is installed automatically as root or under CI)"
         [ -n "$sound" ] || echo "sound tests skipped: PulseAudio is not installed (it is installed automatically as root or under CI)"
