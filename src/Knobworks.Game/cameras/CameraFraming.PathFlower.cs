@@ -17,25 +17,15 @@ public sealed partial class CameraFraming
         if (overview is null)
             return;
         var lens = eye!.FieldOfView;
-        if (Transform.Position != restPosition || Transform.Rotation != restRotation || lens != restFieldOfView)
+        var moved = Transform.Position != restPosition || Transform.Rotation != restRotation || lens != restFieldOfView;
+        if (moved)
         {
-            restPosition = Transform.Position;
-            restRotation = Transform.Rotation;
-            restFieldOfView = lens;
+            (restPosition, restRotation, restFieldOfView) = (Transform.Position, Transform.Rotation, lens);
             flowerPlacedAtRest = false;
-            if (!now)
-                return;
         }
-        if (flowerPlacedAtRest && !now)
+        if (!now && (moved || flowerPlacedAtRest))
             return;
         flowerPlacedAtRest = true;
         PlaceFlower();
-    }
-
-    private void PlaceFlower()
-    {
-        flower ??= FlowerPlacement.Find(Name, onPath ? FlowerPlacement.SmallestOnPath : FlowerPlacement.Smallest);
-        var (bottom, top) = ClearBand();
-        flower?.Place(eye!, framed.Boxes, bottom, top);
     }
 }

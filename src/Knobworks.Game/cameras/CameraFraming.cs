@@ -132,6 +132,13 @@ public sealed partial class CameraFraming : Behaviour
         }
     }
 
+    private void PlaceFlower()
+    {
+        flower ??= FlowerPlacement.Find(Name, onPath);
+        var (bottom, top) = ClearBand();
+        flower?.Place(eye!, framed.Boxes, bottom, top);
+    }
+
     // The camera stays on its path; the overview's viewpoint moves, and the camera with it when it
     // stands there already.
     private void FrameOverview()

@@ -22,8 +22,8 @@ public sealed class FlowerPlacement
     private const float Step = 0.02f;
     // How far the flower may shrink, in steps, where the devices leave no room for it whole; a
     // camera path's close-ups come nearer the table, so there it may shrink further.
-    public const float Smallest = 0.5f;
-    public const float SmallestOnPath = 0.2f;
+    private const float Smallest = 0.5f;
+    private const float SmallestOnPath = 0.2f;
     private const float ShrinkStep = 0.1f;
     // A tile spans at most this share of the flower's width, so all the flowers in it overlap in a
     // core a fifth of a flower wide: the larger the flower, the fewer and larger the tiles.
@@ -73,11 +73,11 @@ public sealed class FlowerPlacement
     }
 
     // The scene's flower as the level placed it, or null while there is none (built after the
-    // camera woke, it is found at a later framing).
-    public static FlowerPlacement? Find(string owner, float smallest = Smallest)
+    // camera woke, it is found at a later framing); onPath for a camera that follows a path.
+    public static FlowerPlacement? Find(string owner, bool onPath)
     {
         var found = Objects.FindObjectOfType<FlowerController>();
-        return found is null ? null : new FlowerPlacement(found.Transform, owner, smallest);
+        return found is null ? null : new FlowerPlacement(found.Transform, owner, onPath ? SmallestOnPath : Smallest);
     }
 
     // Places the flower for the camera's current pose; bandBottom and bandTop are the rows the

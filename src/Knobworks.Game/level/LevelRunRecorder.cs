@@ -2,8 +2,8 @@ using Knobworks.Engine;
 using Knobworks.Engine.UI;
 
 // Times the level in game time (a pause stops it) and counts the touches that grabbed a device
-// (wheel steps on one device in a row as one), from its first frame to the win; on the win it keeps the level's bests and writes this run and
-// the best on the win card.
+// (wheel steps on one device in a row as one), from its first frame to the win; on the win it
+// keeps the level's bests and writes this run and the best on the win card.
 public sealed class LevelRunRecorder : Behaviour
 {
     public Text? runText;
